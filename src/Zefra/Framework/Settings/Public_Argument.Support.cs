@@ -1,0 +1,80 @@
+using System.Net;
+using System.Text;
+using System.Text.RegularExpressions;
+using Zefra.Engine.Diagnostics;
+
+namespace Zefra.Framework.Settings;
+
+// The minimum-version gate run when play starts, the support mail and the store link.
+public sealed partial class Public_Argument
+{
+    public const int UpdateTitleText = 100245;
+    public const int UpdateMessageText = 100324;
+    public const int MailSubjectText = 100212;
+    public const int MailFooterText = 100211;
+
+    /// <summary>Whether this application's version meets the remote minimum "VERSION".</summary>
+    public bool CheckVersion() => Util.CheckVersion(Deployment.AppVersion, MIN_VERSION);
+
+    /// <summary>
+    /// Activates the fetched values, then runs the version gate: an application older than the minimum
+    /// shows the update notice, whose one button ends the game.
+    /// </summary>
+    public void CheckNClose()
+    {
+        ActivateFetched();
+        if (CheckVersion())
+        {
+            return;
+        }
+
+        SettingsHooks.ShowUpdateNotice(new UpdateNotice(UpdateTitleText, "", UpdateMessageText, SettingsHooks.Quit));
+    }
+
+    /// <summary>Opens a mail draft to support with the computer's details; the save is uploaded first.</summary>
+    public void SendMail()
+    {
+        if (SEND_USER_INFO != 0)
+        {
+            SettingsHooks.UploadSaveForSupport();
+        }
+
+        var device = SettingsHooks.Device();
+        var body = new StringBuilder()
+            .Append("________\n")
+            .Append("Model : ").Append(device.Model).Append('\n')
+            .Append("OS : ").Append(device.OperatingSystem).Append('\n')
+            .Append("ID : ").Append(device.UniqueId).Append('\n')
+            .Append("Version : ").Append(Deployment.AppVersion).Append('\n')
+            .Append("Language : ").Append(SettingsHooks.SystemLanguageName()).Append('\n')
+            .Append("Network : ").Append(SettingsHooks.IsNetworkTimeSet() ? "True" : "False").Append('\n')
+            .Append("________\n")
+            .Append(SettingsHooks.Text(MailFooterText)).Append('\n')
+            .Append("\n\n\n");
+        var subject = EscapeURL(SettingsHooks.Text(MailSubjectText));
+        SettingsHooks.Links.Open($"mailto:{SupportAddress()}?subject={subject}&body={EscapeURL(body.ToString())}");
+    }
+
+    /// <summary>Form-encodes a text for a link, with spaces as %20 (mail programs show "+" as it is).</summary>
+    public static string EscapeURL(string text) => WebUtility.UrlEncode(text ?? "").Replace("+", "%20", StringComparison.Ordinal);
+
+    /// <summary>Opens the game's page in its store.</summary>
+    public static void OpenMarket() => SettingsHooks.Links.Open(Deployment.StorePage);
+
+    // "EMAIL" is a remote value that ends up in a link: a text that is not a plain address could add
+    // recipients or fields (even attachments, in some mail programs), so it falls back to the built-in one.
+    private string SupportAddress()
+    {
+        var address = EMAIL;
+        if (MailAddressPattern().IsMatch(address))
+        {
+            return address;
+        }
+
+        ErrorLog.Report("Settings", $"remote value EMAIL=\"{address}\" is not a mail address; {Deployment.SupportMail} is used");
+        return Deployment.SupportMail;
+    }
+
+    [GeneratedRegex(@"^[A-Za-z0-9._%+-]+@[A-Za-z0-9-]+(\.[A-Za-z0-9-]+)+$")]
+    private static partial Regex MailAddressPattern();
+}

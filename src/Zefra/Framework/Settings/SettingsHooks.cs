@@ -1,0 +1,98 @@
+using System.Globalization;
+using Zefra.Engine.Diagnostics;
+using Zefra.Engine.Runtime;
+using Zefra.Platform.Os;
+using Zefra.Platform.RemoteConfig;
+
+namespace Zefra.Framework.Settings;
+
+/// <summary>The notice check that decides the seasonal event; the same shape as the notice board's own.</summary>
+public delegate bool NoticeCheck(ref bool auto, bool reset);
+
+/// <summary>The one-button notice shown when the application is older than the remote minimum.</summary>
+public sealed record UpdateNotice(int TitleTextId, string IconName, int MessageTextId, Action OnButton);
+
+/// <summary>
+/// Where <see cref="Public_Argument"/> reaches the services and game parts it leans on: the
+/// remote-configuration service, the root manager, the network clock, the notice board, the window
+/// controller, texts and the desktop. Each defaults to a safe stand-in (no event, no network time,
+/// no override file), and the part that provides the real thing assigns itself at start-up, so the
+/// settings never need to change when those parts arrive. Tests assign fakes and reset with
+/// <see cref="StaticReset.ResetAll"/>.
+/// </summary>
+public static class SettingsHooks
+{
+    private static DeviceInfo? s_device;
+
+    static SettingsHooks()
+    {
+        StaticReset.Register(Reset);
+        Reset();
+    }
+
+    /// <summary>The remote-configuration service; the desktop points it at the config folder's override file.</summary>
+    public static IRemoteConfigService RemoteConfig { get; set; } = null!;
+
+    /// <summary>True when the root manager exists and has loaded its templates (no event is read before).</summary>
+    public static Func<bool> IsTemplateLoaded { get; set; } = null!;
+
+    /// <summary>True once the network clock has a time (the event reads None before).</summary>
+    public static Func<bool> IsNetworkTimeSet { get; set; } = null!;
+
+    /// <summary>The notice board's check; by default it decides that no seasonal event runs.</summary>
+    public static NoticeCheck CheckNotices { get; set; } = null!;
+
+    /// <summary>Opens the update notice; by default the refusal is only reported.</summary>
+    public static Action<UpdateNotice> ShowUpdateNotice { get; set; } = null!;
+
+    /// <summary>Ends the application (the update notice's button).</summary>
+    public static Action Quit { get; set; } = null!;
+
+    /// <summary>The text of an id in the current language.</summary>
+    public static Func<int, string> Text { get; set; } = null!;
+
+    /// <summary>The name of the system language as the language filters use it, such as "Korean".</summary>
+    public static Func<string> SystemLanguageName { get; set; } = null!;
+
+    /// <summary>Uploads the enciphered save before a support mail; the game-server exchange provides it.</summary>
+    public static Action UploadSaveForSupport { get; set; } = null!;
+
+    /// <summary>Opens web and mail links.</summary>
+    public static ILinkOpener Links { get; set; } = null!;
+
+    /// <summary>The computer's model, system and identifier for the support mail.</summary>
+    public static Func<DeviceInfo> Device { get; set; } = null!;
+
+    /// <summary>The notice check used until the notice board provides its own: the event is None.</summary>
+    public static bool DecideNoEvent(ref bool auto, bool reset)
+    {
+        Public_Argument.GET._event_type = Public_Argument.eEVENT.None;
+        return false;
+    }
+
+    private static void Reset()
+    {
+        RemoteConfig = new FileRemoteConfig(null);
+        IsTemplateLoaded = static () => false;
+        IsNetworkTimeSet = static () => false;
+        CheckNotices = DecideNoEvent;
+        ShowUpdateNotice = static notice => ErrorLog.Report("Settings", "the update notice cannot be shown yet; play goes on");
+        Quit = static () => { };
+        Text = static id => "#" + id.ToString(CultureInfo.InvariantCulture);
+        SystemLanguageName = DefaultLanguageName;
+        UploadSaveForSupport = static () => { };
+        Links = new XdgLinkOpener();
+        Device = static () => s_device ??= DeviceInfo.Current();
+    }
+
+    private static string DefaultLanguageName()
+    {
+        var culture = CultureInfo.CurrentUICulture;
+        while (!culture.IsNeutralCulture && culture.Parent != culture && !Equals(culture.Parent, CultureInfo.InvariantCulture))
+        {
+            culture = culture.Parent;
+        }
+
+        return Equals(culture, CultureInfo.InvariantCulture) ? "English" : culture.EnglishName;
+    }
+}

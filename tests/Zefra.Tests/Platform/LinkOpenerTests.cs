@@ -1,0 +1,74 @@
+using Zefra.Engine.Diagnostics;
+using Zefra.Engine.Runtime;
+using Zefra.Platform.Os;
+
+namespace Zefra.Tests.Platform;
+
+public sealed class LinkOpenerTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("zefra-links-").FullName;
+
+    public LinkOpenerTests() => StaticReset.ResetAll();
+
+    [Theory]
+    [InlineData("https://zefra.example.com/social", true)]
+    [InlineData("http://example.com/a?b=c&d=e", true)]
+    [InlineData("mailto:support@example.com?subject=Hi%20there", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("steam://run/1", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("--help", false)]
+    [InlineData("https://example.com/a b", false)]
+    [InlineData("https://example.com/\nrm", false)]
+    [InlineData("mailto:", false)]
+    [InlineData("https://", false)]
+    [InlineData("", false)]
+    public void Only_web_and_mail_links_pass(string link, bool allowed) => Assert.Equal(allowed, LinkPolicy.IsAllowed(link));
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void The_link_reaches_the_program_as_one_argument_untouched_by_a_shell()
+    {
+        var output = Path.Combine(_folder, "args");
+        var program = Path.Combine(_folder, "fake-open");
+        File.WriteAllText(program, $"#!/bin/sh\nprintf '%s|' \"$#\" \"$@\" > '{output}.tmp' && mv '{output}.tmp' '{output}'\n");
+        File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var link = "https://example.com/$(touch%20pwned);x=`id`&y='1'";
+
+        Assert.True(new XdgLinkOpener(program).Open(link));
+
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!File.Exists(output) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(20);
+        }
+
+        Assert.Equal($"1|{link}|", File.ReadAllText(output));
+        Assert.False(File.Exists(Path.Combine(_folder, "pwned")));
+    }
+
+    [Fact]
+    public void A_refused_link_or_a_missing_program_is_reported()
+    {
+        var opener = new XdgLinkOpener(Path.Combine(_folder, "no-such-program"));
+
+        Assert.False(opener.Open("file:///etc/passwd"));
+        Assert.True(ErrorLog.Contains("refused to open"));
+        Assert.False(opener.Open("https://example.com/"));
+        Assert.True(ErrorLog.Contains("cannot start"));
+    }
+
+    [Fact]
+    public void The_recording_opener_keeps_what_it_would_open()
+    {
+        var opener = new RecordingLinkOpener();
+
+        opener.Open("https://example.com/");
+        opener.Open("file:///etc/passwd");
+
+        Assert.Equal(["https://example.com/"], opener.Opened);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+}
