@@ -28,6 +28,7 @@ public sealed partial class Public_Argument
             return;
         }
 
+        ErrorLog.Report("Settings", $"version {Deployment.AppVersion} is below the required {MIN_VERSION}; the update notice opens");
         SettingsHooks.ShowUpdateNotice(new UpdateNotice(UpdateTitleText, "", UpdateMessageText, SettingsHooks.Quit));
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
 using Zefra.Platform.Os;
 using Zefra.Platform.RemoteConfig;
@@ -42,7 +41,7 @@ public static class SettingsHooks
     /// <summary>The notice board's check; by default it decides that no seasonal event runs.</summary>
     public static NoticeCheck CheckNotices { get; set; } = null!;
 
-    /// <summary>Opens the update notice; by default the refusal is only reported.</summary>
+    /// <summary>Opens the update notice; until the window controller provides it, the refusal is only logged.</summary>
     public static Action<UpdateNotice> ShowUpdateNotice { get; set; } = null!;
 
     /// <summary>Ends the application (the update notice's button).</summary>
@@ -76,7 +75,7 @@ public static class SettingsHooks
         IsTemplateLoaded = static () => false;
         IsNetworkTimeSet = static () => false;
         CheckNotices = DecideNoEvent;
-        ShowUpdateNotice = static notice => ErrorLog.Report("Settings", "the update notice cannot be shown yet; play goes on");
+        ShowUpdateNotice = static _ => { };
         Quit = static () => { };
         Text = static id => "#" + id.ToString(CultureInfo.InvariantCulture);
         SystemLanguageName = DefaultLanguageName;
