@@ -17,7 +17,7 @@ public sealed class FileRemoteConfig : IRemoteConfigService
 
     private const string Source = "RemoteConfig";
 
-    private readonly string? _path;
+    private readonly Func<string?> _locate;
     private readonly Func<DateTime> _utcNow;
     private readonly object _gate = new();
     private Dictionary<string, RemoteValue> _defaults = new(StringComparer.Ordinal);
@@ -32,8 +32,14 @@ public sealed class FileRemoteConfig : IRemoteConfigService
     /// every fetch succeeds with nothing in it. <paramref name="utcNow"/> drives the cache expiry.
     /// </summary>
     public FileRemoteConfig(string? path, Func<DateTime>? utcNow = null)
+        : this(() => path, utcNow)
     {
-        _path = path;
+    }
+
+    /// <summary>A service over the file that <paramref name="locate"/> names at each fetch (the config folder may be set after start-up).</summary>
+    public FileRemoteConfig(Func<string?> locate, Func<DateTime>? utcNow = null)
+    {
+        _locate = locate ?? throw new ArgumentNullException(nameof(locate));
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
     }
 
@@ -123,7 +129,8 @@ public sealed class FileRemoteConfig : IRemoteConfigService
     private Dictionary<string, RemoteValue>? Read(Dictionary<string, object> defaults)
     {
         var values = new Dictionary<string, RemoteValue>(StringComparer.Ordinal);
-        if (_path == null || !File.Exists(_path))
+        var path = _locate();
+        if (path == null || !File.Exists(path))
         {
             return values;
         }
@@ -131,12 +138,12 @@ public sealed class FileRemoteConfig : IRemoteConfigService
         JsonDocument document;
         try
         {
-            using var stream = File.OpenRead(_path);
+            using var stream = File.OpenRead(path);
             document = JsonDocument.Parse(stream, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            ErrorLog.Report(Source, $"{_path}: cannot be read ({e.Message}); the earlier values stay in force");
+            ErrorLog.Report(Source, $"{path}: cannot be read ({e.Message}); the earlier values stay in force");
             return null;
         }
 
@@ -144,7 +151,7 @@ public sealed class FileRemoteConfig : IRemoteConfigService
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                ErrorLog.Report(Source, $"{_path}: expected a JSON object of key and value; the earlier values stay in force");
+                ErrorLog.Report(Source, $"{path}: expected a JSON object of key and value; the earlier values stay in force");
                 return null;
             }
 
@@ -152,14 +159,14 @@ public sealed class FileRemoteConfig : IRemoteConfigService
             {
                 if (!defaults.TryGetValue(property.Name, out var fallback))
                 {
-                    ErrorLog.Report(Source, $"{_path}: unknown key \"{property.Name}\" ignored");
+                    ErrorLog.Report(Source, $"{path}: unknown key \"{property.Name}\" ignored");
                     continue;
                 }
 
                 var text = RemoteValueReader.ToText(property.Value, fallback);
                 if (text == null)
                 {
-                    ErrorLog.Report(Source, $"{_path}: \"{property.Name}\" holds {Describe(property.Value)}, not {RemoteValueReader.KindOf(fallback)}; its default stays");
+                    ErrorLog.Report(Source, $"{path}: \"{property.Name}\" holds {Describe(property.Value)}, not {RemoteValueReader.KindOf(fallback)}; its default stays");
                     continue;
                 }
 

@@ -15,7 +15,7 @@ public sealed record UpdateNotice(int TitleTextId, string IconName, int MessageT
 /// Where <see cref="Public_Argument"/> reaches the services and game parts it leans on: the
 /// remote-configuration service, the root manager, the network clock, the notice board, the window
 /// controller, texts and the desktop. Each defaults to a safe stand-in (no event, no network time,
-/// no override file), and the part that provides the real thing assigns itself at start-up, so the
+/// the update notice only logged), and the part that provides the real thing assigns itself at start-up, so the
 /// settings never need to change when those parts arrive. Tests assign fakes and reset with
 /// <see cref="StaticReset.ResetAll"/>.
 /// </summary>
@@ -29,7 +29,7 @@ public static class SettingsHooks
         Reset();
     }
 
-    /// <summary>The remote-configuration service; the desktop points it at the config folder's override file.</summary>
+    /// <summary>The remote-configuration service; by default the override file in the host's config folder.</summary>
     public static IRemoteConfigService RemoteConfig { get; set; } = null!;
 
     /// <summary>True when the root manager exists and has loaded its templates (no event is read before).</summary>
@@ -71,12 +71,12 @@ public static class SettingsHooks
 
     private static void Reset()
     {
-        RemoteConfig = new FileRemoteConfig(null);
+        RemoteConfig = new FileRemoteConfig(static () => Path.Combine(Application.ConfigPath, FileRemoteConfig.FileName));
         IsTemplateLoaded = static () => false;
         IsNetworkTimeSet = static () => false;
         CheckNotices = DecideNoEvent;
         ShowUpdateNotice = static _ => { };
-        Quit = static () => { };
+        Quit = Application.Quit;
         Text = static id => "#" + id.ToString(CultureInfo.InvariantCulture);
         SystemLanguageName = DefaultLanguageName;
         UploadSaveForSupport = static () => { };

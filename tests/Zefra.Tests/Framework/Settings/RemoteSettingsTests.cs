@@ -1,4 +1,5 @@
 using Zefra.Engine.Diagnostics;
+using Zefra.Engine.Runtime;
 using Zefra.Framework.Settings;
 
 namespace Zefra.Tests.Framework.Settings;
@@ -34,6 +35,27 @@ public class RemoteSettingsTests : SettingsFixture
         Assert.Equal(30000, Settings.EVENT_RATE);
         Assert.Equal(10, Settings.SEED_P_COOL_S);
         Assert.Empty(ErrorLog.Entries);
+    }
+
+    [Fact]
+    public async Task By_default_the_override_file_is_read_from_the_host_config_folder()
+    {
+        var before = Application.ConfigPath;
+        try
+        {
+            StaticReset.ResetAll();
+            Application.ConfigPath = Folder;
+            File.WriteAllText(ConfigPath, """{ "SEED_MAX": 44 }""");
+
+            await Settings.FetchAsync();
+            Settings.ActivateFetched();
+
+            Assert.Equal(44, Settings.SEED_MAX);
+        }
+        finally
+        {
+            Application.ConfigPath = before;
+        }
     }
 
     [Fact]
