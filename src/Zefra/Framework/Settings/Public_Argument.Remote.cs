@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zefra.Engine.Diagnostics;
+using Zefra.Platform.RemoteConfig;
 
 namespace Zefra.Framework.Settings;
 
@@ -128,38 +129,18 @@ public sealed partial class Public_Argument
         return raised > 0 || !RemoteKeys.Get(key).Divisor ? raised : value;
     }
 
-    private int ReadInt(string key)
+    private int ReadInt(string key) => TryReadActive(key, out var value) ? (int)value.LongValue : (int)RemoteKeys.Get(key).Default;
+
+    private float ReadNumber(string key) => TryReadActive(key, out var value) ? (float)value.DoubleValue : (float)RemoteKeys.Get(key).Default;
+
+    private string ReadText(string key) => TryReadActive(key, out var value) ? value.StringValue : (string)RemoteKeys.Get(key).Default;
+
+    // The service's value unless it was refused; before the defaults are registered it has none, and
+    // the key's own default is read instead.
+    private bool TryReadActive(string key, out RemoteValue value)
     {
-        if (!_refused.Contains(key))
-        {
-            var value = SettingsHooks.RemoteConfig.GetValue(key);
-            if (value.Source != Platform.RemoteConfig.RemoteValueSource.Static)
-            {
-                return (int)value.LongValue;
-            }
-        }
-
-        return (int)RemoteKeys.Get(key).Default;
-    }
-
-    private float ReadNumber(string key)
-    {
-        if (!_refused.Contains(key))
-        {
-            var value = SettingsHooks.RemoteConfig.GetValue(key);
-            if (value.Source != Platform.RemoteConfig.RemoteValueSource.Static)
-            {
-                return (float)value.DoubleValue;
-            }
-        }
-
-        return (float)RemoteKeys.Get(key).Default;
-    }
-
-    private static string ReadText(string key)
-    {
-        var value = SettingsHooks.RemoteConfig.GetValue(key);
-        return value.Source != Platform.RemoteConfig.RemoteValueSource.Static ? value.StringValue : (string)RemoteKeys.Get(key).Default;
+        value = SettingsHooks.RemoteConfig.GetValue(key);
+        return value.Source != RemoteValueSource.Static && !_refused.Contains(key);
     }
 
     // A wrong remote value must not break the game: integers beyond 32 bits and divisors of 0 or below
@@ -170,7 +151,7 @@ public sealed partial class Public_Argument
         foreach (var key in RemoteKeys.All)
         {
             var value = SettingsHooks.RemoteConfig.GetValue(key.Name);
-            if (value.Source != Platform.RemoteConfig.RemoteValueSource.Remote)
+            if (value.Source != RemoteValueSource.Remote)
             {
                 continue;
             }
