@@ -17,65 +17,65 @@ public static class RemoteKeys
 {
     public static readonly IReadOnlyList<RemoteKey> All =
     [
-        Text("EXCEPT_IOS", "612"),
-        Text("EXCEPT", ""),
-        Int("DAILY_MISSION_CNT", 5),
-        Int("EVENT_MISSION_CNT", 10),
-        Int("AUTO_TOUCH_TUTO_TIME", 360),
-        Int("AUTO_TOUCH_TIME", 1440),
-        Int("MISSION_AD_MINUTE", 5),
-        Int("MISSION_AD_LEVEL", 250),
-        Int("MISSION_AD_RESET", 1),
-        Int("SEL_AD_PHUCHASE", 1),
-        Int("SEL_AD_LEVEL", 500),
-        Int("SEL_AD_RESET", 1),
-        Int("ANIMAL_EXTEND_GEM_INCREASE", 100),
-        Int("ANIMAL_EXTEND_GEM_COST", 100),
-        Text("TWITTER", Deployment.SocialPage),
-        Text("EMAIL", Deployment.SupportMail),
-        Number("AUTO_TOUCH_GAP", 0.1f, divisor: true),
-        Int("TREASURE_SPAWN_M", 7),
-        Int("TREASURE_GEM", 20),
-        Int("TREASURE_AUTO_RATE", 2),
-        Int("TREASURE_TAP_RATE", 50),
-        Int("SEED_P_COOL_S", 10, divisor: true),
-        Int("SEED_RAND", 100),
-        Int("SEED_MAX", 30),
+        Text("EXCEPT_IOS", "612"), // no reader
+        Text("EXCEPT", ""), // comma-separated numbers, read as EXCEPTS
+        Int("DAILY_MISSION_CNT", 5), // missions in the daily set
+        Int("EVENT_MISSION_CNT", 10), // no reader
+        Int("AUTO_TOUCH_TUTO_TIME", 360), // minutes of auto-tap from the tutorial reward
+        Int("AUTO_TOUCH_TIME", 1440), // minutes of auto-tap from the reward; cap of a product's auto-tap time
+        Int("MISSION_AD_MINUTE", 5), // minutes between mission-reward adverts; below 0 off, 0 every time
+        Int("MISSION_AD_LEVEL", 250), // Zefra level from which mission-reward adverts show
+        Int("MISSION_AD_RESET", 1), // or world resets from which they show below that level
+        Int("SEL_AD_PHUCHASE", 1), // above 0: non-buyers past the rule below get the next mission advert held back
+        Int("SEL_AD_LEVEL", 500), // that rule applies from this Zefra level
+        Int("SEL_AD_RESET", 1), // or from this many world resets
+        Int("ANIMAL_EXTEND_GEM_INCREASE", 100), // gem price step per extra animal slot
+        Int("ANIMAL_EXTEND_GEM_COST", 100), // gem price of the first extra animal slot
+        Text("TWITTER", Deployment.SocialPage), // social page opened from the settings window
+        Text("EMAIL", Deployment.SupportMail), // recipient of the support mail
+        Number("AUTO_TOUCH_GAP", 0.1f, divisor: true), // seconds between repeated taps while the pointer is held
+        Int("TREASURE_SPAWN_M", 7), // minutes between treasure chests
+        Int("TREASURE_GEM", 20), // gems in a treasure chest
+        Int("TREASURE_AUTO_RATE", 2), // factor on quest earnings in a treasure's hearts
+        Int("TREASURE_TAP_RATE", 50), // factor on the tap value in a treasure's hearts
+        Int("SEED_P_COOL_S", 10, divisor: true), // seconds per seed of the seed gauge
+        Int("SEED_RAND", 100), // seed chance per tap, out of SEED_RAND_MAX
+        Int("SEED_MAX", 30), // most seeds held
         // Read as a number although its default is whole, so a remote value may give part seconds.
-        Number("SEED_GAIN_TICK", 1f, divisor: true),
-        Int("SEED_GAIN", 1),
-        Int("AD_DIALOG_TIME", 360),
-        Int("REVIEW_LIMIT_LV", 350),
-        Int("REST_REWARD_S", 300),
-        Int("ARTIFACT_BONUS_RATE", 5),
-        Int("AD_GEM", 10),
-        Int("AD_GEM_RESET_S", 600),
-        Int("AD_HEART_RESET_S", 600),
-        Int("MUSIC_HELPER_COOL_S", 900),
-        Int("BOOSTER_HEART_RATE_P", 2),
-        Int("BOOSTER_HEART_RATE", 2),
-        Int("BOOSTER_HEART_S", 1800),
-        Int("ZEFRA_RESET_PIECE_UP_STEP", 10, divisor: true),
-        Int("ZEFRA_RESET_MIN_PIECE", 50),
-        Int("ZEFRA_RESET_GEM", 500),
-        Int("ZEFRA_RESET_LV", 500),
-        Int("ZEFRA_RESET_S", 1800),
-        Int("EVENT_TREASURE_RATE", 15000),
-        Int("EVENT_RATE", 20000),
-        Int("EVENT_ARG", 0),
-        Text("VERSION_IOS", "1.200"),
+        Number("SEED_GAIN_TICK", 1f, divisor: true), // seconds per seed gain step
+        Int("SEED_GAIN", 1), // seeds per gain
+        Int("AD_DIALOG_TIME", 360), // seconds between interstitial adverts
+        Int("REVIEW_LIMIT_LV", 350), // before the first reset, a land change up to this level arms the rating prompt
+        Int("REST_REWARD_S", 300), // least absence in seconds that pays offline earnings
+        Int("ARTIFACT_BONUS_RATE", 5), // percent chance of the artifact tap bonus
+        Int("AD_GEM", 10), // no reader
+        Int("AD_GEM_RESET_S", 600), // cool-down seconds of the free-gem advert
+        Int("AD_HEART_RESET_S", 600), // cool-down seconds of the heart advert
+        Int("MUSIC_HELPER_COOL_S", 900), // effect seconds of the music-helper advert
+        Int("BOOSTER_HEART_RATE_P", 2), // earnings factor of the bought heart booster
+        Int("BOOSTER_HEART_RATE", 2), // earnings factor of the heart booster (times EVENT_VALUE)
+        Int("BOOSTER_HEART_S", 1800), // booster duration in seconds
+        Int("ZEFRA_RESET_PIECE_UP_STEP", 10, divisor: true), // levels per extra piece of a world reset
+        Int("ZEFRA_RESET_MIN_PIECE", 50), // pieces of a world reset at the least level
+        Int("ZEFRA_RESET_GEM", 500), // no reader
+        Int("ZEFRA_RESET_LV", 500), // Zefra level that allows a world reset
+        Int("ZEFRA_RESET_S", 1800), // cool-down seconds after a world reset
+        Int("EVENT_TREASURE_RATE", 15000), // treasure factor during an event, 1/10000
+        Int("EVENT_RATE", 20000), // earnings factor during an event, 1/10000
+        Int("EVENT_ARG", 0), // no reader
+        Text("VERSION_IOS", "1.200"), // no reader
         // The desktop releases start at 1.0.0: a built-in minimum above the build itself would lock
         // every player out whenever no remote value is fetched.
-        Text("VERSION", "1.0.0"),
-        Text("NOTICE_DATE_NEW", ""),
-        Text("CASH_SHOP_AOS", ""),
-        Text("CASH_SHOP_IOS", ""),
-        Int("ANIMAL_BANNER", 1),
-        Int("AD_RATE_TAPTAP", 20000),
-        Int("AD_RATE_DOUBLE", 20000),
-        Int("AD_RATE_FAST", 20000, divisor: true),
-        Int("EVENT_ADS_RATE", 15000),
-        Text("MLANG", ""),
+        Text("VERSION", "1.0.0"), // least application version (MIN_VERSION)
+        Text("NOTICE_DATE_NEW", ""), // notice rows as JSON (NOTICE_DATE)
+        Text("CASH_SHOP_AOS", ""), // cash-shop override as JSON (CASH_SHOP)
+        Text("CASH_SHOP_IOS", ""), // no reader
+        Int("ANIMAL_BANNER", 1), // not 0: the collection shows its banner
+        Int("AD_RATE_TAPTAP", 20000), // tap-boost advert factor, 1/10000
+        Int("AD_RATE_DOUBLE", 20000), // double-earnings advert factor, 1/10000
+        Int("AD_RATE_FAST", 20000, divisor: true), // fast-quest advert factor, 1/10000
+        Int("EVENT_ADS_RATE", 15000), // advert factor multiplier during an event, 1/10000
+        Text("MLANG", ""), // extra text rows as JSON
     ];
 
     private static readonly Dictionary<string, RemoteKey> s_byName = All.ToDictionary(k => k.Name, StringComparer.Ordinal);
