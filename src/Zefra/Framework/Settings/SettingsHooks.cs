@@ -15,9 +15,9 @@ public sealed record UpdateNotice(int TitleTextId, string IconName, int MessageT
 /// Where <see cref="Public_Argument"/> reaches the services and game parts it leans on: the
 /// remote-configuration service, the root manager, the network clock, the notice board, the window
 /// controller, texts and the desktop. Each defaults to a safe stand-in (no event, no network time,
-/// the update notice only logged), and the part that provides the real thing assigns itself at start-up, so the
-/// settings never need to change when those parts arrive. Tests assign fakes and reset with
-/// <see cref="StaticReset.ResetAll"/>.
+/// the update notice only logged), and the part that provides the real thing assigns itself at
+/// start-up, so the settings never need to change when those parts arrive. Tests assign fakes and
+/// reset with <see cref="StaticReset.ResetAll"/>.
 /// </summary>
 public static class SettingsHooks
 {
