@@ -7,12 +7,12 @@ namespace Zefra.Tests.Platform;
 public sealed class FileRemoteConfigTests : IDisposable
 {
     private static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
-    private readonly string _folder = Directory.CreateTempSubdirectory("zefra-remote-").FullName;
+    private readonly TempFolder _folder = new();
     private DateTime _now = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     public FileRemoteConfigTests() => StaticReset.ResetAll();
 
-    private string ConfigPath => Path.Combine(_folder, FileRemoteConfig.FileName);
+    private string ConfigPath => _folder.File(FileRemoteConfig.FileName);
 
     [Fact]
     public async Task Reads_defaults_then_activated_values_with_their_source()
@@ -95,7 +95,7 @@ public sealed class FileRemoteConfigTests : IDisposable
         Assert.True(ErrorLog.Contains("\"name\" holds null"));
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private FileRemoteConfig Service(Dictionary<string, object> defaults)
     {

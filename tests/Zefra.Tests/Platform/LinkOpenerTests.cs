@@ -6,7 +6,7 @@ namespace Zefra.Tests.Platform;
 
 public sealed class LinkOpenerTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("zefra-links-").FullName;
+    private readonly TempFolder _folder = new();
 
     public LinkOpenerTests() => StaticReset.ResetAll();
 
@@ -30,8 +30,8 @@ public sealed class LinkOpenerTests : IDisposable
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void The_link_reaches_the_program_as_one_argument_untouched_by_a_shell()
     {
-        var output = Path.Combine(_folder, "args");
-        var program = Path.Combine(_folder, "fake-open");
+        var output = _folder.File("args");
+        var program = _folder.File("fake-open");
         File.WriteAllText(program, $"#!/bin/sh\nprintf '%s|' \"$#\" \"$@\" > '{output}.tmp' && mv '{output}.tmp' '{output}'\n");
         File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var link = "https://example.com/$(touch%20pwned);x=`id`&y='1'";
@@ -45,13 +45,13 @@ public sealed class LinkOpenerTests : IDisposable
         }
 
         Assert.Equal($"1|{link}|", File.ReadAllText(output));
-        Assert.False(File.Exists(Path.Combine(_folder, "pwned")));
+        Assert.False(File.Exists(_folder.File("pwned")));
     }
 
     [Fact]
     public void A_refused_link_or_a_missing_program_is_reported()
     {
-        var opener = new XdgLinkOpener(Path.Combine(_folder, "no-such-program"));
+        var opener = new XdgLinkOpener(_folder.File("no-such-program"));
 
         Assert.False(opener.Open("file:///etc/passwd"));
         Assert.True(ErrorLog.Contains("refused to open"));
@@ -70,5 +70,5 @@ public sealed class LinkOpenerTests : IDisposable
         Assert.Equal(["https://example.com/"], opener.Opened);
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 }

@@ -2,6 +2,7 @@ using Zefra.Engine.Runtime;
 using Zefra.Framework.Settings;
 using Zefra.Platform.Os;
 using Zefra.Platform.RemoteConfig;
+using Zefra.Tests.Platform;
 
 namespace Zefra.Tests.Framework.Settings;
 
@@ -11,11 +12,12 @@ namespace Zefra.Tests.Framework.Settings;
 /// </summary>
 public class SettingsFixture : IDisposable
 {
+    private readonly TempFolder _folder = new();
+
     public SettingsFixture()
     {
         StaticReset.ResetAll();
-        Folder = Directory.CreateTempSubdirectory("zefra-settings-").FullName;
-        ConfigPath = Path.Combine(Folder, FileRemoteConfig.FileName);
+        ConfigPath = _folder.File(FileRemoteConfig.FileName);
         SettingsHooks.RemoteConfig = new FileRemoteConfig(ConfigPath, () => Now);
         SettingsHooks.IsTemplateLoaded = () => TemplateLoaded;
         SettingsHooks.IsNetworkTimeSet = () => NetworkTimeSet;
@@ -24,7 +26,7 @@ public class SettingsFixture : IDisposable
         SettingsHooks.SystemLanguageName = () => "Korean";
     }
 
-    public string Folder { get; }
+    public string Folder => _folder.Path;
 
     public string ConfigPath { get; }
 
@@ -64,7 +66,7 @@ public class SettingsFixture : IDisposable
     public void Dispose()
     {
         StaticReset.ResetAll();
-        Directory.Delete(Folder, recursive: true);
+        _folder.Dispose();
         GC.SuppressFinalize(this);
     }
 }
