@@ -24,8 +24,9 @@ public sealed partial class Public_Argument
         var digits = capacity <= StackLimit ? stackalloc char[StackLimit] : (rented = ArrayPool<char>.Shared.Rent(capacity));
         try
         {
-            value.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture);
-            return Compose(digits[..written], small);
+            return value.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture)
+                ? Compose(digits[..written], small)
+                : Compose(value.ToString(CultureInfo.InvariantCulture), small);
         }
         finally
         {
