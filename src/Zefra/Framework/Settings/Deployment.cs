@@ -8,7 +8,7 @@ namespace Zefra.Framework.Settings;
 public static class Deployment
 {
     /// <summary>The application's version, compared with the remote minimum "VERSION".</summary>
-    public const string AppVersion = "1.0.0";
+    public const string AppVersion = "1.200";
 
     /// <summary>Recipient of the support mail; the default of the remote setting "EMAIL". CHANGE before publishing.</summary>
     public const string SupportMail = "support@zefra.example.com";

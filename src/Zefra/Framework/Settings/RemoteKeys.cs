@@ -66,7 +66,7 @@ public static class RemoteKeys
         Text("VERSION_IOS", "1.200"), // no reader
         // The desktop releases start at 1.0.0: a built-in minimum above the build itself would lock
         // every player out whenever no remote value is fetched.
-        Text("VERSION", "1.0.0"), // least application version (MIN_VERSION)
+        Text("VERSION", "1.200"), // least application version (MIN_VERSION)
         Text("NOTICE_DATE_NEW", ""), // notice rows as JSON (NOTICE_DATE)
         Text("CASH_SHOP_AOS", ""), // cash-shop override as JSON (CASH_SHOP)
         Text("CASH_SHOP_IOS", ""), // no reader

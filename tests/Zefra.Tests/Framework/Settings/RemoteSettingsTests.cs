@@ -14,7 +14,7 @@ public class RemoteSettingsTests : SettingsFixture
         Assert.Equal(0.1f, Settings.AUTO_TOUCH_GAP);
         Assert.Equal(1f, Settings.SEED_GAIN_TICK);
         Assert.Equal(Deployment.SupportMail, Settings.EMAIL);
-        Assert.Equal("1.0.0", Settings.MIN_VERSION);
+        Assert.Equal("1.200", Settings.MIN_VERSION);
         Assert.Equal(2, Settings.BOOSTER_HEART_RATE);
         Assert.Equal(20000, Settings.AD_RATE_FAST);
         Assert.Equal(7, Settings.CalcEventValue(7));

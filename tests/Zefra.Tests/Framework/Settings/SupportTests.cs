@@ -25,7 +25,7 @@ public class SupportTests : SettingsFixture
         var quits = 0;
         SettingsHooks.ShowUpdateNotice = shown.Add;
         SettingsHooks.Quit = () => quits++;
-        File.WriteAllText(ConfigPath, """{ "VERSION": "1.0.1" }""");
+        File.WriteAllText(ConfigPath, """{ "VERSION": "1.201" }""");
         await Settings.FetchAsync();
 
         Settings.CheckNClose();
@@ -64,7 +64,7 @@ public class SupportTests : SettingsFixture
         Assert.StartsWith("mailto:support@zefra.example.com?subject=Help%20%26%20support&body=", link, StringComparison.Ordinal);
         var body = WebUtility.UrlDecode(link[(link.IndexOf("&body=", StringComparison.Ordinal) + 6)..]);
         Assert.Equal(
-            "________\nModel : Test Model\nOS : Test OS\nID : 0123abcd\nVersion : 1.0.0\nLanguage : Korean\n"
+            "________\nModel : Test Model\nOS : Test OS\nID : 0123abcd\nVersion : 1.200\nLanguage : Korean\n"
             + "Network : True\n________\nTell us more\n\n\n\n",
             body);
     }
