@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zefra.Engine.Diagnostics;
+using Zefra.Engine.Runtime;
 
 namespace Zefra.Framework.Net;
 
@@ -15,19 +16,20 @@ namespace Zefra.Framework.Net;
 /// </remarks>
 public sealed class NetworkClock
 {
-    private readonly IDeviceClock _device;
+    private readonly IClock _device;
     private readonly TimeZoneInfo _zone;
     private DateTime _timeAtMark;
-    private TimeSpan _mark;
-    private TimeSpan _requestSent;
+    private double _mark;
+    private double _requestSent;
+    private int _inFlight;
 
     /// <summary>Starts on the computer's clock, not loaded.</summary>
-    public NetworkClock(IDeviceClock device, TimeZoneInfo? zone = null)
+    public NetworkClock(IClock device, TimeZoneInfo? zone = null)
     {
         _device = device;
         _zone = zone ?? TimeZoneInfo.Local;
         _timeAtMark = device.UtcNow;
-        _mark = device.Monotonic;
+        _mark = device.MonotonicSeconds;
         _requestSent = _mark;
     }
 
@@ -38,7 +40,7 @@ public sealed class NetworkClock
     public bool IsNetworkTime { get; private set; }
 
     /// <summary>The network time now, in universal time.</summary>
-    public DateTime UtcNow => _timeAtMark + (_device.Monotonic - _mark);
+    public DateTime UtcNow => _timeAtMark.AddSeconds(_device.MonotonicSeconds - _mark);
 
     /// <summary>The network time now in the player's time zone.</summary>
     public DateTime LocalNow => TimeZoneInfo.ConvertTimeFromUtc(UtcNow, _zone);
@@ -49,7 +51,8 @@ public sealed class NetworkClock
     /// </summary>
     public void BeginRequest(bool unload)
     {
-        _requestSent = _device.Monotonic;
+        _requestSent = _device.MonotonicSeconds;
+        _inFlight++;
         if (unload)
         {
             IsLoaded = false;
@@ -62,12 +65,13 @@ public sealed class NetworkClock
     /// </summary>
     public bool ApplyReply(string? dateText)
     {
-        var now = _device.Monotonic;
+        var now = _device.MonotonicSeconds;
+        _inFlight = Math.Max(_inFlight - 1, 0);
         bool parsed = TryParseHttpDate(dateText, out var replyUtc);
         if (parsed)
         {
             // The reply's time plus the whole round trip: the header was written somewhere in it.
-            _timeAtMark = replyUtc + (now - _requestSent);
+            _timeAtMark = replyUtc.AddSeconds(now - _requestSent);
             IsNetworkTime = true;
         }
         else
@@ -86,6 +90,28 @@ public sealed class NetworkClock
         IsLoaded = true;
         return parsed;
     }
+
+    /// <summary>
+    /// Applies the reply to a background re-check: only a good time takes over; a failure changes
+    /// nothing, since the clock already runs as well as it can. Returns whether it took over.
+    /// </summary>
+    public bool ApplyRecheckReply(string? dateText)
+    {
+        if (TryParseHttpDate(dateText, out _))
+        {
+            return ApplyReply(dateText);
+        }
+
+        _inFlight = Math.Max(_inFlight - 1, 0);
+        return false;
+    }
+
+    /// <summary>
+    /// True when the clock runs on the computer's clock because no time source answered, nothing is
+    /// being asked, and <paramref name="interval"/> has passed since the last request.
+    /// </summary>
+    public bool IsRecheckDue(TimeSpan interval) =>
+        IsLoaded && !IsNetworkTime && _inFlight == 0 && _device.MonotonicSeconds - _requestSent >= interval.TotalSeconds;
 
     /// <summary>Reads an HTTP date ("Thu, 17 Dec 2026 18:04:22 GMT") as universal time.</summary>
     public static bool TryParseHttpDate(string? text, out DateTime utc)

@@ -9,7 +9,7 @@ public sealed class NetworkClockTests
     private const string Reply = "Thu, 17 Dec 2026 18:04:22 GMT";
     private static readonly DateTime ReplyUtc = new(2026, 12, 17, 18, 4, 22, DateTimeKind.Utc);
     private static readonly DateTime ComputerUtc = new(2026, 12, 17, 17, 0, 0, DateTimeKind.Utc);
-    private readonly FakeDeviceClock _device = new(ComputerUtc);
+    private readonly FakeClock _device = new(ComputerUtc);
     private readonly NetworkClock _clock;
 
     public NetworkClockTests()
@@ -47,7 +47,7 @@ public sealed class NetworkClockTests
         _clock.BeginRequest(unload: true);
         _clock.ApplyReply(Reply);
 
-        _device.UtcNow = _device.UtcNow.AddDays(-3);
+        _device.SetUtcNow(_device.UtcNow.AddDays(-3));
         _device.Advance(10);
 
         Assert.Equal(ReplyUtc.AddSeconds(10), _clock.UtcNow);
@@ -74,20 +74,33 @@ public sealed class NetworkClockTests
     [Fact]
     public void Offline_from_the_start_falls_back_to_the_computers_clock_and_a_later_reply_takes_over()
     {
+        var recheck = TimeSpan.FromSeconds(300);
         _clock.BeginRequest(unload: true);
         _device.Advance(45);
-        _device.UtcNow = _device.UtcNow.AddMinutes(30);
+        _device.SetUtcNow(_device.UtcNow.AddMinutes(30));
 
         _clock.ApplyReply(null);
         Assert.True(_clock.IsLoaded);
         Assert.False(_clock.IsNetworkTime);
         Assert.Equal(_device.UtcNow, _clock.UtcNow);
 
+        _device.Advance(254);
+        Assert.False(_clock.IsRecheckDue(recheck));
+        _device.Advance(1);
+        Assert.True(_clock.IsRecheckDue(recheck));
+
         _clock.BeginRequest(unload: false);
+        Assert.False(_clock.IsRecheckDue(recheck));
+        Assert.False(_clock.ApplyRecheckReply(null));
         Assert.True(_clock.IsLoaded);
-        _clock.ApplyReply(Reply);
+        Assert.Equal(_device.UtcNow, _clock.UtcNow);
+
+        _device.Advance(300);
+        _clock.BeginRequest(unload: false);
+        Assert.True(_clock.ApplyRecheckReply(Reply));
         Assert.True(_clock.IsNetworkTime);
         Assert.Equal(ReplyUtc, _clock.UtcNow);
+        Assert.False(_clock.IsRecheckDue(TimeSpan.Zero));
     }
 
     [Theory]

@@ -11,7 +11,7 @@ public sealed class RequestSeriesTests : IDisposable
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(15);
     private readonly HttpTransport _transport = new();
-    private readonly FakeDeviceClock _clock = new(new DateTime(2026, 12, 17, 18, 0, 0, DateTimeKind.Utc));
+    private readonly FakeClock _clock = new(new DateTime(2026, 12, 17, 18, 0, 0, DateTimeKind.Utc));
     private readonly List<string?> _calls = new();
     private readonly List<int> _ended = new();
 
@@ -21,7 +21,7 @@ public sealed class RequestSeriesTests : IDisposable
 
     private RequestSeries Series(IReadOnlyList<string>? addresses, int process = CWebManager.ARG, int tries = 3,
         HttpForm? form = null) =>
-        new(_transport, () => _clock.Monotonic, addresses, form, _calls.Add, process, tries, Deadline, _ended.Add);
+        new(_transport, () => TimeSpan.FromSeconds(_clock.MonotonicSeconds), addresses, form, _calls.Add, process, tries, Deadline, _ended.Add);
 
     /// <summary>Polls as the routine would (real time passes, the fake deadline clock does not) until the series ends.</summary>
     private static void Run(RequestSeries series)
