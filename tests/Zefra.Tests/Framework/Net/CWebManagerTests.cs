@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
+using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Hosting;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
@@ -170,6 +171,25 @@ public sealed class CWebManagerTests : IDisposable
         Assert.Equal(["{}"], replies);
         Assert.True(web.ARG_JOB_DONE);
         Assert.Equal(NetSettings.GameServerPath, server.Received.Single().Path);
+    }
+
+    [Theory]
+    [InlineData("{\"ip\":\"192.0.2.1\",\"country_code\":\"KR\"}", "KR", false)]
+    [InlineData("{\"country_code\":null}", "", false)]
+    [InlineData("{}", "", false)]
+    [InlineData("", "", false)]
+    [InlineData(null, "", false)]
+    [InlineData("<html>", "", true)]
+    [InlineData("[\"KR\"]", "", true)]
+    public void The_country_lookup_reads_only_a_json_country_code(string? reply, string country, bool reported)
+    {
+        var web = CWebManager.Instance;
+        web.ResponseLocation("{\"country_code\":\"JP\"}");
+
+        web.ResponseLocation(reply);
+
+        Assert.Equal(country, web.LOCATION);
+        Assert.Equal(reported, ErrorLog.Contains("country lookup"));
     }
 
     private sealed class Caller : Behaviour
