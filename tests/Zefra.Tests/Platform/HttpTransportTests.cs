@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Net;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
 using Zefra.Platform.Http;
@@ -98,5 +101,32 @@ public sealed class HttpTransportTests : IDisposable
         Assert.True(exchange.Succeeded);
         Assert.Null(exchange.Body);
         Assert.NotNull(exchange.GetHeader("Date"));
+    }
+
+    [Fact]
+    public void An_https_server_whose_certificate_is_not_trusted_is_refused()
+    {
+        using var certificate = SelfSignedLoopbackCertificate();
+        using var server = new LoopbackHttpServer(_ => new Reply(Body: "should not be read"), certificate);
+
+        var exchange = _transport.Send(new HttpRequest(server.Url));
+        PumpUntilDone(_transport, exchange);
+
+        Assert.False(exchange.Succeeded);
+        Assert.Null(exchange.Body);
+        Assert.Empty(server.Received);
+    }
+
+    private static X509Certificate2 SelfSignedLoopbackCertificate()
+    {
+        using var key = RSA.Create(2048);
+        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        using var created = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+
+        // The TLS server needs the key in a form it can use, which a round trip through PKCS#12 gives.
+        return X509CertificateLoader.LoadPkcs12(created.Export(X509ContentType.Pfx), null);
     }
 }

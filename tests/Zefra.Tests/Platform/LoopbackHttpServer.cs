@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Net.Security;
 using System.Net.Sockets;
+using System.Security.Authentication;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 
 namespace Zefra.Tests.Platform;
@@ -20,17 +23,21 @@ internal sealed class LoopbackHttpServer : IDisposable
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly Func<ReceivedRequest, Reply?> _handler;
     private readonly CancellationTokenSource _stop = new();
+    private readonly X509Certificate2? _certificate;
 
-    public LoopbackHttpServer(Func<ReceivedRequest, Reply?> handler)
+    /// <param name="handler">Answers each request.</param>
+    /// <param name="certificate">When given, the server speaks HTTPS with this certificate.</param>
+    public LoopbackHttpServer(Func<ReceivedRequest, Reply?> handler, X509Certificate2? certificate = null)
     {
         _handler = handler;
+        _certificate = certificate;
         _listener.Start();
         _ = AcceptLoopAsync();
     }
 
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
-    public string Url => $"http://127.0.0.1:{Port}/";
+    public string Url => $"{(_certificate is null ? "http" : "https")}://127.0.0.1:{Port}/";
 
     public ConcurrentQueue<ReceivedRequest> Received { get; } = new();
 
@@ -74,8 +81,20 @@ internal sealed class LoopbackHttpServer : IDisposable
         {
             try
             {
-                var stream = client.GetStream();
+                Stream stream = client.GetStream();
+                if (_certificate is not null)
+                {
+                    var tls = new SslStream(stream);
+                    await tls.AuthenticateAsServerAsync(_certificate);
+                    stream = tls;
+                }
+
                 var request = await ReadRequestAsync(stream);
+                if (request.Method.Length == 0)
+                {
+                    return; // The client hung up before sending a request (a refused certificate, say).
+                }
+
                 Received.Enqueue(request);
                 var reply = _handler(request);
                 if (reply is null)
@@ -95,14 +114,15 @@ internal sealed class LoopbackHttpServer : IDisposable
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()));
                 await stream.WriteAsync(bodyBytes);
             }
-            catch (Exception e) when (e is IOException or OperationCanceledException or SocketException)
+            catch (Exception e) when (e is IOException or OperationCanceledException or SocketException
+                                          or AuthenticationException)
             {
                 // The client went away or the server is stopping.
             }
         }
     }
 
-    private static async Task<ReceivedRequest> ReadRequestAsync(NetworkStream stream)
+    private static async Task<ReceivedRequest> ReadRequestAsync(Stream stream)
     {
         var buffer = new List<byte>();
         var one = new byte[1];

@@ -77,7 +77,7 @@ public sealed partial class CWebManager : Behaviour
     /// </summary>
     public static IHttpTransport Transport
     {
-        get => s_transport ??= s_ownTransport = new HttpTransport();
+        get => s_transport ??= s_ownTransport ??= new HttpTransport();
         set => s_transport = value;
     }
 
