@@ -1,6 +1,7 @@
 using Zefra.Engine.Hosting;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
+using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
 
 namespace Zefra.Tests.Harness;
@@ -19,6 +20,10 @@ public sealed class GameHarness : IDisposable
     {
         StaticReset.ResetAll();
         Host = new HeadlessHost(clock: new FakeClock(StartUtc));
+
+        // The network agrees with the fake computer clock; no test ever asks a public time site.
+        TimeSource = new LoopbackHttpServer(_ => new Reply(200, new Dictionary<string, string> { ["Date"] = Clock.UtcNow.ToString("r") }));
+        NetSettings.Current = new NetSettings { TimeSources = [TimeSource.Url] };
         SceneRegistry.RegisterAll();
         CanvasScene.ExtraManagers = standIns;
         Phases = new PhaseLog();
@@ -27,6 +32,9 @@ public sealed class GameHarness : IDisposable
     public HeadlessHost Host { get; }
 
     public FakeClock Clock => Host.FakeClock!;
+
+    /// <summary>The loopback time source the network clock asks.</summary>
+    internal LoopbackHttpServer TimeSource { get; }
 
     /// <summary>Every phase every node received since the boot (Update left out).</summary>
     public PhaseLog Phases { get; }
@@ -79,5 +87,6 @@ public sealed class GameHarness : IDisposable
     {
         Phases.Dispose();
         StaticReset.ResetAll();
+        TimeSource.Dispose();
     }
 }

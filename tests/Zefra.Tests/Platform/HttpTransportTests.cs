@@ -5,6 +5,7 @@ using System.Security.Cryptography.X509Certificates;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
 using Zefra.Platform.Http;
+using Zefra.Tests.Harness;
 
 namespace Zefra.Tests.Platform;
 

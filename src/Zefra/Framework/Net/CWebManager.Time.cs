@@ -11,8 +11,17 @@ public sealed partial class CWebManager
     /// </summary>
     public void TimeServer()
     {
+        var sources = NetSettings.Current.TimeSources;
         Clock.BeginRequest(unload: true);
-        StartRoutine(Send2(NetSettings.Current.TimeSources, null, ResponseTimeServer, DATE, NetSettings.Current.TimeTries));
+        if (sources.Count == 0)
+        {
+            // A deployment without time sources runs on the computer's clock; a request series with
+            // no address would never call back and the clock would never load.
+            ApplyTime(null);
+            return;
+        }
+
+        StartRoutine(Send2(sources, null, ResponseTimeServer, DATE, NetSettings.Current.TimeTries));
     }
 
     /// <summary>True once the most recent time request has ended; the clock then has its time.</summary>
@@ -51,24 +60,30 @@ public sealed partial class CWebManager
     /// <summary>Applies a time reply: the Date header's text, or null when no source answered.</summary>
     public void ResponseTimeServer(string? text)
     {
-        offFocus = DateTime.MinValue;
-        if (!Clock.ApplyReply(text))
+        if (!ApplyTime(text))
         {
             ErrorLog.Report("Net", Clock.IsNetworkTime
-                ? "no time source answered; the clock keeps running from the last network time"
-                : "no time source answered; the clock runs on the computer's clock");
+                ? "no time from the time sources; the clock keeps running from the last network time"
+                : "no time from the time sources; the clock runs on the computer's clock");
         }
+    }
 
+    private bool ApplyTime(string? text)
+    {
+        offFocus = DateTime.MinValue;
+        bool parsed = Clock.ApplyReply(text);
         UpdateDate();
         onSincAction?.Invoke();
+        return parsed;
     }
 
     private void RecheckIfDue()
     {
-        if (Clock.IsRecheckDue(TimeSpan.FromSeconds(NetSettings.Current.FallbackRetrySeconds)))
+        var settings = NetSettings.Current;
+        if (settings.TimeSources.Count > 0 && Clock.IsRecheckDue(TimeSpan.FromSeconds(settings.FallbackRetrySeconds)))
         {
             Clock.BeginRequest(unload: false);
-            StartRoutine(Send2(NetSettings.Current.TimeSources, null, ResponseRecheck, DATE, 1));
+            StartRoutine(Send2(settings.TimeSources, null, ResponseRecheck, DATE, 1));
         }
     }
 

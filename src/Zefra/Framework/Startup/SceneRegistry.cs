@@ -1,4 +1,5 @@
 using Zefra.Engine.Runtime;
+using Zefra.Framework.Net;
 using Zefra.World.Cameras;
 using Zefra.World.Lands;
 
@@ -16,6 +17,7 @@ public static class SceneRegistry
     /// <summary>Registers the boot scene, the main scene, the land scenes and the templates they load.</summary>
     public static void RegisterAll()
     {
+        Startup.Boot.RequestNetworkTime = () => CWebManager.Instance.TimeServer();
         Scenes.Register(Boot, BootScene.Build);
         Scenes.Register(Canvas, CanvasScene.Build);
         CameraRig.Register();

@@ -5,7 +5,7 @@ using Zefra.Engine.Hosting;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Framework.Net;
-using Zefra.Tests.Platform;
+using Zefra.Tests.Harness;
 
 namespace Zefra.Tests.Framework.Net;
 

@@ -3,7 +3,7 @@ using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Net;
 using Zefra.Platform.Http;
-using Zefra.Tests.Platform;
+using Zefra.Tests.Harness;
 
 namespace Zefra.Tests.Framework.Net;
 
