@@ -18,9 +18,12 @@ public sealed class NetworkClock
 {
     private readonly IClock _device;
     private readonly TimeZoneInfo _zone;
-    private DateTime _timeAtMark;
-    private double _mark;
-    private double _requestSent;
+    // The network time (universal) at the moment respon_t of the last reply, or of construction.
+    private DateTime dtServerTime;
+
+    // Moments on the monotonic clock, in seconds: the last reply, and the last request sent.
+    private double respon_t;
+    private double m_dtBefore;
     private int _inFlight;
 
     /// <summary>Starts on the computer's clock, not loaded.</summary>
@@ -28,9 +31,9 @@ public sealed class NetworkClock
     {
         _device = device;
         _zone = zone ?? TimeZoneInfo.Local;
-        _timeAtMark = device.UtcNow;
-        _mark = device.MonotonicSeconds;
-        _requestSent = _mark;
+        dtServerTime = device.UtcNow;
+        respon_t = device.MonotonicSeconds;
+        m_dtBefore = respon_t;
     }
 
     /// <summary>True once the most recent time request has ended (answered, or fallen back).</summary>
@@ -40,7 +43,7 @@ public sealed class NetworkClock
     public bool IsNetworkTime { get; private set; }
 
     /// <summary>The network time now, in universal time.</summary>
-    public DateTime UtcNow => _timeAtMark.AddSeconds(_device.MonotonicSeconds - _mark);
+    public DateTime UtcNow => dtServerTime.AddSeconds(_device.MonotonicSeconds - respon_t);
 
     /// <summary>The network time now in the player's time zone.</summary>
     public DateTime LocalNow => TimeZoneInfo.ConvertTimeFromUtc(UtcNow, _zone);
@@ -51,7 +54,7 @@ public sealed class NetworkClock
     /// </summary>
     public void BeginRequest(bool unload)
     {
-        _requestSent = _device.MonotonicSeconds;
+        m_dtBefore = _device.MonotonicSeconds;
         _inFlight++;
         if (unload)
         {
@@ -71,7 +74,7 @@ public sealed class NetworkClock
         if (parsed)
         {
             // The reply's time plus the whole round trip: the header was written somewhere in it.
-            _timeAtMark = replyUtc.AddSeconds(now - _requestSent);
+            dtServerTime = replyUtc.AddSeconds(now - m_dtBefore);
             IsNetworkTime = true;
         }
         else
@@ -83,10 +86,10 @@ public sealed class NetworkClock
 
             // Offline: keep advancing from the network time when there is one, otherwise the computer's
             // clock is the best there is. Never restart from the last reply, which would move time back.
-            _timeAtMark = IsNetworkTime ? UtcNow : _device.UtcNow;
+            dtServerTime = IsNetworkTime ? dtServerTime.AddSeconds(now - respon_t) : _device.UtcNow;
         }
 
-        _mark = now;
+        respon_t = now;
         IsLoaded = true;
         return parsed;
     }
@@ -111,7 +114,7 @@ public sealed class NetworkClock
     /// being asked, and <paramref name="interval"/> has passed since the last request.
     /// </summary>
     public bool IsRecheckDue(TimeSpan interval) =>
-        IsLoaded && !IsNetworkTime && _inFlight == 0 && _device.MonotonicSeconds - _requestSent >= interval.TotalSeconds;
+        IsLoaded && !IsNetworkTime && _inFlight == 0 && _device.MonotonicSeconds - m_dtBefore >= interval.TotalSeconds;
 
     /// <summary>Reads an HTTP date ("Thu, 17 Dec 2026 18:04:22 GMT") as universal time.</summary>
     public static bool TryParseHttpDate(string? text, out DateTime utc)
