@@ -51,6 +51,22 @@ public sealed class CameraFadeTests : IDisposable
     }
 
     [Fact]
+    public void Each_fade_out_waits_its_own_full_time_even_when_a_second_one_starts()
+    {
+        var done = new List<double>();
+        Rig.FadeOut(FADE_TYPE.INTRO, 2, () => done.Add(Time.RealtimeSinceStartup));
+        _host.StepSeconds(1);
+        Rig.FadeOut(FADE_TYPE.INTRO, 2, () => done.Add(Time.RealtimeSinceStartup));
+        Assert.Empty(done);
+
+        _host.StepSeconds(2.2);
+
+        Assert.Equal(2, done.Count);
+        Assert.InRange(done[0], 2, 2.1);
+        Assert.InRange(done[1], 3, 3.1);
+    }
+
+    [Fact]
     public void The_play_fade_takes_over_the_start_up_cover_and_clears_the_screen()
     {
         Rig.FadeOut(FADE_TYPE.INTRO, 2, null);
