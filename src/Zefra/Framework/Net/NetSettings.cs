@@ -1,0 +1,78 @@
+using Zefra.Engine.Diagnostics;
+using Zefra.Engine.Runtime;
+
+namespace Zefra.Framework.Net;
+
+/// <summary>
+/// Where the network clock and the game-server exchange connect, and how long they wait: the values
+/// a deployment changes. Tests replace <see cref="Current"/> to talk to a loopback server with short
+/// deadlines.
+/// </summary>
+public sealed record NetSettings
+{
+    /// <summary>The path of the game server's single endpoint, under <see cref="GameServer"/>.</summary>
+    public const string GameServerPath = "/zefra/server.php";
+
+    static NetSettings() => StaticReset.Register(() => Current = new NetSettings());
+
+    /// <summary>The settings in force.</summary>
+    public static NetSettings Current { get; set; } = new();
+
+    /// <summary>
+    /// Public web sites whose Date header gives the time; they are asked together and the first good
+    /// reply wins.
+    /// </summary>
+    public IReadOnlyList<string> TimeSources { get; init; } = ["https://www.google.com/", "https://www.microsoft.com/"];
+
+    /// <summary>
+    /// The game server's address (scheme and host, e.g. "https://zefra.example.org"). Empty switches the
+    /// exchange off: nothing is sent and nothing waits for it.
+    /// </summary>
+    public string GameServer { get; init; } = "";
+
+    /// <summary>A geo-IP service answering JSON with "country_code".</summary>
+    public string LocationService { get; init; } = "https://ipapi.co/json/";
+
+    /// <summary>How long one attempt of a request series waits for a reply, in real seconds.</summary>
+    public double AttemptDeadlineSeconds { get; init; } = 15;
+
+    /// <summary>How often a request series looks at its requests, in real seconds.</summary>
+    public double PollSeconds { get; init; } = 0.1;
+
+    /// <summary>How many attempts a time request makes before the clock falls back.</summary>
+    public int TimeTries { get; init; } = 3;
+
+    /// <summary>
+    /// While the clock runs on the computer's clock because no time source answered, how often it asks
+    /// the time sources again in the background, in real seconds.
+    /// </summary>
+    public double FallbackRetrySeconds { get; init; } = 300;
+
+    /// <summary>True when a usable game-server address is set.</summary>
+    public bool IsGameServerOn => GameServerEndpoints.Count > 0;
+
+    /// <summary>
+    /// The endpoint as the one-address list the transport takes, or an empty list when the exchange is
+    /// off. Saves travel to it, so it must be HTTPS; plain HTTP is accepted only for this machine's own
+    /// loopback address (local servers and tests).
+    /// </summary>
+    public IReadOnlyList<string> GameServerEndpoints
+    {
+        get
+        {
+            if (string.IsNullOrWhiteSpace(GameServer))
+            {
+                return [];
+            }
+
+            if (!Uri.TryCreate(GameServer.Trim(), UriKind.Absolute, out var uri)
+                || !(uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)))
+            {
+                ErrorLog.Report("Net", $"game server address \"{GameServer}\" is not an https address; the exchange is off");
+                return [];
+            }
+
+            return [uri.GetLeftPart(UriPartial.Authority) + GameServerPath];
+        }
+    }
+}
