@@ -1,6 +1,7 @@
 using System.Collections;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Lifecycle;
+using Zefra.Platform.Storage;
 
 namespace Zefra.Framework.Tables;
 
@@ -12,11 +13,7 @@ public class DataManager : Updater
 {
     private static DataManager? ins;
 
-    // Preference "new". It belongs in the preference store; until the game wires the store in
-    // (SetIntroPreference), the value lives in memory for the process.
-    private static Func<int> s_readNew = () => s_newInMemory;
-    private static Action<int> s_writeNew = v => s_newInMemory = v;
-    private static int s_newInMemory;
+    private const string IntroPreference = "new";
 
     private readonly WaitSeconds _pollJobs = new(0.3, realtime: false);
 
@@ -26,23 +23,16 @@ public class DataManager : Updater
     /// <summary>The <c>Zefra_Up1</c> rows as <see cref="Zefra_Up"/> records, for the lands whose UpTable is 1.</summary>
     public readonly Dictionary<int, Zefra_Up> zefra_up1 = new();
 
-    static DataManager() => StaticReset.Register(ResetStatics);
+    static DataManager() => StaticReset.Register(() => ins = null);
 
     /// <summary>The manager, set when it wakes.</summary>
     public static DataManager? Instance => ins;
 
-    /// <summary>Points preference "new" at the game's preference store.</summary>
-    public static void SetIntroPreference(Func<int> read, Action<int> write)
-    {
-        s_readNew = read;
-        s_writeNew = write;
-    }
-
     /// <summary>True while the opening has never been started (preference "new" is 0).</summary>
-    public static bool IsIntroView() => s_readNew() == 0;
+    public static bool IsIntroView() => Preferences.GetInt(IntroPreference) == 0;
 
     /// <summary>Marks the opening as seen; the UI controller calls it when the opening starts.</summary>
-    public static void CompleteIntorView() => s_writeNew(1);
+    public static void CompleteIntorView() => Preferences.SetInt(IntroPreference, 1);
 
     public override void CustomAwake()
     {
@@ -115,13 +105,5 @@ public class DataManager : Updater
                 GroupName = row.GroupName,
             };
         }
-    }
-
-    private static void ResetStatics()
-    {
-        ins = null;
-        s_newInMemory = 0;
-        s_readNew = () => s_newInMemory;
-        s_writeNew = v => s_newInMemory = v;
     }
 }
