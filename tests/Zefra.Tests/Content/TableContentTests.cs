@@ -124,6 +124,19 @@ public sealed partial class TableContentTests
         Assert.All(amounts, a => Assert.True(BigInteger.TryParse(a, out var v) && v > 0 && a == v.ToString(), $"'{a}'"));
     }
 
+    // Growth is whole-number arithmetic (c + c x p / 100): a start below 100 / p never grows at all.
+    [Fact]
+    public void Every_growing_price_and_goal_actually_grows()
+    {
+        var growth = new List<(string Row, BigInteger Start, int Percent)>();
+        growth.AddRange(Table.Zefra_Tab.Values.Where(r => r.CostIncrease > 0).Select(r => ($"Zefra_Tab {r.Num}", (BigInteger)r.CostH, r.CostIncrease)));
+        growth.AddRange(Table.Quest_Tab.Values.Select(r => ($"Quest_Tab {r.Num}", BigInteger.Parse(r.Cost), r.CostIncrease)));
+        growth.AddRange(Table.Artifact.Values.Where(r => r.MaxLv > 1).Select(r => ($"Artifact {r.Num}", (BigInteger)r.Cost, r.CostIncrease)));
+        growth.AddRange(Table.Explore.Values.Select(r => ($"Explore {r.Num}", BigInteger.Parse(r.InitValue), r.HeartIncrease)));
+
+        Assert.All(growth, g => Assert.True(g.Percent > 0 && g.Start * g.Percent / 100 > 0, $"{g.Row} starts at {g.Start} and grows {g.Percent}%"));
+    }
+
     [Fact]
     public void Rows_point_at_rows_that_exist()
     {
