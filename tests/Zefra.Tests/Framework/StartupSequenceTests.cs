@@ -24,8 +24,11 @@ public sealed class StartupSequenceTests : IDisposable
     {
         var standIns = new StartupStandIns();
         var game = Start(standIns);
+        var timeAsked = 0;
+        Zefra.Framework.Startup.Boot.RequestNetworkTime = () => timeAsked++;
 
         game.StepUntil(() => SuperManager.Instance is { EVENT_TYPE: eEVENT_TYPE.PlayingGame }, "PlayingGame");
+        Assert.Equal(1, timeAsked);
 
         Assert.Equal(TitleRun, game.Phases.Of("GameScene"));
         Assert.Equal(TitleRun, game.Phases.Of("UIControlManager"));

@@ -30,7 +30,7 @@ public static class BootScene
         var turntable = new SceneObject("Turntable");
         turntable.AddComponent<RotateObject>();
         var island = new MeshBuilder()
-            .AddDisc(Vector3.Zero, 1.6f, 20, new Color(0.45f, 0.72f, 0.36f))
+            .AddDisc(new Vector3(0, 0.02f, 0), 1.6f, 20, new Color(0.45f, 0.72f, 0.36f))
             .AddCylinder(new Vector3(0, -0.5f, 0), 1.2f, 1.6f, 0.5f, 20, new Color(0.55f, 0.42f, 0.3f))
             .AddTree(Vector3.Zero, 1, new Color(0.22f, 0.55f, 0.27f))
             .Build("BootIsland");

@@ -1,4 +1,6 @@
+using System.Collections;
 using Zefra.Engine.Rendering;
+using Zefra.Engine.Runtime;
 
 namespace Zefra.World.Cameras;
 
@@ -14,10 +16,15 @@ public partial class CameraManager
 
     /// <summary>
     /// Fades the screen out over <paramref name="seconds"/> with the fader of that kind, then runs
-    /// <paramref name="then"/>. Once it covers the screen it takes over from the other kind, so the
+    /// <paramref name="then"/>. Once the screen is covered this kind takes over from the other, so the
     /// start-up's cover does not stay up when play fades back in with its own.
     /// </summary>
-    public void FadeOut(FADE_TYPE type, float seconds, Action? then)
+    public void FadeOut(FADE_TYPE type, float seconds, Action? then) => Fade(type, cover: true, seconds, then);
+
+    /// <summary>Fades the screen back in over <paramref name="seconds"/> with the fader of that kind, then runs <paramref name="then"/>.</summary>
+    public void FadeIn(FADE_TYPE type, float seconds, Action? then) => Fade(type, cover: false, seconds, then);
+
+    private void Fade(FADE_TYPE type, bool cover, float seconds, Action? then)
     {
         var fader = GetFader(type);
         if (fader == null)
@@ -26,7 +33,23 @@ public partial class CameraManager
             return;
         }
 
-        fader.FadeOut(seconds, completed: () =>
+        fader.FadeTo(cover ? 1 : 0, seconds);
+
+        // Each call waits its own full time. A fader asked again replaces its fade and finishes the
+        // earlier one at once, which would run the earlier caller's continuation before the screen is dark.
+        if (seconds > 0)
+        {
+            StartRoutine(AfterRealtime(seconds, () => Finished(fader, cover, then)));
+        }
+        else
+        {
+            Finished(fader, cover, then);
+        }
+    }
+
+    private void Finished(ScreenFade fader, bool covered, Action? then)
+    {
+        if (covered)
         {
             foreach (var other in m_faders)
             {
@@ -35,21 +58,14 @@ public partial class CameraManager
                     other.SetAlpha(0);
                 }
             }
-
-            then?.Invoke();
-        });
-    }
-
-    /// <summary>Fades the screen back in over <paramref name="seconds"/> with the fader of that kind, then runs <paramref name="then"/>.</summary>
-    public void FadeIn(FADE_TYPE type, float seconds, Action? then)
-    {
-        var fader = GetFader(type);
-        if (fader == null)
-        {
-            then?.Invoke();
-            return;
         }
 
-        fader.FadeIn(seconds, then);
+        then?.Invoke();
+    }
+
+    private static IEnumerator AfterRealtime(float seconds, Action then)
+    {
+        yield return Wait.Realtime(seconds);
+        then();
     }
 }

@@ -17,7 +17,7 @@ public static class PlaceholderLands
     // Ground, foliage and sky colours of each land, in the order of LandScenes.Prefixes.
     private static readonly (Color Ground, Color Leaves, Color SkyTop)[] s_palettes =
     [
-        (new(0.45f, 0.72f, 0.36f), new(0.22f, 0.55f, 0.27f), new(0.36f, 0.62f, 0.95f)),
+        (new(0.38f, 0.60f, 0.31f), new(0.20f, 0.50f, 0.25f), new(0.36f, 0.62f, 0.95f)),
         (new(0.33f, 0.55f, 0.30f), new(0.13f, 0.40f, 0.22f), new(0.42f, 0.66f, 0.82f)),
         (new(0.88f, 0.91f, 0.95f), new(0.25f, 0.45f, 0.40f), new(0.55f, 0.68f, 0.90f)),
     ];
