@@ -1,6 +1,7 @@
 using System.Collections;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Lifecycle;
+using Zefra.Framework.Net;
 using Zefra.Platform.Storage;
 
 namespace Zefra.Framework.Tables;
@@ -88,6 +89,14 @@ public class DataManager : Updater
 
         CopyZefraUp1();
         isLoad = true;
+
+        // A restore from the game server may still be on its way: give it one short moment, never more,
+        // so a slow or absent server cannot hold the title back.
+        if (!CWebManager.Instance.ARG_JOB_DONE)
+        {
+            yield return Wait.Seconds(0.1);
+        }
+
         CheckNGoTitle();
     }
 
