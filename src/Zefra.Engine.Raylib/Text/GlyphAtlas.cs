@@ -6,7 +6,7 @@ namespace Zefra.Engine.Raylib.Text;
 
 /// <summary>
 /// The rasterized glyphs of one face at one pixel size, on as many texture pages as they need.
-/// Glyphs are rasterized the first time they are drawn, in one batch per frame, so a CJK face with
+/// Glyphs are rasterized the first time they are drawn, in one batch per drawn text, so a CJK face with
 /// thousands of glyphs costs only what the screen shows.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable

@@ -38,7 +38,12 @@ public sealed class FontSet
             }
         }
 
-        Library?.ReportMissing(codepoint, Language);
+        // With no face at all the failed loads were reported already; a line per character adds nothing.
+        if (Faces.Count > 0)
+        {
+            Library?.ReportMissing(codepoint, Language);
+        }
+
         return Primary;
     }
 

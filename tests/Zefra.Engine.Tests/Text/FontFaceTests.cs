@@ -111,4 +111,16 @@ public class FontFaceTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void Without_any_font_text_still_lays_out_as_empty_lines()
+    {
+        StaticReset.ResetAll();
+        var library = FontLibrary.Load(Path.Combine(Path.GetTempPath(), "zefra-no-fonts-here"));
+        var layout = TextLayout.Build("two\nlines 하트", library.ForLanguage("KR"), new TextLayoutOptions { Size = 10, Width = 20 });
+
+        Assert.Empty(layout.Glyphs);
+        Assert.Equal(6, ErrorLog.Entries.Count);
+        Assert.True(layout.Height > 0);
+    }
 }
