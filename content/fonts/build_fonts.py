@@ -143,20 +143,32 @@ def write_licence(sources):
     for path, number in sources:
         name = TTFont(path, fontNumber=number)["name"]
         notices.append(f"{name.getDebugName(4)}: {name.getDebugName(0)}")
-    with open("/usr/share/doc/fonts-noto-cjk/copyright", encoding="utf-8") as f:
-        lines = f.read().split("\n")
-    # The standalone licence paragraph, not the "License:" lines of the Files stanzas.
-    start = next(i + 1 for i, line in enumerate(lines[:-1])
-                 if line == "License: SIL-1.1" and lines[i + 1].startswith(" "))
-    body = []
-    for line in lines[start:]:
-        if line and not line.startswith(" "):
-            break
-        body.append("" if line.strip() == "." else line[1:])
+    body = licence_text()
     with open(os.path.join(HERE, "OFL.txt"), "w", encoding="utf-8", newline="\n") as f:
         f.write("The fonts in this folder are subsets (Modified Versions) of:\n\n")
         f.write("\n".join(dict.fromkeys(notices)) + "\n\n")
-        f.write("\n".join(body).strip("\n") + "\n")
+        f.write(body)
+
+
+def licence_text():
+    """The OFL 1.1 text from the Debian package's copyright file, or from the OFL.txt already here."""
+    copyright_file = "/usr/share/doc/fonts-noto-cjk/copyright"
+    if os.path.exists(copyright_file):
+        with open(copyright_file, encoding="utf-8") as f:
+            lines = f.read().split("\n")
+        # The standalone licence paragraph, not the "License:" lines of the Files stanzas.
+        start = next(i + 1 for i, line in enumerate(lines[:-1])
+                     if line == "License: SIL-1.1" and lines[i + 1].startswith(" "))
+        body = []
+        for line in lines[start:]:
+            if line and not line.startswith(" "):
+                break
+            body.append("" if line.strip() == "." else line[1:])
+        return "\n".join(body).strip("\n") + "\n"
+    # Some minimal images drop /usr/share/doc; the licence text does not change between builds.
+    with open(os.path.join(HERE, "OFL.txt"), encoding="utf-8") as f:
+        text = f.read()
+    return text[text.index("-----"):]
 
 
 def main():

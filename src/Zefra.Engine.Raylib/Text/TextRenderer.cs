@@ -83,8 +83,11 @@ public sealed class TextRenderer : IDisposable
         _missing.Clear();
     }
 
-    /// <summary>Frees every atlas texture.</summary>
-    public void Dispose()
+    /// <summary>
+    /// Frees every atlas; glyphs are rasterized again as they are drawn. Worth calling after a
+    /// language change, when the old language's glyphs will not be seen again.
+    /// </summary>
+    public void Clear()
     {
         foreach (var atlas in _atlases.Values)
         {
@@ -93,6 +96,9 @@ public sealed class TextRenderer : IDisposable
 
         _atlases.Clear();
     }
+
+    /// <summary>Frees every atlas texture.</summary>
+    public void Dispose() => Clear();
 
     private GlyphAtlas AtlasFor(in PositionedGlyph glyph, float scale)
     {
