@@ -10,43 +10,14 @@ namespace Zefra.Engine.Text;
 /// </summary>
 internal static class TextLayouter
 {
-    private enum Kind
-    {
-        Visible,
-        Space,
-        Invisible,
-        Newline,
-    }
-
-    private struct Draft
-    {
-        public FontFace Face;
-        public int Codepoint;
-        public int Glyph;
-        public float Dx;
-        public float Dy;
-    }
-
-    private struct Cluster
-    {
-        public Kind Kind;
-        public int First;
-        public int Last;
-        public int Style;
-        public int GlyphStart;
-        public int GlyphCount;
-        public float Width;
-        public float Kern;
-    }
-
     public static TextLayout Layout(string text, FontSet fonts, TextLayoutOptions options)
     {
         var size = float.IsFinite(options.Size) && options.Size > 0 ? options.Size : 16f;
         var (plain, styleOf, styles) = RichText.Parse(Normalize(text), new TextStyle(null, options.Bold, size), options.RichText);
-        var drafts = new List<Draft>();
+        var drafts = new List<GlyphDraft>();
         var clusters = BuildClusters(plain, styleOf, styles, fonts, drafts);
         var wrapWidth = options.Wrap && options.Width > 0 ? options.Width : float.PositiveInfinity;
-        var ranges = BreakLines(clusters, wrapWidth);
+        var ranges = LineBreaker.BreakLines(clusters, wrapWidth);
         return Place(clusters, ranges, drafts, styles, fonts, options, size);
     }
 
@@ -76,10 +47,10 @@ internal static class TextLayouter
         }
     }
 
-    private static List<Cluster> BuildClusters(string plain, int[] styleOf, List<TextStyle> styles, FontSet fonts, List<Draft> drafts)
+    private static List<TextCluster> BuildClusters(string plain, int[] styleOf, List<TextStyle> styles, FontSet fonts, List<GlyphDraft> drafts)
     {
-        var clusters = new List<Cluster>();
-        Draft? previous = null;
+        var clusters = new List<TextCluster>();
+        GlyphDraft? previous = null;
         var codepoints = new List<int>(8);
         for (var i = 0; i < plain.Length;)
         {
@@ -91,7 +62,7 @@ internal static class TextLayouter
             }
 
             var style = styles[styleOf[i]];
-            var cluster = new Cluster
+            var cluster = new TextCluster
             {
                 Kind = Classify(codepoints[0]),
                 First = codepoints[0],
@@ -99,7 +70,7 @@ internal static class TextLayouter
                 Style = styleOf[i],
                 GlyphStart = drafts.Count,
             };
-            if (cluster.Kind is Kind.Space)
+            if (cluster.Kind is ClusterKind.Space)
             {
                 var space = fonts.Primary is { } p ? p.Advance(' ', style.Size) : style.Size / 4;
                 cluster.Width = codepoints[0] switch
@@ -110,7 +81,7 @@ internal static class TextLayouter
                 };
                 previous = null;
             }
-            else if (cluster.Kind is Kind.Visible)
+            else if (cluster.Kind is ClusterKind.Visible)
             {
                 cluster.Width = AddGlyphs(codepoints, style, fonts, drafts, ref cluster, ref previous);
             }
@@ -122,14 +93,14 @@ internal static class TextLayouter
         return clusters;
     }
 
-    private static Kind Classify(int cp) =>
-        TextScripts.IsNewline(cp) ? Kind.Newline
-        : TextScripts.IsSpace(cp) ? Kind.Space
-        : TextScripts.IsInvisible(cp) ? Kind.Invisible
-        : Kind.Visible;
+    private static ClusterKind Classify(int cp) =>
+        TextScripts.IsNewline(cp) ? ClusterKind.Newline
+        : TextScripts.IsSpace(cp) ? ClusterKind.Space
+        : TextScripts.IsInvisible(cp) ? ClusterKind.Invisible
+        : ClusterKind.Visible;
 
     /// <summary>Adds a cluster's glyphs and returns its advance. Marks take no advance.</summary>
-    private static float AddGlyphs(List<int> cps, TextStyle style, FontSet fonts, List<Draft> drafts, ref Cluster cluster, ref Draft? previous)
+    private static float AddGlyphs(List<int> cps, TextStyle style, FontSet fonts, List<GlyphDraft> drafts, ref TextCluster cluster, ref GlyphDraft? previous)
     {
         var face = fonts.Resolve(cps[0]);
         if (face is null)
@@ -149,7 +120,7 @@ internal static class TextLayouter
             }
 
             var glyphFace = face.HasGlyph(cp) ? face : fonts.Resolve(cp) ?? face;
-            var draft = new Draft { Face = glyphFace, Codepoint = cp, Glyph = glyphFace.GlyphIndex(cp), Dx = pen };
+            var draft = new GlyphDraft { Face = glyphFace, Codepoint = cp, Glyph = glyphFace.GlyphIndex(cp), Dx = pen };
             if (k > 0 && TextScripts.IsMark(cp))
             {
                 PlaceThaiMark(ref draft, baseCp, cp, afterUpperVowel, k + 1 < cps.Count && cps[k + 1] == 0x0E33, style.Size);
@@ -183,7 +154,7 @@ internal static class TextLayouter
     /// above an upper vowel or the nikhahit of sara am, left beside the stem of a tall consonant, and
     /// down below the tail of a descending one.
     /// </summary>
-    private static void PlaceThaiMark(ref Draft draft, int baseCp, int cp, bool afterUpperVowel, bool beforeSaraAm, float size)
+    private static void PlaceThaiMark(ref GlyphDraft draft, int baseCp, int cp, bool afterUpperVowel, bool beforeSaraAm, float size)
     {
         if (!TextScripts.IsThai(cp))
         {
@@ -205,98 +176,8 @@ internal static class TextLayouter
             draft.Dy += 0.2f * size;
         }
     }
-
-    private static bool CanBreakBefore(List<Cluster> clusters, int k)
-    {
-        Cluster prev = clusters[k - 1], cur = clusters[k];
-        if (cur.Kind is Kind.Space || TextScripts.IsGlue(prev.Last) || TextScripts.IsGlue(cur.First))
-        {
-            return false;
-        }
-
-        if (prev.Kind is Kind.Space || prev.First == 0x200B)
-        {
-            return true;
-        }
-
-        if (TextScripts.NoBreakBefore(cur.First) || TextScripts.NoBreakAfter(prev.Last))
-        {
-            return false;
-        }
-
-        if (TextScripts.BreaksPerCharacter(prev.Last) || TextScripts.BreaksPerCharacter(cur.First))
-        {
-            return true;
-        }
-
-        if (TextScripts.IsThai(prev.First) && TextScripts.IsThai(cur.First))
-        {
-            return !TextScripts.ThaiNoBreakBefore(cur.First) && !TextScripts.ThaiNoBreakAfter(prev.First);
-        }
-
-        // After a hyphen inside a word ("well-known").
-        return prev.First == '-' && k >= 2 && char.IsLetter((char)Math.Min(clusters[k - 2].Last, 0xFFFF));
-    }
-
-    /// <summary>Greedy line filling; returns each line's cluster range [start, end).</summary>
-    private static List<(int Start, int End)> BreakLines(List<Cluster> clusters, float wrapWidth)
-    {
-        var lines = new List<(int, int)>();
-        var start = 0;
-        var width = 0f;
-        var lastBreak = -1;
-        for (var k = 0; k < clusters.Count; k++)
-        {
-            var c = clusters[k];
-            if (c.Kind is Kind.Newline)
-            {
-                lines.Add((start, k));
-                (start, width, lastBreak) = (k + 1, 0f, -1);
-                continue;
-            }
-
-            if (k > start && CanBreakBefore(clusters, k))
-            {
-                lastBreak = k;
-            }
-
-            var w = c.Width + (k > start ? c.Kern : 0);
-            // Spaces never push a line over: they hang past the edge and the next word breaks.
-            if (c.Kind is not Kind.Space && k > start && width + w > wrapWidth + 0.01f)
-            {
-                var end = lastBreak > start ? lastBreak : k;
-                lines.Add((start, end));
-                start = end;
-                (width, lastBreak) = (0f, -1);
-                for (var j = start; j < k; j++)
-                {
-                    width += clusters[j].Width + (j > start ? clusters[j].Kern : 0);
-                    if (j > start && CanBreakBefore(clusters, j))
-                    {
-                        lastBreak = j;
-                    }
-                }
-
-                w = c.Width + (k > start ? c.Kern : 0);
-                if (k > start && CanBreakBefore(clusters, k))
-                {
-                    lastBreak = k;
-                }
-            }
-
-            width += w;
-        }
-
-        if (clusters.Count > 0)
-        {
-            lines.Add((start, clusters.Count));
-        }
-
-        return lines;
-    }
-
     private static TextLayout Place(
-        List<Cluster> clusters, List<(int Start, int End)> ranges, List<Draft> drafts, List<TextStyle> styles,
+        List<TextCluster> clusters, List<(int Start, int End)> ranges, List<GlyphDraft> drafts, List<TextStyle> styles,
         FontSet fonts, TextLayoutOptions options, float size)
     {
         var primary = fonts.Primary;
@@ -312,7 +193,7 @@ internal static class TextLayouter
             {
                 lineSize = MathF.Max(lineSize, styles[clusters[k].Style].Size);
                 width += clusters[k].Width + (k > start ? clusters[k].Kern : 0);
-                if (clusters[k].Kind is Kind.Visible)
+                if (clusters[k].Kind is ClusterKind.Visible)
                 {
                     visibleWidth = width;
                 }
