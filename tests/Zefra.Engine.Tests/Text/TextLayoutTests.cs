@@ -170,6 +170,25 @@ public class TextLayoutTests
         Assert.Equal(0, TextLayout.Build("", set, options).Height);
     }
 
+    [Theory]
+    [InlineData("OK", 100, 60, 40)] // short text: the largest size
+    [InlineData("Finish quests to earn many more hearts every minute.", 200, 60, 15)]
+    [InlineData("Unbreakablewordthatcannotfitanywhere", 50, 10, 8)] // overflows even at the smallest
+    public void Best_fit_finds_the_largest_size_that_stays_in_the_box(string text, float width, float height, int expected)
+    {
+        var set = Fonts.ForLanguage("US");
+        var options = new TextLayoutOptions { Width = width, Height = height };
+        var size = TextLayout.FitSize(text, set, options, 8, 40);
+        Assert.Equal(expected, size);
+        if (size < 40 && size > 8)
+        {
+            var fitted = TextLayout.Build(text, set, options with { Size = size });
+            Assert.True(fitted.Height <= height && fitted.Width <= width);
+            var larger = TextLayout.Build(text, set, options with { Size = size + 1 });
+            Assert.True(larger.Height > height || larger.Width > width);
+        }
+    }
+
     [Fact]
     public void Rich_text_colours_sizes_and_bold_runs()
     {
