@@ -1,3 +1,4 @@
+using Zefra.Engine.Rendering;
 using Zefra.Engine.Text;
 
 namespace Zefra.Engine.Tests.Text;
@@ -196,10 +197,10 @@ public class TextLayoutTests
         Assert.Equal("abcde", LineTexts(layout)[0]);
         var g = layout.Glyphs;
         Assert.Null(g[0].Color);
-        Assert.Equal(new TextColor(255, 0, 0, 128), g[1].Color);
-        Assert.Equal((true, new TextColor(255, 0, 0, 128)), (g[2].Bold, g[2].Color!.Value));
-        Assert.Equal((20f, (TextColor?)null), (g[3].Size, g[3].Color));
-        Assert.Equal(new TextColor(255, 255, 0), g[4].Color);
+        Assert.Equal(Color.FromBytes(255, 0, 0, 128), g[1].Color);
+        Assert.Equal((true, Color.FromBytes(255, 0, 0, 128)), (g[2].Bold, g[2].Color!.Value));
+        Assert.Equal((20f, (Color?)null), (g[3].Size, g[3].Color));
+        Assert.Equal(Color.FromBytes(255, 255, 0), g[4].Color);
         Assert.Equal(Fonts.Faces[FontLibrary.Latin].LineHeight(20), layout.Height, 3);
     }
 
