@@ -38,33 +38,4 @@ public static class Pitch
 
     /// <summary>The frequency of a note name (see <see cref="Midi"/>).</summary>
     public static float Frequency(string name) => Frequency(Midi(name));
-
-    /// <summary>The MIDI numbers of a chord: <paramref name="root"/> plus each interval in semitones.</summary>
-    public static int[] Chord(string root, params int[] intervals)
-    {
-        var r = Midi(root);
-        var notes = new int[intervals.Length + 1];
-        notes[0] = r;
-        for (var i = 0; i < intervals.Length; i++)
-        {
-            notes[i + 1] = r + intervals[i];
-        }
-
-        return notes;
-    }
-
-    /// <summary>Major triad intervals.</summary>
-    public static readonly int[] Major = [4, 7];
-
-    /// <summary>Minor triad intervals.</summary>
-    public static readonly int[] Minor = [3, 7];
-
-    /// <summary>Major seventh chord intervals.</summary>
-    public static readonly int[] Major7 = [4, 7, 11];
-
-    /// <summary>Minor seventh chord intervals.</summary>
-    public static readonly int[] Minor7 = [3, 7, 10];
-
-    /// <summary>Added-ninth (sus2-like) colour: root, second, fifth.</summary>
-    public static readonly int[] Add9 = [2, 4, 7];
 }

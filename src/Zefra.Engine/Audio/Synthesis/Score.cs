@@ -38,6 +38,34 @@ public sealed class Score
         }
     }
 
+    /// <summary>
+    /// Places a line of notes written as "name:beats" tokens separated by spaces ("e5:1 g5:0.5 r:0.5"),
+    /// "r" for a rest; <paramref name="legato"/> is the share of each note's time it is held.
+    /// Returns the beat after the last token.
+    /// </summary>
+    public float Line(Instrument instrument, float beat, string notes, float velocity = 0.8f, float pan = 0f, float legato = 0.9f, int transpose = 0)
+    {
+        ArgumentNullException.ThrowIfNull(notes);
+        foreach (var token in notes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var colon = token.IndexOf(':');
+            if (colon <= 0 || !float.TryParse(token.AsSpan(colon + 1), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var beats))
+            {
+                throw new FormatException($"'{token}' is not a note:beats token.");
+            }
+
+            var name = token[..colon];
+            if (name != "r")
+            {
+                Note(instrument, beat, Pitch.Midi(name) + transpose, beats * legato, velocity, pan);
+            }
+
+            beat += beats;
+        }
+
+        return beat;
+    }
+
     /// <summary>Renders every note into a buffer of <paramref name="seconds"/>; tails past the end are cut.</summary>
     public StereoBuffer Render(int sampleRate, float seconds)
     {
