@@ -3,8 +3,8 @@ namespace Zefra.Engine.Audio;
 /// <summary>
 /// The playing state of one audio source: its clip, volume, pitch, loop and mute, the main clip's
 /// position and any one-shots laid over it. The <c>AudioSource</c> component is a thin shell over one
-/// of these; code without a scene (tools, tests) may use it directly. Registered with a mixer from
-/// construction until <see cref="Dispose"/>.
+/// of these; code without a scene (tools, tests) may use it directly. It is in its mixer's list while
+/// <see cref="Enabled"/>, so disabled sources cost the mixer nothing.
 /// </summary>
 public sealed class AudioPlayback : IDisposable
 {
@@ -17,12 +17,14 @@ public sealed class AudioPlayback : IDisposable
     private float[] _scratch = [];
     private SampleHistory? _history;
     private SpectrumAnalyzer? _analyzer;
+    private bool _enabled;
 
-    /// <summary>Makes a stopped playback and registers it with <paramref name="mixer"/>.</summary>
-    public AudioPlayback(AudioMixer mixer)
+    /// <summary>Makes a stopped playback on <paramref name="mixer"/>, heard once <see cref="Enabled"/>.</summary>
+    public AudioPlayback(AudioMixer mixer, bool enabled = true)
     {
+        ArgumentNullException.ThrowIfNull(mixer);
         _mixer = mixer;
-        mixer.Register(this);
+        Enabled = enabled;
     }
 
     /// <summary>The clip that <see cref="Play"/> starts. Changing it stops the clip playing.</summary>
@@ -61,8 +63,28 @@ public sealed class AudioPlayback : IDisposable
     /// <summary>When set, the listener pause does not hold this source.</summary>
     public bool IgnoreListenerPause { get; set; }
 
-    /// <summary>False for a disabled source: it is skipped by the mixer and keeps its state.</summary>
-    public bool Enabled { get; set; } = true;
+    /// <summary>False for a disabled source: it leaves the mixer and keeps its state.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (value == _enabled)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (value)
+            {
+                _mixer.Register(this);
+            }
+            else
+            {
+                _mixer.Unregister(this);
+            }
+        }
+    }
 
     /// <summary>True while the main clip or a one-shot plays and the source is not paused.</summary>
     public bool IsPlaying => !_paused && ((_main is { Finished: false }) || _oneShots.Count > 0);
@@ -171,17 +193,17 @@ public sealed class AudioPlayback : IDisposable
         _analyzer.Compute(_history, channel, bands, window);
     }
 
-    /// <summary>Leaves the mixer; the playback plays no more.</summary>
+    /// <summary>Stops and leaves the mixer for good.</summary>
     public void Dispose()
     {
         Stop();
-        _mixer.Unregister(this);
+        Enabled = false;
     }
 
     /// <summary>Adds this source's next frames into <paramref name="dest"/>; <paramref name="listenerGain"/> is the listener volume.</summary>
     internal void MixInto(Span<float> dest, int outRate, float listenerGain, bool listenerPaused)
     {
-        var active = Enabled && !_paused && !(listenerPaused && !IgnoreListenerPause);
+        var active = !_paused && !(listenerPaused && !IgnoreListenerPause);
         if (!active || (_main is null && _oneShots.Count == 0))
         {
             _history?.Append(Silence(dest.Length));

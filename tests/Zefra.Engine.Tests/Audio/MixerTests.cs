@@ -140,7 +140,7 @@ public sealed class MixerTests : IDisposable
         _mixer.Mix(100);
         Assert.Equal(0f, _output.Peak(100));
         Assert.True(muted.IsPlaying);
-        Assert.Equal(2, _mixer.PlaybackCount);
+        Assert.Equal(1, _mixer.PlaybackCount); // only the muted one is still mixed
     }
 
     [Fact]
