@@ -70,13 +70,18 @@ public static class SoundLibrary
         }
     }
 
-    /// <summary>Hands every path with its maker to <paramref name="register"/> (the engine's asset registry).</summary>
-    public static void RegisterAll(Action<string, Func<AudioClip?>> register)
+    /// <summary>
+    /// Registers every sound with the engine's assets, leaving alone paths that already have an
+    /// asset (so a test or a mod may put its own clip in place first).
+    /// </summary>
+    public static void RegisterAssets()
     {
-        ArgumentNullException.ThrowIfNull(register);
         foreach (var path in Paths)
         {
-            register(path, () => Load(path));
+            if (!Assets.Exists<AudioClip>(path))
+            {
+                Assets.Register(path, () => Load(path)!);
+            }
         }
     }
 

@@ -43,12 +43,13 @@ public sealed class SoundLibraryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ShortClipPaths))]
-    public void Short_clips_peak_near_minus_6_dBFS_and_are_short(string path)
+    public void Short_clips_peak_near_minus_6_dBFS_taps_lower_and_are_short(string path)
     {
         var clip = SoundLibrary.Load(path)!;
         var samples = clip.GetSamples()!;
         var peakDb = 20 * Math.Log10(samples.Max(MathF.Abs));
-        Assert.InRange(peakDb, -6.5, -5.5);
+        var target = path.StartsWith("Sound/Effect/tap", StringComparison.Ordinal) ? -12 : -6; // the tap source plays at volume 1
+        Assert.InRange(peakDb, target - 0.5, target + 0.5);
         Assert.InRange(clip.Length, 0.1f, 3f);
         Assert.DoesNotContain(samples, float.IsNaN);
     }

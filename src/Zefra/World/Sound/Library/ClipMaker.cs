@@ -18,8 +18,14 @@ internal static class ClipMaker
     /// <summary>Every clip peaks here: loud enough to read, with room for overlaps in the mix.</summary>
     public const float PeakDb = -6f;
 
-    /// <summary>Adds a room of <paramref name="size"/> at <paramref name="wet"/>, levels the buffer and wraps it as a clip.</summary>
-    public static AudioClip Finish(string path, StereoBuffer buffer, float wet = 0.25f, float size = 0.6f)
+    /// <summary>
+    /// The taps' peak: the tap source plays at full volume where effects play at 0.35, so the taps
+    /// are made quieter to sit with the music instead of over it.
+    /// </summary>
+    public const float TapPeakDb = -12f;
+
+    /// <summary>Adds a room of <paramref name="size"/> at <paramref name="wet"/>, levels the buffer to <paramref name="peakDb"/> and wraps it as a clip.</summary>
+    public static AudioClip Finish(string path, StereoBuffer buffer, float wet = 0.25f, float size = 0.6f, float peakDb = PeakDb)
     {
         if (wet > 0f)
         {
@@ -27,7 +33,7 @@ internal static class ClipMaker
         }
 
         buffer.Fade(0.002f, Math.Min(0.2f, buffer.Frames * 0.1f / buffer.SampleRate));
-        buffer.Normalize(PeakDb);
+        buffer.Normalize(peakDb);
         return AudioClip.Create(path, buffer.ToInterleaved(), 2, buffer.SampleRate);
     }
 

@@ -50,7 +50,7 @@ internal static class EffectSounds
         var f0 = Pitch.Frequency(note) * 0.5f;
         Oscillator.AddSweep(blip, t => f0 * (1f + (t * 30f)), t => 0.25f * (1f - (t / 0.05f)), ClipMaker.EffectRate);
         buffer.AddMono(0, blip, 1f, pan);
-        return ClipMaker.Finish(path, buffer, 0.15f, 0.4f);
+        return ClipMaker.Finish(path, buffer, 0.15f, 0.4f, ClipMaker.TapPeakDb);
     }
 
     private static AudioClip LevelUp(string path)
