@@ -23,8 +23,8 @@ public static class Program
         var prefixes = args.Skip(1).ToArray();
         foreach (var path in SoundLibrary.Paths.Where(p => prefixes.Length == 0 || prefixes.Any(p.StartsWith)))
         {
-            var clip = SoundLibrary.Load(path)!;
             var watch = Stopwatch.StartNew();
+            var clip = SoundLibrary.Load(path)!;
             clip.LoadAudioDataNow();
             var seconds = watch.Elapsed.TotalSeconds;
             var file = Path.Combine(folder, path.Replace('/', '_') + ".wav");

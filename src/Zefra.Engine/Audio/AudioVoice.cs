@@ -52,6 +52,12 @@ internal sealed class AudioVoice
         }
 
         var step = (double)Clip.Frequency / outRate * pitch;
+        if (step == 1.0 && Position == Math.Floor(Position))
+        {
+            MixUnresampled(dest, data, length, loop, gain);
+            return;
+        }
+
         var pos = Position;
         var stereo = Clip.Channels == 2;
         for (var i = 0; i < frames; i++)
@@ -92,6 +98,54 @@ internal sealed class AudioVoice
             dest[2 * i] += left * gain;
             dest[(2 * i) + 1] += right * gain;
             pos += step;
+        }
+
+        Position = pos;
+    }
+
+    /// <summary>The common case of a clip at the mix rate and pitch 1: frames are copied, not interpolated.</summary>
+    private void MixUnresampled(Span<float> dest, float[] data, int length, bool loop, float gain)
+    {
+        var frames = dest.Length / 2;
+        var pos = (int)Position;
+        var written = 0;
+        while (written < frames)
+        {
+            if (pos >= length)
+            {
+                if (!loop)
+                {
+                    Finished = true;
+                    pos = length;
+                    break;
+                }
+
+                pos = 0;
+            }
+
+            var run = Math.Min(frames - written, length - pos);
+            var output = dest.Slice(written * 2, run * 2);
+            if (Clip.Channels == 2)
+            {
+                var input = data.AsSpan(pos * 2, run * 2);
+                for (var i = 0; i < output.Length; i++)
+                {
+                    output[i] += input[i] * gain;
+                }
+            }
+            else
+            {
+                var input = data.AsSpan(pos, run);
+                for (var i = 0; i < input.Length; i++)
+                {
+                    var v = input[i] * gain;
+                    output[2 * i] += v;
+                    output[(2 * i) + 1] += v;
+                }
+            }
+
+            written += run;
+            pos += run;
         }
 
         Position = pos;

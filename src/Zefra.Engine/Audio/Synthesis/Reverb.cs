@@ -66,7 +66,11 @@ public sealed class Reverb
             var output = _buffer[_index];
             _store = (output * (1f - damping)) + (_store * damping);
             _buffer[_index] = input + (_store * feedback);
-            _index = (_index + 1) % _buffer.Length;
+            if (++_index == _buffer.Length)
+            {
+                _index = 0;
+            }
+
             return output;
         }
     }
@@ -80,7 +84,11 @@ public sealed class Reverb
         {
             var buffered = _buffer[_index];
             _buffer[_index] = input + (buffered * 0.5f);
-            _index = (_index + 1) % _buffer.Length;
+            if (++_index == _buffer.Length)
+            {
+                _index = 0;
+            }
+
             return buffered - input;
         }
     }

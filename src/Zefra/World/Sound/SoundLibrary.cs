@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Zefra.Engine.Audio;
 using Zefra.Engine.Runtime;
 using Zefra.World.Sound.Library;
@@ -8,8 +9,9 @@ namespace Zefra.World.Sound;
 /// Every sound of the game by resource path: the effects ("Sound/Effect/{key}"), the note keyboard
 /// ("Sound/Note/{letter}"), the animal voices ("Sound/Animal/{name}"), the jukebox tunes
 /// ("Sound/BGM/...") and the meditation tracks ("Sound/Medi/..."), all synthesized. Short clips are
-/// rendered on first load (a few milliseconds each); long ones are made as deferred clips that render
-/// on a worker the first time they play. A loaded clip is kept, so each renders once.
+/// rendered on first load (10 to 100 ms each), so <see cref="Prewarm"/> renders them all on a worker
+/// at start; long ones are deferred clips that render on a worker the first time they play. A loaded
+/// clip is kept, so each renders once; loads are safe from any thread.
 /// </summary>
 public static class SoundLibrary
 {
@@ -17,15 +19,21 @@ public static class SoundLibrary
     public const string DefaultBackgroundPath = "Sound/bgm0";
 
     private static readonly Dictionary<string, Func<AudioClip>> s_makers = BuildMakers();
-    private static readonly Dictionary<string, AudioClip> s_loaded = new();
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> s_loaded = new(StringComparer.Ordinal);
+    private static bool s_prewarmed;
 
     static SoundLibrary() => StaticReset.Register(() =>
     {
-        lock (s_loaded)
-        {
-            s_loaded.Clear();
-        }
+        s_loaded.Clear();
+        s_prewarmed = false;
+        PrewarmOnStart = true;
     });
+
+    /// <summary>
+    /// Whether the sound manager starts <see cref="Prewarm"/> when it wakes. Tests of the manager
+    /// turn it off: they bring their own clips and want their processor to themselves.
+    /// </summary>
+    public static bool PrewarmOnStart { get; set; } = true;
 
     /// <summary>Every path the library can make, in a stable order.</summary>
     public static IReadOnlyList<string> Paths { get; } = s_makers.Keys.Order(StringComparer.Ordinal).ToArray();
@@ -45,29 +53,29 @@ public static class SoundLibrary
     /// <summary>The clip at <paramref name="path"/>, made on first request; null for a path the library does not know.</summary>
     public static AudioClip? Load(string path)
     {
-        if (string.IsNullOrEmpty(path))
+        if (string.IsNullOrEmpty(path) || !s_makers.TryGetValue(path, out var make))
         {
             return null;
         }
 
-        lock (s_loaded)
+        // One render per path even when the worker and the main thread ask at once: the later caller waits.
+        return s_loaded.GetOrAdd(path, _ => new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    /// <summary>
+    /// Renders every short clip on a worker (once per process state), so no effect stalls a frame
+    /// the first time it plays. Long clips are left to render when they first play.
+    /// </summary>
+    public static void Prewarm()
+    {
+        if (s_prewarmed)
         {
-            if (s_loaded.TryGetValue(path, out var clip))
-            {
-                return clip;
-            }
+            return;
         }
 
-        if (!s_makers.TryGetValue(path, out var make))
-        {
-            return null;
-        }
-
-        var made = make();
-        lock (s_loaded)
-        {
-            return s_loaded.TryAdd(path, made) ? made : s_loaded[path];
-        }
+        s_prewarmed = true;
+        var paths = Paths.Where(p => !IsLong(p)).ToArray();
+        Task.Run(() => Parallel.ForEach(paths, path => Load(path)));
     }
 
     /// <summary>

@@ -148,6 +148,11 @@ public partial class SoundManager : Behaviour
     {
         instance = this;
         SoundLibrary.RegisterAssets();
+        if (SoundLibrary.PrewarmOnStart)
+        {
+            SoundLibrary.Prewarm();
+        }
+
         audioBGSource = AddFlatSource();
         touchSource = AddFlatSource();
     }

@@ -35,6 +35,7 @@ public sealed class SoundFixture : IDisposable
             Assets.Register(key, Clip(key, 0.5f));
         }
 
+        SoundLibrary.PrewarmOnStart = false;
         State = new RecordingState();
         SoundManager.GameState = State;
         Root = new SceneObject("Root").AddComponent<UpdaterRoot>();
