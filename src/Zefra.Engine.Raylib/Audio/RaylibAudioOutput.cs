@@ -10,7 +10,7 @@ namespace Zefra.Engine.Raylib.Audio;
 /// as the mixer's output), dispose it before the window closes. Without a sound device it says so
 /// once in the error log and drops the mix: the game runs silent.
 /// </summary>
-public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+public sealed class RaylibAudioOutput : Zefra.Engine.Audio.IAudioOutput, IDisposable
 {
     /// <summary>Frames per device buffer: about 23 ms at 44.1 kHz, two in flight.</summary>
     public const int BufferFrames = 1024;
