@@ -2,6 +2,7 @@ using Zefra.Engine.Hosting;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Framework.Startup;
+using Zefra.Framework.Tables;
 
 namespace Zefra.Tests.Harness;
 
@@ -18,6 +19,8 @@ public sealed class GameHarness : IDisposable
     private GameHarness(Action<SuperManager>? standIns)
     {
         StaticReset.ResetAll();
+        // Table files are fetched at once, so frame counts do not depend on the disk.
+        TableLoad.Fetch = TableLoad.FetchNow;
         Host = new HeadlessHost(clock: new FakeClock(StartUtc));
         SceneRegistry.RegisterAll();
         CanvasScene.ExtraManagers = standIns;
