@@ -77,7 +77,6 @@ public sealed class AudioMixer
         var mix = _buffer.AsSpan(0, frames * 2);
         mix.Clear();
         var gain = Math.Max(0f, ListenerVolume);
-        // A playback may be disposed by code running inside the loop's caller; iterate a stable count.
         for (var i = 0; i < _playbacks.Count; i++)
         {
             _playbacks[i].MixInto(mix, SampleRate, gain, ListenerPaused);
