@@ -20,6 +20,7 @@ public class AudioOptionPlayer : Behaviour
     {
         sound = true;
         map_options.Clear();
+        s_nextId = 0;
     });
 
     /// <summary>The switch; a new value is applied to every registered world source.</summary>
