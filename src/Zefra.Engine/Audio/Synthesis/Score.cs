@@ -21,6 +21,15 @@ public sealed class Score
     /// <summary>How many notes the score holds.</summary>
     public int Count => _notes.Count;
 
+    /// <summary>
+    /// Up to how many seconds each note lands early or late when rendered (0: on the grid). A few
+    /// milliseconds make repeated patterns sound played rather than programmed.
+    /// </summary>
+    public float TimingSpread { get; set; }
+
+    /// <summary>Up to what share each note's velocity varies when rendered (0: as written).</summary>
+    public float VelocitySpread { get; set; }
+
     /// <summary>Places one note: MIDI <paramref name="midi"/> at <paramref name="beat"/>, held <paramref name="beats"/>.</summary>
     public void Note(Instrument instrument, float beat, int midi, float beats, float velocity = 0.8f, float pan = 0f) =>
         _notes.Add(new ScoreNote(instrument, beat * SecondsPerBeat, midi, beats * SecondsPerBeat, velocity, pan));
@@ -78,8 +87,12 @@ public sealed class Score
     public void RenderInto(StereoBuffer buffer)
     {
         var cache = new Dictionary<(Instrument, int, int), float[]>();
+        // Seeded, so a score renders the same every time.
+        var feel = new Noise(0x5EEDu);
         foreach (var note in _notes)
         {
+            var start = Math.Max(0f, note.Start + (feel.Next() * TimingSpread));
+            var velocity = note.Velocity * (1f + (feel.Next() * VelocitySpread));
             // Holds are keyed to the millisecond: close enough for the ear, and it makes repeats hit the cache.
             var key = (note.Instrument, note.Midi, (int)(note.Hold * 1000f));
             if (!cache.TryGetValue(key, out var rendered))
@@ -88,7 +101,7 @@ public sealed class Score
                 cache[key] = rendered;
             }
 
-            buffer.AddMono(buffer.FrameAt(note.Start), rendered, note.Velocity, note.Pan);
+            buffer.AddMono(buffer.FrameAt(start), rendered, velocity, note.Pan);
         }
     }
 

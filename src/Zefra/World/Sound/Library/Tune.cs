@@ -24,6 +24,8 @@ internal sealed class Tune
     private float[] Render(int frames)
     {
         var composition = _compose();
+        composition.Score.TimingSpread = 0.008f;
+        composition.Score.VelocitySpread = 0.12f;
         var buffer = new StereoBuffer(frames, ClipMaker.MusicRate);
         composition.Score.RenderInto(buffer);
         composition.Extra?.Invoke(buffer);
