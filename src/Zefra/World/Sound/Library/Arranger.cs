@@ -14,6 +14,22 @@ internal sealed class Arranger(Score score, int beatsPerBar, IReadOnlyList<strin
     /// <summary>Beats a whole pass of the progression takes.</summary>
     public int Beats => beatsPerBar * chords.Count;
 
+    /// <summary>Runs <paramref name="pass"/> for each of <paramref name="count"/> passes of the progression, with the pass number and its first beat.</summary>
+    public void EachPass(int count, Action<int, float> pass)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            pass(i, i * Beats);
+        }
+    }
+
+    /// <summary>The bed of one pass: <paramref name="pad"/> chords in octave 3 and the soft bass in octave 2.</summary>
+    public void Bed(float startBeat, Instrument pad, float padVelocity, float bassVelocity)
+    {
+        Pad(startBeat, pad, 3, padVelocity);
+        Bass(startBeat, MusicTracks.SoftBass, 2, bassVelocity);
+    }
+
     /// <summary>A held chord each bar, overlapping the next a little so the pad never gaps.</summary>
     public void Pad(float startBeat, Instrument pad, int octave, float velocity)
     {

@@ -31,11 +31,9 @@ internal static class MusicTracks
             "d6:1 c6:1 a5:1 f5:1 b5:1 d6:1 g5:2 e5:1 g5:1 c6:2 c6:4";
         var score = new Score(96);
         var arranger = new Arranger(score, 4, chords);
-        for (var pass = 0; pass < 2; pass++)
+        arranger.EachPass(2, (pass, start) =>
         {
-            var start = pass * arranger.Beats;
-            arranger.Pad(start, PadInstrument.Warm, 3, 0.22f);
-            arranger.Bass(start, SoftBass, 2, 0.45f);
+            arranger.Bed(start, PadInstrument.Warm, 0.22f, 0.45f);
             if (pass == 0)
             {
                 score.Line(ModalInstrument.MusicBox, start, melody, 0.75f, 0.1f);
@@ -47,7 +45,7 @@ internal static class MusicTracks
                 score.Line(ModalInstrument.Celesta, start, melody, 0.18f, 0.3f, transpose: 12);
                 arranger.Arpeggio(start, PluckInstrument.Harp, 4, [0, 2, 1, 3, 2, 1, 3, 2], 0.5f, 0.3f);
             }
-        }
+        });
 
         return Ending(score, 2 * arranger.Beats, "C", 4);
     }
@@ -62,11 +60,9 @@ internal static class MusicTracks
             "g5:1 bb5:1 d6:1 c6:1 bb5:1 e5:1 f5:3 f5:3";
         var score = new Score(76);
         var arranger = new Arranger(score, 3, chords);
-        for (var pass = 0; pass < 2; pass++)
+        arranger.EachPass(2, (pass, start) =>
         {
-            var start = pass * arranger.Beats;
-            arranger.Pad(start, PadInstrument.Drone, 3, 0.2f);
-            arranger.Bass(start, SoftBass, 2, 0.35f);
+            arranger.Bed(start, PadInstrument.Drone, 0.2f, 0.35f);
             arranger.Arpeggio(start, PluckInstrument.Harp, 3, [0, 1, 2, 3, 2, 1], 0.5f, 0.3f, 0.4f);
             if (pass == 0)
             {
@@ -77,7 +73,7 @@ internal static class MusicTracks
                 score.Line(ModalInstrument.MusicBox, start, melody, 0.7f, -0.1f);
                 score.Line(ModalInstrument.Celesta, start + 1, melody, 0.15f, 0.5f, transpose: 12);
             }
-        }
+        });
 
         return Ending(score, 2 * arranger.Beats, "F", 3, wet: 0.4f);
     }
@@ -92,15 +88,13 @@ internal static class MusicTracks
             "f5:1 e5:1 d5:1 a4:1 g5:1 e5:1 b4:2 c5:1 f5:1 a5:1 c6:1 b5:2 g#5:2";
         var score = new Score(84);
         var arranger = new Arranger(score, 4, chords);
-        for (var pass = 0; pass < 2; pass++)
+        arranger.EachPass(2, (pass, start) =>
         {
-            var start = pass * arranger.Beats;
-            arranger.Pad(start, PadInstrument.Warm, 3, 0.2f);
-            arranger.Bass(start, SoftBass, 2, 0.4f);
+            arranger.Bed(start, PadInstrument.Warm, 0.2f, 0.4f);
             arranger.Arpeggio(start, PluckInstrument.Harp, 3, [0, 2, 1, 2], 0.5f, 0.3f);
             var lead = pass == 0 ? ModalInstrument.Kalimba : ModalInstrument.MusicBox;
             score.Line(lead, start, melody, 0.8f, pass == 0 ? 0.1f : -0.1f);
-        }
+        });
 
         var ending = Ending(score, 2 * arranger.Beats, "Am", 3);
         return ending with { Extra = b => Ambience.AddRain(b, 0.05f, 4242u) };
@@ -116,11 +110,9 @@ internal static class MusicTracks
             "e6:1 d6:1 b5:1 g5:1 a5:1 c#6:1 e6:2 d6:4 f#5:1 a5:1 d6:2";
         var score = new Score(72);
         var arranger = new Arranger(score, 4, chords);
-        for (var pass = 0; pass < 2; pass++)
+        arranger.EachPass(2, (pass, start) =>
         {
-            var start = pass * arranger.Beats;
-            arranger.Pad(start, PadInstrument.Drone, 3, 0.22f);
-            arranger.Bass(start, SoftBass, 2, 0.3f);
+            arranger.Bed(start, PadInstrument.Drone, 0.22f, 0.3f);
             arranger.Arpeggio(start, ModalInstrument.MusicBox, 5, [0, 1, 2, 1], 1f, 0.22f, 0.5f);
             if (pass == 0)
             {
@@ -131,7 +123,7 @@ internal static class MusicTracks
                 score.Line(ModalInstrument.Glockenspiel, start, melody, 0.45f, 0.2f);
                 score.Line(ModalInstrument.Celesta, start, melody, 0.5f, -0.2f, transpose: -12);
             }
-        }
+        });
 
         return Ending(score, 2 * arranger.Beats, "D", 4, wet: 0.45f);
     }
@@ -146,11 +138,9 @@ internal static class MusicTracks
             "a5:1 c6:1 e6:1 c6:1 d6:1 c6:1 a5:1 f#5:1 g5:4 d5:1 g5:3";
         var score = new Score(88);
         var arranger = new Arranger(score, 4, chords);
-        for (var pass = 0; pass < 2; pass++)
+        arranger.EachPass(2, (pass, start) =>
         {
-            var start = pass * arranger.Beats;
-            arranger.Pad(start, PadInstrument.Warm, 3, 0.2f);
-            arranger.Bass(start, SoftBass, 2, 0.4f);
+            arranger.Bed(start, PadInstrument.Warm, 0.2f, 0.4f);
             if (pass == 0)
             {
                 score.Line(BreathInstrument.Ocarina, start, melody, 0.55f, 0.1f, 0.95f, -12);
@@ -161,7 +151,7 @@ internal static class MusicTracks
                 score.Line(ModalInstrument.Kalimba, start, melody, 0.8f, -0.1f);
                 arranger.Arpeggio(start, PluckInstrument.Harp, 4, [0, 2, 1, 3], 0.5f, 0.3f);
             }
-        }
+        });
 
         return Ending(score, 2 * arranger.Beats, "G", 3);
     }
