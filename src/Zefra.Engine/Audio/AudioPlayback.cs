@@ -140,6 +140,7 @@ public sealed class AudioPlayback : IDisposable
         _paused = false;
         _main = _clip is null ? null : new AudioVoice(_clip, 1f, false) { Position = _startPosition };
         _startPosition = 0;
+        _clip?.LoadAudioData(); // a deferred clip starts rendering now, not at the next mix
     }
 
     /// <summary>
@@ -154,6 +155,7 @@ public sealed class AudioPlayback : IDisposable
         }
 
         _oneShots.Add(new AudioVoice(clip, volumeScale, true));
+        clip.LoadAudioData();
     }
 
     /// <summary>Holds the position of everything the source plays.</summary>
