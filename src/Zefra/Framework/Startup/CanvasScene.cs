@@ -2,6 +2,7 @@ using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Framework.Lifecycle;
 using Zefra.Framework.Tables;
+using Zefra.World.Sound;
 
 namespace Zefra.Framework.Startup;
 
@@ -34,5 +35,6 @@ public static class CanvasScene
     private static void AddManagers(SuperManager root)
     {
         root.dataManager = Add<DataManager>(root, "DataManager");
+        new SceneObject(nameof(SoundManager), root.Transform).AddComponent<SoundManager>();
     }
 }
