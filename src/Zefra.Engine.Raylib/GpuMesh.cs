@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
+using EngineColor = Zefra.Engine.Rendering.Color;
 
 namespace Zefra.Engine.Raylib;
 
@@ -17,7 +18,7 @@ internal sealed class GpuMesh : IDisposable
     public Mesh Mesh => _mesh;
 
     /// <summary>Copies the arrays into raylib's memory and uploads them once.</summary>
-    public static unsafe GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector4> colors, ReadOnlySpan<int> indices)
+    public static GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<EngineColor> colors, ReadOnlySpan<int> indices)
     {
         var indexed = positions.Length <= ushort.MaxValue;
         var vertexCount = indexed ? positions.Length : indices.Length;
@@ -34,7 +35,7 @@ internal sealed class GpuMesh : IDisposable
             var source = indexed ? v : indices[v];
             outPositions[v] = positions[source];
             outNormals[v] = source < normals.Length ? normals[source] : Vector3.UnitY;
-            outColors[v] = source < colors.Length ? ToColor(colors[source]) : Color.White;
+            outColors[v] = source < colors.Length ? ToRaylib(colors[source]) : Color.White;
         }
 
         if (indexed)
@@ -58,9 +59,10 @@ internal sealed class GpuMesh : IDisposable
         _mesh = default;
     }
 
-    private static Color ToColor(Vector4 c) => new(
-        (byte)Math.Clamp(c.X * 255f + 0.5f, 0f, 255f),
-        (byte)Math.Clamp(c.Y * 255f + 0.5f, 0f, 255f),
-        (byte)Math.Clamp(c.Z * 255f + 0.5f, 0f, 255f),
-        (byte)Math.Clamp(c.W * 255f + 0.5f, 0f, 255f));
+    /// <summary>An engine colour as raylib's bytes.</summary>
+    public static Color ToRaylib(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Color(r, g, b, a);
+    }
 }
