@@ -126,6 +126,16 @@ public abstract partial class Behaviour : Component
         }
     }
 
+    /// <summary>Engine bookkeeping when the behaviour starts running (before <see cref="OnEnable"/>).</summary>
+    internal virtual void EngineEnable()
+    {
+    }
+
+    /// <summary>Engine bookkeeping when the behaviour stops running (after <see cref="OnDisable"/>).</summary>
+    internal virtual void EngineDisable()
+    {
+    }
+
     internal override void OnDetached()
     {
         StopAllRoutines();

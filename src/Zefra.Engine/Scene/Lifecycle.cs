@@ -49,6 +49,7 @@ internal static class Lifecycle
                 s_pendingStarts.Add(b);
             }
 
+            b.EngineEnable();
             b.Call(LifecycleCall.OnEnable);
         }
         else if (!shouldRun && b.EnableDelivered)
@@ -62,6 +63,7 @@ internal static class Lifecycle
             }
 
             b.Call(LifecycleCall.OnDisable);
+            b.EngineDisable();
         }
     }
 
@@ -80,6 +82,7 @@ internal static class Lifecycle
                 b.EnableDelivered = false;
                 Unsubscribe(b);
                 b.Call(LifecycleCall.OnDisable);
+                b.EngineDisable();
             }
 
             if (b.Awoken)
