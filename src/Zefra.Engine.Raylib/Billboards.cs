@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Zefra.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
 using EngineColor = Zefra.Engine.Rendering.Color;
+using Rl = Raylib_cs.Raylib;
 
 namespace Zefra.Engine.Raylib;
 
@@ -12,7 +12,7 @@ namespace Zefra.Engine.Raylib;
 /// </summary>
 internal sealed class Billboards : IDisposable
 {
-    private readonly Texture2D _softDot;
+    private readonly Raylib_cs.Texture2D _softDot;
 
     public Billboards()
     {

@@ -1,10 +1,10 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zefra.Engine.Diagnostics;
-using Rl = Raylib_cs.Raylib;
 using EngineMesh = Zefra.Engine.Rendering.Mesh;
 using EngineRenderTexture = Zefra.Engine.Rendering.RenderTexture;
 using EngineTexture2D = Zefra.Engine.Rendering.Texture2D;
+using Rl = Raylib_cs.Raylib;
 
 namespace Zefra.Engine.Raylib;
 

@@ -49,6 +49,9 @@ internal sealed class LitShader : IDisposable
             // DrawMesh fills matModel and matNormal only where the shader's location table names them.
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Location("matModel");
             Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Location("matNormal");
+
+            // DrawMesh would overwrite colDiffuse with the raylib material's byte colour; it is set here in floats.
+            Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = -1;
         }
 
         _colDiffuse = Location("colDiffuse");

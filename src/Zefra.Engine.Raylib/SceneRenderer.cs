@@ -3,8 +3,8 @@ using Raylib_cs;
 using Zefra.Engine.Mathematics;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Scene;
-using Rl = Raylib_cs.Raylib;
 using EngineColor = Zefra.Engine.Rendering.Color;
+using Rl = Raylib_cs.Raylib;
 
 namespace Zefra.Engine.Raylib;
 
@@ -20,7 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(Renderer Renderer, float Distance)> _blended = new();
     private readonly List<DirectionalLightData> _directional = new();
     private readonly List<PointLightData> _points = new();
-    private Material _material;
+    private Raylib_cs.Material _material;
 
     public SceneRenderer()
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Zefra.Engine.Rendering;
 using Zefra.Engine.Mathematics;
+using Zefra.Engine.Rendering;
 using EngineColor = Zefra.Engine.Rendering.Color;
 
 namespace Zefra.Engine.Raylib;
