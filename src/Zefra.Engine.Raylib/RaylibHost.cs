@@ -15,7 +15,7 @@ namespace Zefra.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost : IHost, IDisposable
 {
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input;
     private readonly List<IOverlayRenderer> _overlays = new();
     private readonly SceneRenderer _scene;
     private readonly Stopwatch _frameWatch = new();
@@ -44,6 +44,7 @@ public sealed class RaylibHost : IHost, IDisposable
 
         // The host paces frames itself, polling input while it waits (see RaylibInput).
         Rl.SetTargetFPS(0);
+        _input = new RaylibInput(X11RawClicks.TryOpen());
         _scene = new SceneRenderer();
         _overlays.Add(new ScreenFadeOverlay());
     }
@@ -138,6 +139,7 @@ public sealed class RaylibHost : IHost, IDisposable
 
         _disposed = true;
         AudioOutput?.Dispose();
+        _input.Dispose();
         _scene.Dispose();
         Rl.CloseWindow();
     }

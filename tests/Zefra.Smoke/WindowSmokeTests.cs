@@ -42,11 +42,12 @@ public sealed class WindowSmokeTests : IDisposable
         var window = XDoTool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Zefra$").Split('\n')[0].Trim();
         Assert.NotEmpty(window);
 
-        // raylib sees a button only when its press and release fall in different event polls, so the
-        // click waits out the first slow frames (shader build, mesh uploads) and is held like a finger's.
-        Thread.Sleep(1000);
-        XDoTool("mousemove", "--window", window, "640", "400", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
-        Assert.True(game.WaitForOutput("Test scene: tap at (640, 400)", TimeSpan.FromSeconds(20)), $"the click was not seen\n{game.Stdout}\n{game.Stderr}");
+        // Quick clicks, as a tapping player makes them: shorter than the first, slow frames, which is
+        // what raylib alone loses.
+        XDoTool("mousemove", "--window", window, "640", "400", "click", "--repeat", "3", "--delay", "60", "1");
+        Assert.True(
+            game.WaitForOutput("Test scene: tap at (640, 400)", TimeSpan.FromSeconds(20), count: 3),
+            $"not every click was seen\n{game.Stdout}\n{game.Stderr}");
 
         XDoTool("windowfocus", "--sync", window);
         XDoTool("key", "--window", window, "Escape");
