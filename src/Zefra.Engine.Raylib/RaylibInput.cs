@@ -8,25 +8,17 @@ using Rl = Raylib_cs.Raylib;
 namespace Zefra.Engine.Raylib;
 
 /// <summary>
-/// Collects raylib's input between frames and hands it to the engine in order. raylib only compares
-/// button states from one event poll to the next, so the host polls several times while it waits for
-/// the next frame and every edge seen in any poll is kept here until the engine reads it; clicks that
-/// were still too quick for that are put back from the X server's raw events where there are some.
+/// Collects raylib's input between frames and hands it to the engine. raylib only compares button
+/// states from one event poll to the next, so the host polls several times while it waits for the
+/// next frame and every edge seen in any poll is kept until the engine reads it; clicks that were
+/// still too quick for that are put back from the X server's raw events where there are some.
 /// </summary>
 internal sealed class RaylibInput : IDisposable
 {
-    // Raw and raylib counts are matched over a short window; older differences are forgotten.
-    private const double BalanceWindowSeconds = 0.5;
-
-    private readonly List<Edge> _edges = new();
-    private readonly List<Edge> _carried = new();
-    private readonly List<Edge> _pressedNow = new();
+    private readonly InputEdges _edges = new();
     private readonly StringBuilder _typed = new();
     private readonly bool[] _keyHeld = new bool[KeyMap.All.Length];
     private readonly X11RawClicks? _raw;
-    private readonly int[] _pressBalance = new int[InputState.ButtonCount];
-    private readonly int[] _releaseBalance = new int[InputState.ButtonCount];
-    private readonly long[] _lastActivity = new long[InputState.ButtonCount];
     private Vector2 _wheel;
 
     public RaylibInput(X11RawClicks? raw) => _raw = raw;
@@ -37,7 +29,10 @@ internal sealed class RaylibInput : IDisposable
         Span<int> rawPresses = stackalloc int[InputState.ButtonCount];
         Span<int> rawReleases = stackalloc int[InputState.ButtonCount];
         _raw?.Drain(rawPresses, rawReleases);
+
+        // Raw events come from the whole screen; they count only while the pointer is over this window.
         var rawCounts = _raw != null && Rl.IsWindowFocused() && Rl.IsCursorOnScreen();
+        var now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
         for (var button = 0; button < InputState.ButtonCount; button++)
         {
@@ -46,21 +41,21 @@ internal sealed class RaylibInput : IDisposable
             var released = Rl.IsMouseButtonReleased(rlButton);
             if (rawCounts)
             {
-                AddMissedClicks(button, rawPresses[button] - (pressed ? 1 : 0), rawReleases[button] - (released ? 1 : 0));
+                _edges.MatchRawClicks(button, rawPresses[button] - (pressed ? 1 : 0), rawReleases[button] - (released ? 1 : 0), now);
             }
             else
             {
-                _pressBalance[button] = _releaseBalance[button] = 0;
+                _edges.ForgetRawClicks(button);
             }
 
             if (pressed)
             {
-                _edges.Add(new Edge(false, button, true));
+                _edges.Button(button, true);
             }
 
             if (released)
             {
-                _edges.Add(new Edge(false, button, false));
+                _edges.Button(button, false);
             }
         }
 
@@ -70,7 +65,7 @@ internal sealed class RaylibInput : IDisposable
             var index = KeyMap.IndexOf((KeyboardKey)key);
             if (index >= 0)
             {
-                _edges.Add(new Edge(true, index, true));
+                _edges.Key(index, true);
                 _keyHeld[index] = true;
             }
         }
@@ -79,7 +74,7 @@ internal sealed class RaylibInput : IDisposable
         {
             if (_keyHeld[i] && !Rl.IsKeyDown(KeyMap.All[i].Raylib))
             {
-                _edges.Add(new Edge(true, i, false));
+                _edges.Key(i, false);
                 _keyHeld[i] = false;
             }
         }
@@ -92,47 +87,16 @@ internal sealed class RaylibInput : IDisposable
         _wheel += Rl.GetMouseWheelMoveV();
     }
 
-    /// <summary>
-    /// Gives the engine everything collected since the last frame, and the pointer as it is now. A
-    /// press and its release seen in the same frame are split over two frames, so code that looks for
-    /// a held button after a press sees it held for one frame, as with a real tap.
-    /// </summary>
+    /// <summary>Gives the engine everything collected since the last frame, and the pointer as it is now.</summary>
     public void Apply(InputState input, bool focused)
     {
-        _edges.InsertRange(0, _carried);
-        _carried.Clear();
-        _pressedNow.Clear();
-        foreach (var edge in _edges)
-        {
-            // Behind a carried edge of the same control, everything waits its turn too.
-            if (_carried.Exists(edge.Same) || (!edge.Down && _pressedNow.Exists(edge.Same)))
-            {
-                _carried.Add(edge);
-                continue;
-            }
-
-            if (edge.Down)
-            {
-                _pressedNow.Add(edge);
-            }
-
-            if (edge.IsKey)
-            {
-                input.SetKey(KeyMap.All[edge.Code].Key, edge.Down);
-            }
-            else
-            {
-                input.SetButton(edge.Code, edge.Down);
-            }
-        }
-
-        _edges.Clear();
+        _edges.ApplyTo(input);
         if (!focused)
         {
             // Releases that happen outside the window never reach it; nothing may stay stuck down.
             input.ReleaseAll();
             Array.Clear(_keyHeld);
-            _carried.Clear();
+            _edges.Clear();
         }
 
         input.PointerPosition = Rl.GetMousePosition();
@@ -144,40 +108,4 @@ internal sealed class RaylibInput : IDisposable
     }
 
     public void Dispose() => _raw?.Dispose();
-
-    private void AddMissedClicks(int button, int extraPresses, int extraReleases)
-    {
-        var now = Stopwatch.GetTimestamp();
-        if (extraPresses != 0 || extraReleases != 0)
-        {
-            if (Stopwatch.GetElapsedTime(_lastActivity[button], now).TotalSeconds > BalanceWindowSeconds)
-            {
-                _pressBalance[button] = _releaseBalance[button] = 0;
-            }
-
-            _lastActivity[button] = now;
-        }
-
-        // The two connections to the X server may see one event in different polls; only presses and
-        // releases that raylib missed both, in pairs, are whole clicks it never saw.
-        _pressBalance[button] = Math.Clamp(_pressBalance[button] + extraPresses, -2, 2);
-        _releaseBalance[button] = Math.Clamp(_releaseBalance[button] + extraReleases, -2, 2);
-        var missed = Math.Min(_pressBalance[button], _releaseBalance[button]);
-        for (var i = 0; i < missed; i++)
-        {
-            _edges.Add(new Edge(false, button, true));
-            _edges.Add(new Edge(false, button, false));
-        }
-
-        if (missed > 0)
-        {
-            _pressBalance[button] -= missed;
-            _releaseBalance[button] -= missed;
-        }
-    }
-
-    private readonly record struct Edge(bool IsKey, int Code, bool Down)
-    {
-        public bool Same(Edge other) => IsKey == other.IsKey && Code == other.Code;
-    }
 }

@@ -32,7 +32,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_click_and_the_back_key_reach_the_game()
+    public void Clicks_a_resize_and_the_back_key_reach_the_game()
     {
         SkipWithoutDisplay();
         Skip.If(FindOnPath("xdotool") == null, "xdotool is not installed (.ci/run installs it)");
@@ -48,6 +48,9 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(
             game.WaitForOutput("Test scene: tap at (640, 400)", TimeSpan.FromSeconds(20), count: 3),
             $"not every click was seen\n{game.Stdout}\n{game.Stderr}");
+
+        XDoTool("windowsize", window, "800", "600");
+        Assert.True(game.WaitForOutput("Test scene: screen 800x600", TimeSpan.FromSeconds(20)), $"the resize was not seen\n{game.Stdout}\n{game.Stderr}");
 
         XDoTool("windowfocus", "--sync", window);
         XDoTool("key", "--window", window, "Escape");
