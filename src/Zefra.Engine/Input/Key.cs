@@ -5,7 +5,6 @@ public enum Key
 {
     /// <summary>No key.</summary>
     None = 0,
-#pragma warning disable CS1591 // the names say it all
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
     Escape, Space, Enter, Tab, Backspace, Delete, Insert, Home, End, PageUp, PageDown,
@@ -13,7 +12,6 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Minus, Equals, Comma, Period, Slash,
-#pragma warning restore CS1591
 
     /// <summary>The phone's Back key: Escape on the desktop.</summary>
     Back = Escape,

@@ -6,7 +6,6 @@ namespace Zefra.Engine.Rendering;
 /// <summary>A colour with float red, green, blue and alpha, each normally 0..1 (values above 1 brighten, for emission).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
-#pragma warning disable CS1591 // the names say it all
     public static readonly Color White = new(1, 1, 1);
     public static readonly Color Black = new(0, 0, 0);
     public static readonly Color Clear = new(0, 0, 0, 0);
@@ -17,7 +16,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Cyan = new(0, 1, 1);
     public static readonly Color Magenta = new(1, 0, 1);
     public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
-#pragma warning restore CS1591
 
     /// <summary>The colour from 0..255 channels.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);

@@ -28,6 +28,9 @@ public static class Templates
     public static Template? Load(string path) =>
         s_templates.TryGetValue(ResourcePath.Normalize(path), out var template) ? template : null;
 
+    /// <summary>Asks for a template; it is there from the next frame on (yield the request in a routine to wait).</summary>
+    public static LoadRequest<Template> LoadAsync(string path) => new(path, () => Load(path));
+
     /// <summary>Every template whose path lies in <paramref name="folder"/> or below it.</summary>
     public static Template[] LoadAll(string folder)
     {
@@ -61,11 +64,11 @@ public sealed class Template
     /// <summary>
     /// Builds a new tree, places it under <paramref name="parent"/> (keeping its local placement) and
     /// only then wakes its behaviours, so Awake sees the finished tree in its final place. A builder
-    /// that throws is reported and gives null.
+    /// that throws is reported, what it had made is taken away again, and the result is null.
     /// </summary>
     public SceneObject? Instantiate(Transform? parent = null)
     {
-        Lifecycle.BeginBuild();
+        var mark = Lifecycle.BeginBuild();
         try
         {
             var root = _builder();
@@ -79,6 +82,7 @@ public sealed class Template
         catch (Exception ex) when (!EngineErrors.Rethrow)
         {
             EngineErrors.Report(Path, "template builder", ex);
+            Lifecycle.AbandonBuild(mark);
             return null;
         }
         finally

@@ -1,0 +1,97 @@
+using System.Text;
+using Zefra.Engine.Diagnostics;
+
+namespace Zefra.Platform.Storage;
+
+/// <summary>
+/// Writes whole files so that a crash or a full disk never leaves a half-written file in place of a
+/// good one: the bytes go to a temporary file in the same folder, are flushed to the disk, and the
+/// temporary file is then renamed over the old one (a rename within a folder is atomic).
+/// </summary>
+public static class AtomicFile
+{
+    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>, creating the folder; throws on failure, the old file intact.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+
+        // The process id keeps two running copies of the game from sharing one temporary file.
+        var temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>Writes text as UTF-8 without a byte-order mark.</summary>
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, s_utf8.GetBytes(text));
+
+    /// <summary>Like <see cref="WriteAllBytes"/>, but a failure is reported to the error log and gives false.</summary>
+    public static bool TryWriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            WriteAllBytes(path, bytes);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            ErrorLog.Report("Storage", $"could not write {path}: {ex.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Like <see cref="WriteAllText"/>, but a failure is reported to the error log and gives false.</summary>
+    public static bool TryWriteAllText(string path, string text) => TryWriteAllBytes(path, s_utf8.GetBytes(text));
+
+    /// <summary>
+    /// Moves a damaged file out of the way under a name that tells when and why ("prefs.json.damaged-20250101-120000"),
+    /// so a later write cannot overwrite it; gives the new path, or null when even that failed (reported).
+    /// </summary>
+    public static string? KeepAside(string path, string reason = "damaged")
+    {
+        try
+        {
+            var aside = $"{path}.{reason}-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+            for (var n = 2; File.Exists(aside); n++)
+            {
+                aside = $"{path}.{reason}-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
+            }
+
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ErrorLog.Report("Storage", $"could not move the damaged file {path} aside: {ex.Message}");
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The temporary file is harmless; the next write replaces it.
+        }
+    }
+}
