@@ -1,6 +1,7 @@
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Raylib;
 using Zefra.Engine.Runtime;
+using Zefra.Platform.Storage;
 
 namespace Zefra.Desktop;
 
@@ -47,7 +48,9 @@ public static class Program
             return ExitNoDisplay;
         }
 
-        using var errorLog = DataFolders.Apply(options.DataDir);
+        var folders = DataFolders.Resolve(options.DataDir);
+        folders.ApplyToEngine();
+        using var errorLog = ErrorLogSink.Open(folders);
         RaylibHost host;
         try
         {

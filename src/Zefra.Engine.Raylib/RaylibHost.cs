@@ -67,6 +67,12 @@ public sealed class RaylibHost : IHost, IDisposable
     /// <summary>Where the mixed sound goes; null drops it.</summary>
     public IAudioOutput? AudioOutput { get; set; }
 
+    /// <summary>
+    /// The GPU copies of meshes, textures and cameras' render textures, for overlays (the UI draws
+    /// sprites and what a camera drew into a render texture from here).
+    /// </summary>
+    internal GpuCache Gpu => _scene.Cache;
+
     /// <summary>Adds a screen-space renderer drawn after the cameras, by its order.</summary>
     public void AddOverlay(IOverlayRenderer overlay)
     {
