@@ -21,6 +21,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DirectionalLightData> _directional = new();
     private readonly List<PointLightData> _points = new();
     private Raylib_cs.Material _material;
+    private bool _layerMaskedLights;
+    private int _lightsLayer;
 
     public SceneRenderer()
     {
@@ -94,7 +96,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MultMatrixf((float*)&view);
         Rlgl.EnableDepthTest();
 
-        SetFrameUniforms(camera);
+        _layerMaskedLights = false;
+        foreach (var light in Light.All)
+        {
+            _layerMaskedLights |= light.CullingMask != Layers.Everything;
+        }
+
+        SetFrameUniforms(camera, -1);
         DrawRenderers(camera);
 
         Rlgl.DrawRenderBatchActive();
@@ -108,7 +116,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
 
-        if (target is { } done)
+        if (target != null)
         {
             Rl.EndTextureMode();
         }
@@ -132,12 +140,19 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void SetFrameUniforms(Camera camera)
+    /// <summary>Sets the eye, ambient, fog and the lights that light <paramref name="layer"/> (-1: every light).</summary>
+    private void SetFrameUniforms(Camera camera, int layer)
     {
+        _lightsLayer = layer;
         _directional.Clear();
         _points.Clear();
         foreach (var light in Light.All)
         {
+            if (layer >= 0 && !Layers.InMask(layer, light.CullingMask))
+            {
+                continue;
+            }
+
             var radiance = ToVector3(light.Color) * light.Intensity;
             if (light.Type == LightType.Directional)
             {
@@ -176,7 +191,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (renderer is MeshRenderer mesh && !renderer.IsTransparent)
             {
-                DrawMesh(mesh);
+                DrawMesh(mesh, camera);
             }
             else
             {
@@ -194,7 +209,7 @@ internal sealed class SceneRenderer : IDisposable
             switch (renderer)
             {
                 case MeshRenderer mesh:
-                    DrawMesh(mesh);
+                    DrawMesh(mesh, camera);
                     break;
                 case SpriteRenderer sprite:
                     Rlgl.DisableBackfaceCulling();
@@ -212,11 +227,17 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawMesh(MeshRenderer renderer)
+    private void DrawMesh(MeshRenderer renderer, Camera camera)
     {
         if (renderer.Mesh is not { } mesh || Cache.Mesh(mesh) is not { } gpu)
         {
             return;
+        }
+
+        // Lights that leave some layers out are sorted per layer; usually every light lights everything.
+        if (_layerMaskedLights && renderer.SceneObject.Layer != _lightsLayer)
+        {
+            SetFrameUniforms(camera, renderer.SceneObject.Layer);
         }
 
         var material = renderer.Material;
