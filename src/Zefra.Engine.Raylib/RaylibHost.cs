@@ -104,7 +104,15 @@ public sealed class RaylibHost : IHost, IDisposable
         _scene.DrawCameras(width, height);
         foreach (var overlay in _overlays)
         {
-            overlay.DrawOverlay(width, height);
+            // One broken overlay must not take the picture, or the game, with it.
+            try
+            {
+                overlay.DrawOverlay(width, height);
+            }
+            catch (Exception ex) when (!EngineErrors.Rethrow)
+            {
+                EngineErrors.Report(overlay, nameof(IOverlayRenderer.DrawOverlay), ex);
+            }
         }
 
         if (_screenshotPath != null)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Zefra.Engine.Mathematics;
 using Zefra.Engine.Rendering;
+using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using EngineColor = Zefra.Engine.Rendering.Color;
 using Rl = Raylib_cs.Raylib;
@@ -49,7 +50,14 @@ internal sealed class SceneRenderer : IDisposable
 
         foreach (var camera in cameras)
         {
-            DrawCamera(camera, width, height);
+            try
+            {
+                DrawCamera(camera, width, height);
+            }
+            catch (Exception ex) when (!EngineErrors.Rethrow)
+            {
+                EngineErrors.Report(camera, "Render", ex);
+            }
         }
 
         Cache.EndFrame();
@@ -95,30 +103,34 @@ internal sealed class SceneRenderer : IDisposable
         var view = camera.ViewMatrix;
         Rlgl.MultMatrixf((float*)&view);
         Rlgl.EnableDepthTest();
-
-        _layerMaskedLights = false;
-        foreach (var light in Light.All)
+        try
         {
-            _layerMaskedLights |= light.CullingMask != Layers.Everything;
+            _layerMaskedLights = false;
+            foreach (var light in Light.All)
+            {
+                _layerMaskedLights |= light.CullingMask != Layers.Everything;
+            }
+
+            SetFrameUniforms(camera, -1);
+            DrawRenderers(camera);
         }
-
-        SetFrameUniforms(camera, -1);
-        DrawRenderers(camera);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
-
-        if (target != null)
+        finally
         {
-            Rl.EndTextureMode();
+            // Whatever happened, the next camera and the overlays start from raylib's own state.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PopMatrix();
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+            if (target != null)
+            {
+                Rl.EndTextureMode();
+            }
         }
     }
 
