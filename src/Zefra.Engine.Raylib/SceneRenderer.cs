@@ -21,13 +21,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(Renderer Renderer, float Distance)> _blended = new();
     private readonly List<DirectionalLightData> _directional = new();
     private readonly List<PointLightData> _points = new();
+    private readonly Raylib_cs.Texture2D _white;
     private Raylib_cs.Material _material;
     private bool _layerMaskedLights;
     private int _lightsLayer;
 
-    public SceneRenderer()
+    public unsafe SceneRenderer()
     {
         _material = Rl.LoadMaterialDefault();
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture; // raylib's 1x1 white
         if (_lit.IsReady)
         {
             _material.Shader = _lit.Shader;
@@ -63,13 +65,15 @@ internal sealed class SceneRenderer : IDisposable
         Cache.EndFrame();
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         Cache.Dispose();
         _billboards.Dispose();
 
-        // The material's shader is the lit one, which is freed on its own.
+        // The material's shader is the lit one, which is freed on its own, and its texture is
+        // raylib's default one or one of the cache's, freed above.
         _material.Shader = default;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Rl.UnloadMaterial(_material);
         _lit.Dispose();
     }
@@ -239,7 +243,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawMesh(MeshRenderer renderer, Camera camera)
+    private unsafe void DrawMesh(MeshRenderer renderer, Camera camera)
     {
         if (renderer.Mesh is not { } mesh || Cache.Mesh(mesh) is not { } gpu)
         {
@@ -254,7 +258,14 @@ internal sealed class SceneRenderer : IDisposable
 
         var material = renderer.Material;
         var color = material?.Color ?? EngineColor.White;
-        _lit.SetMaterial(color.ToVector4(), material != null ? ToVector3(material.Emission) : Vector3.Zero, material?.Unlit ?? false);
+        var (texture, flipV) = material?.Texture switch
+        {
+            Rendering.Texture2D pixels => (Cache.Texture(pixels), true),
+            RenderTexture target when Cache.DrawnTarget(target) is { } drawn => (drawn, false),
+            _ => (_white, false),
+        };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _lit.SetMaterial(color.ToVector4(), material != null ? ToVector3(material.Emission) : Vector3.Zero, material?.Unlit ?? false, flipV);
         if (material?.DoubleSided == true)
         {
             Rlgl.DisableBackfaceCulling();
