@@ -15,6 +15,8 @@ namespace Zefra.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost : IHost, IDisposable
 {
+    private const int MinimisedFrameRate = 10;
+
     private readonly RaylibInput _input;
     private readonly List<IOverlayRenderer> _overlays = new();
     private readonly SceneRenderer _scene;
@@ -181,6 +183,13 @@ public sealed class RaylibHost : IHost, IDisposable
     private void WaitForNextFrame()
     {
         var target = Application.TargetFrameRate;
+
+        // An idle game is often left minimised for hours; nobody sees those frames.
+        if (Application.IsPaused)
+        {
+            target = target <= 0 ? MinimisedFrameRate : Math.Min(target, MinimisedFrameRate);
+        }
+
         var now = _paceWatch.Elapsed.TotalSeconds;
         if (target <= 0)
         {
