@@ -7,6 +7,9 @@ namespace Zefra.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code when the run ended but did not do what was asked (a screenshot not written).</summary>
+    public const int ExitFailed = 1;
+
     /// <summary>Exit code for a command line that could not be read.</summary>
     public const int ExitUsage = 2;
 
@@ -71,6 +74,12 @@ public static class Program
         if (options.Bench)
         {
             Console.WriteLine(host.FrameTimes.Summary());
+        }
+
+        if (options.Screenshot != null && host.ScreenshotsWritten == 0)
+        {
+            Console.Error.WriteLine($"Zefra: the screenshot {options.Screenshot} could not be written (see {folders.ErrorLogFile})");
+            return ExitFailed;
         }
 
         return 0;

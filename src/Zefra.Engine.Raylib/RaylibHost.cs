@@ -66,6 +66,9 @@ public sealed class RaylibHost : IHost, IDisposable
     /// <summary>The time each frame took from input to the finished picture, pacing wait excluded.</summary>
     public FrameTimeRecorder FrameTimes { get; } = new();
 
+    /// <summary>Screenshots written so far (a failed one is reported to the error log instead).</summary>
+    public int ScreenshotsWritten { get; private set; }
+
     /// <summary>Where the mixed sound goes; null drops it.</summary>
     public IAudioOutput? AudioOutput { get; set; }
 
@@ -160,11 +163,12 @@ public sealed class RaylibHost : IHost, IDisposable
         Rl.CloseWindow();
     }
 
-    private static void WriteScreenshot(string path)
+    private void WriteScreenshot(string path)
     {
         try
         {
             ScreenCapture.WritePng(path);
+            ScreenshotsWritten++;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -32,6 +32,21 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_is_reported_and_fails_the_run()
+    {
+        SkipWithoutDisplay();
+        var blocker = Path.Combine(_dataDir.FullName, "not-a-folder");
+        File.WriteAllText(blocker, "");
+
+        var (code, _, stderr) = DesktopProcess.Run(
+            ["--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", _dataDir.FullName]);
+
+        Assert.Equal(1, code);
+        Assert.Contains("could not be written", stderr);
+        Assert.Contains(ErrorLogLines(), line => line.Contains("[Screenshot]", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
     public void Clicks_a_resize_and_the_back_key_reach_the_game()
     {
         SkipWithoutDisplay();
