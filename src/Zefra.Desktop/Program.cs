@@ -66,6 +66,7 @@ public static class Program
             return ExitNoWindow;
         }
 
+        host.RecordFrameTimes = options.Bench;
         using (host)
         {
             FrameDriver.Run(host, scene, options);

@@ -63,8 +63,14 @@ public sealed class RaylibHost : IHost, IDisposable
     /// <inheritdoc/>
     public bool ShouldClose => _quit || Rl.WindowShouldClose();
 
-    /// <summary>The time each frame took from input to the finished picture, pacing wait excluded.</summary>
+    /// <summary>
+    /// The time each frame took from input to the finished picture, pacing wait excluded; filled only
+    /// while <see cref="RecordFrameTimes"/> is on, since an idle game may run for days.
+    /// </summary>
     public FrameTimeRecorder FrameTimes { get; } = new();
+
+    /// <summary>Whether <see cref="FrameTimes"/> records (the desktop's --bench).</summary>
+    public bool RecordFrameTimes { get; set; }
 
     /// <summary>Screenshots written so far (a failed one is reported to the error log instead).</summary>
     public int ScreenshotsWritten { get; private set; }
@@ -128,7 +134,11 @@ public sealed class RaylibHost : IHost, IDisposable
 
         Rl.EndDrawing(); // swaps the buffers and polls events
         _input.Sample();
-        FrameTimes.Record(_frameWatch.Elapsed.TotalSeconds);
+        if (RecordFrameTimes)
+        {
+            FrameTimes.Record(_frameWatch.Elapsed.TotalSeconds);
+        }
+
         WaitForNextFrame();
     }
 
