@@ -1,6 +1,9 @@
+using Zefra.Engine.Audio;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Raylib;
+using Zefra.Engine.Raylib.Audio;
 using Zefra.Engine.Runtime;
+using Zefra.Framework.Startup;
 using Zefra.Platform.Storage;
 
 namespace Zefra.Desktop;
@@ -20,7 +23,7 @@ public static class Program
     public const int ExitNoWindow = 4;
 
     /// <summary>The scene started when no --scene is given.</summary>
-    public const string DefaultScene = TestScene.Name;
+    public const string DefaultScene = SceneRegistry.Boot;
 
     public static int Main(string[] args)
     {
@@ -67,6 +70,8 @@ public static class Program
         }
 
         host.RecordFrameTimes = options.Bench;
+        host.AudioOutput = RaylibAudioOutput.Open(AudioMixer.DefaultSampleRate);
+        Preferences.Open(folders.PreferencesFile);
         using (host)
         {
             FrameDriver.Run(host, scene, options);
@@ -92,7 +97,11 @@ public static class Program
         || !string.IsNullOrEmpty(environment("DISPLAY"))
         || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
 
-    private static void RegisterScenes() => Scenes.Register(TestScene.Name, TestScene.Build);
+    private static void RegisterScenes()
+    {
+        SceneRegistry.RegisterAll();
+        Scenes.Register(TestScene.Name, TestScene.Build);
+    }
 
     private static int Usage(string error)
     {

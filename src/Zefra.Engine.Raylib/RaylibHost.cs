@@ -3,6 +3,7 @@ using Raylib_cs;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Hosting;
 using Zefra.Engine.Input;
+using Zefra.Engine.Raylib.Audio;
 using Zefra.Engine.Runtime;
 using Rl = Raylib_cs.Raylib;
 
@@ -75,8 +76,8 @@ public sealed class RaylibHost : IHost, IDisposable
     /// <summary>Screenshots written so far (a failed one is reported to the error log instead).</summary>
     public int ScreenshotsWritten { get; private set; }
 
-    /// <summary>Where the mixed sound goes; null drops it.</summary>
-    public IAudioOutput? AudioOutput { get; set; }
+    /// <summary>Where the mixed sound goes (the host disposes it with the window); null drops it.</summary>
+    public RaylibAudioOutput? AudioOutput { get; set; }
 
     /// <summary>
     /// The GPU copies of meshes, textures and cameras' render textures, for overlays (the UI draws

@@ -105,5 +105,7 @@ public sealed class WindowSmokeTests : IDisposable
         Directory.EnumerateFiles(_dataDir.FullName, "errors.log", SearchOption.AllDirectories)
             .SelectMany(File.ReadAllLines)
             .Where(l => l.Length > 0)
+            // A machine without a sound card runs silent by design; that note is not a fault of the scene.
+            .Where(l => !l.Contains("[Audio] No sound device", StringComparison.Ordinal))
             .ToArray();
 }
