@@ -3,6 +3,7 @@ using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Raylib;
 using Zefra.Engine.Raylib.Audio;
 using Zefra.Engine.Runtime;
+using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
 using Zefra.Platform.Storage;
 
@@ -72,6 +73,7 @@ public static class Program
         host.RecordFrameTimes = options.Bench;
         host.AudioOutput = RaylibAudioOutput.Open(AudioMixer.DefaultSampleRate);
         Preferences.Open(folders.PreferencesFile);
+        NetSettings.Current = NetSettingsFile.Load(Path.Combine(folders.Config, NetSettingsFile.FileName));
         using (host)
         {
             FrameDriver.Run(host, scene, options);

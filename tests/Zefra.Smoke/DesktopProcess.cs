@@ -71,6 +71,8 @@ internal sealed class DesktopProcess : IDisposable
     /// <summary>Starts the program; <paramref name="environment"/> entries with a null value are removed.</summary>
     public static DesktopProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        args = args.ToArray();
+        KeepOffline(args);
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -104,6 +106,28 @@ internal sealed class DesktopProcess : IDisposable
         using var process = Start(args, environment);
         var code = process.WaitForExit(TimeSpan.FromSeconds(120));
         return (code, process.Stdout, process.Stderr);
+    }
+
+    /// <summary>
+    /// Tests never reach an outside address: a run with a data folder gets network settings with no time
+    /// sources, so the game's clock runs on the computer's clock (unless the test wrote its own).
+    /// </summary>
+    private static void KeepOffline(IEnumerable<string> args)
+    {
+        var list = args.ToList();
+        var at = list.IndexOf("--data-dir");
+        if (at < 0 || at + 1 >= list.Count)
+        {
+            return;
+        }
+
+        var config = Path.Combine(Path.GetFullPath(list[at + 1]), "config");
+        var file = Path.Combine(config, "network.json");
+        if (!File.Exists(file))
+        {
+            Directory.CreateDirectory(config);
+            File.WriteAllText(file, """{ "TimeSources": [] }""");
+        }
     }
 
     /// <summary>Waits for the exit; a program still running after <paramref name="timeout"/> is killed and fails the test.</summary>
