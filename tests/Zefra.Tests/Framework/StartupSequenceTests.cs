@@ -44,7 +44,7 @@ public sealed class StartupSequenceTests : IDisposable
     [Fact]
     public void The_boot_waits_two_seconds_and_the_land_load_waits_for_its_fade()
     {
-        var standIns = new StartupStandIns { TableSeconds = 1, TitleSeconds = 4, SaveSeconds = 0.5 };
+        var standIns = new StartupStandIns { TitleSeconds = 4, SaveSeconds = 0.5 };
         var game = Start(standIns);
 
         game.StepUntil(() => SuperManager.Instance is { PLAYING: true, EVENT_TYPE: not eEVENT_TYPE.Count }, "play");
@@ -52,7 +52,7 @@ public sealed class StartupSequenceTests : IDisposable
         var log = game.Phases;
         var started = log.TimeOf("GameScene", eEVENT_TYPE.Start);
         Assert.InRange(started, Zefra.Framework.Startup.Boot.StartDelaySeconds, Zefra.Framework.Startup.Boot.StartDelaySeconds + 0.1);
-        Assert.InRange(log.TimeOf("GameScene", eEVENT_TYPE.Title) - started, 1, 1.1);
+        Assert.True(log.TimeOf("GameScene", eEVENT_TYPE.Title) - started > 3.4, "the tables load over several seconds");
 
         // Title, Init and LoadData come in one call, before any node sees the next.
         Assert.Equal(log.TimeOf("GameScene", eEVENT_TYPE.Title), log.TimeOf("DataManager", eEVENT_TYPE.LoadData));

@@ -2,20 +2,18 @@ using System.Collections;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Lifecycle;
 using Zefra.Framework.Startup;
+using Zefra.Framework.Tables;
 
 namespace Zefra.Tests.Harness;
 
 /// <summary>
-/// Stand-ins for the managers that take part in start-up but are not written yet: the table loader
-/// ("DataManager"), the game state ("GameScene") and the UI controller ("UIControlManager"). Each does
-/// only its start-up duty, with the delays set here, so the root's sequence can be driven end to end.
+/// Stand-ins for the managers that take part in start-up but are not written yet: the game state
+/// ("GameScene") and the UI controller ("UIControlManager"). Each does only its start-up duty, with the
+/// delays set here, so the root's sequence can be driven end to end. The tables load for real.
 /// </summary>
 public sealed class StartupStandIns
 {
-    /// <summary>How long the tables take before the loader hands over to Title or Intro.</summary>
-    public double TableSeconds { get; init; } = 1;
-
-    /// <summary>A first run goes through Intro instead of Title.</summary>
+    /// <summary>A first run goes through Intro instead of Title (preference "new" left at 0).</summary>
     public bool FirstRun { get; init; }
 
     /// <summary>How long the title (or the intro) shows before the UI sets INTRO_END.</summary>
@@ -36,7 +34,11 @@ public sealed class StartupStandIns
 
     public void AddTo(SuperManager root)
     {
-        CanvasScene.Add<TablesStandIn>(root, "DataManager").options = this;
+        if (!FirstRun)
+        {
+            DataManager.CompleteIntorView();
+        }
+
         CanvasScene.Add<GameStateStandIn>(root, "GameScene").options = this;
         CanvasScene.Add<UiStandIn>(root, "UIControlManager").options = this;
     }
@@ -45,27 +47,6 @@ public sealed class StartupStandIns
     {
         yield return Wait.Seconds(seconds);
         then();
-    }
-
-    private sealed class TablesStandIn : Updater
-    {
-        public StartupStandIns options = null!;
-
-        public override void CustomLoadTemplate(float delta)
-        {
-            base.CustomLoadTemplate(delta);
-            StartRoutine(After(options.TableSeconds, () =>
-            {
-                if (options.FirstRun)
-                {
-                    SuperManager.Instance!.CustomIntro(0);
-                }
-                else
-                {
-                    SuperManager.Instance!.CustomTitle(0);
-                }
-            }));
-        }
     }
 
     private sealed class GameStateStandIn : Updater

@@ -1,6 +1,7 @@
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Framework.Lifecycle;
+using Zefra.Framework.Tables;
 
 namespace Zefra.Framework.Startup;
 
@@ -32,5 +33,6 @@ public static class CanvasScene
     /// </summary>
     private static void AddManagers(SuperManager root)
     {
+        root.dataManager = Add<DataManager>(root, "DataManager");
     }
 }
