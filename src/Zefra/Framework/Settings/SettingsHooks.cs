@@ -1,5 +1,5 @@
-using System.Globalization;
 using Zefra.Engine.Runtime;
+using Zefra.Framework.Texts;
 using Zefra.Platform.Os;
 using Zefra.Platform.RemoteConfig;
 
@@ -77,21 +77,10 @@ public static class SettingsHooks
         CheckNotices = DecideNoEvent;
         ShowUpdateNotice = static _ => { };
         Quit = Application.Quit;
-        Text = static id => "#" + id.ToString(CultureInfo.InvariantCulture);
-        SystemLanguageName = DefaultLanguageName;
+        Text = EditText.Text;
+        SystemLanguageName = static () => LanguageSetting.GetSystemLang().ToString();
         UploadSaveForSupport = static () => { };
         Links = new XdgLinkOpener();
         Device = static () => s_device ??= DeviceInfo.Current();
-    }
-
-    private static string DefaultLanguageName()
-    {
-        var culture = CultureInfo.CurrentUICulture;
-        while (!culture.IsNeutralCulture && culture.Parent != culture && !Equals(culture.Parent, CultureInfo.InvariantCulture))
-        {
-            culture = culture.Parent;
-        }
-
-        return Equals(culture, CultureInfo.InvariantCulture) ? "English" : culture.EnglishName;
     }
 }
