@@ -188,121 +188,35 @@ public sealed partial class TableContentTests
         }
     }
 
-    private static IEnumerable<(string Where, int Id)> TextReferences()
-    {
-        foreach (var r in Table.Zefra_Tab.Values)
-        {
-            yield return ($"Zefra_Tab {r.Num}", r.Num);
-            yield return ($"Zefra_Tab {r.Num}.Info", r.Num >= 102 ? r.Info : 0);
-            yield return ($"Zefra_Tab {r.Num}.More_Info", r.More_Info);
-        }
+    // The text ids each row names (0 means none); the rows whose number is also the id of their name
+    // list Num itself.
+    private static IEnumerable<(string Where, int Id)> TextReferences() =>
+        Refs(Table.Zefra_Tab, r => [r.Num, r.Num >= 102 ? r.Info : 0, r.More_Info])
+            .Concat(Refs(Table.Quest_Tab, r => [r.Num, r.More_Info]))
+            .Concat(Refs(Table.Explore, r => [r.Info, r.SubInfo]))
+            .Concat(Refs(Table.Artifact, r => [r.Num, r.Info, r.UnlockInfo]))
+            .Concat(Refs(Table.ShopHeart, r => [r.Num, r.Info]))
+            .Concat(Refs(Table.ShopGem, r => [r.Num, r.Info]))
+            .Concat(Refs(Table.Land, r => [r.Num]))
+            .Concat(Refs(Table.BGM, r => [r.Num]))
+            .Concat(Refs(Table.Medi, r => [r.Title, r.SubTitle]))
+            .Concat(Refs(Table.Animal, r => [r.open_str_id]))
+            .Concat(Refs(Table.Accessory, r => [r.Name]))
+            .Concat(Refs(Table.Dialog, r => [r.Info]))
+            .Concat(Refs(Table.Dialog_Ad, r => [r.Info]))
+            .Concat(Refs(Table.Dialog_Event, r => [r.Info]))
+            .Concat(Refs(Table.Notice, r => [r.OKBtnID, r.EtcBtnID]))
+            .Concat(Refs(Table.Daily_Mission, r => [r.StrID, r.InfoStrID]))
+            .Concat(Refs(Table.Guide_Mission, r => [r.StrID]))
+            .Concat(Refs(Table.Event_Mission, r => [r.StrID, r.InfoStrID]))
+            .Concat(Refs(Table.Daily_Reward, r => [r.TitleID]))
+            .Concat(Refs(Table.Tutorial, r => [r.progress_value_str]))
+            // The rows from 7001 announce their note with text 110004 onwards.
+            .Concat(Refs(Table.Music_Lv, r => [r.Num > 7000 ? 110004 + r.Num - 7001 : 0]));
 
-        foreach (var r in Table.Quest_Tab.Values)
-        {
-            yield return ($"Quest_Tab {r.Num}", r.Num);
-            yield return ($"Quest_Tab {r.Num}.More_Info", r.More_Info);
-        }
-
-        foreach (var r in Table.Explore.Values)
-        {
-            yield return ($"Explore {r.Num}.Info", r.Info);
-            yield return ($"Explore {r.Num}.SubInfo", r.SubInfo);
-        }
-
-        foreach (var r in Table.Artifact.Values)
-        {
-            yield return ($"Artifact {r.Num}", r.Num);
-            yield return ($"Artifact {r.Num}.Info", r.Info);
-            yield return ($"Artifact {r.Num}.UnlockInfo", r.UnlockInfo);
-        }
-
-        foreach (var r in Table.ShopHeart.Values)
-        {
-            yield return ($"ShopHeart {r.Num}", r.Num);
-            yield return ($"ShopHeart {r.Num}.Info", r.Info);
-        }
-
-        foreach (var r in Table.ShopGem.Values)
-        {
-            yield return ($"ShopGem {r.Num}", r.Num);
-            yield return ($"ShopGem {r.Num}.Info", r.Info);
-        }
-
-        foreach (var r in Table.Land.Values)
-        {
-            yield return ($"Land {r.Num}", r.Num);
-        }
-
-        foreach (var r in Table.BGM.Values)
-        {
-            yield return ($"BGM {r.Num}", r.Num);
-        }
-
-        foreach (var r in Table.Medi.Values)
-        {
-            yield return ($"Medi {r.Num}.Title", r.Title);
-            yield return ($"Medi {r.Num}.SubTitle", r.SubTitle);
-        }
-
-        foreach (var r in Table.Animal.Values)
-        {
-            yield return ($"Animal {r.Num}.open_str_id", r.open_str_id);
-        }
-
-        foreach (var r in Table.Accessory.Values)
-        {
-            yield return ($"Accessory {r.Num}.Name", r.Name);
-        }
-
-        foreach (var r in Table.Dialog.Values.Concat(Table.Dialog_Ad.Values))
-        {
-            yield return ($"{r.GetType().Name} {r.Num}.Info", r.Info);
-        }
-
-        foreach (var r in Table.Dialog_Event.Values)
-        {
-            yield return ($"Dialog_Event {r.Num}.Info", r.Info);
-        }
-
-        foreach (var r in Table.Notice.Values)
-        {
-            yield return ($"Notice {r.Num}.OKBtnID", r.OKBtnID);
-            yield return ($"Notice {r.Num}.EtcBtnID", r.EtcBtnID);
-        }
-
-        foreach (var r in Table.Daily_Mission.Values)
-        {
-            yield return ($"Daily_Mission {r.Num}.StrID", r.StrID);
-            yield return ($"Daily_Mission {r.Num}.InfoStrID", r.InfoStrID);
-        }
-
-        foreach (var r in Table.Guide_Mission.Values)
-        {
-            yield return ($"Guide_Mission {r.Num}.StrID", r.StrID);
-        }
-
-        foreach (var r in Table.Event_Mission.Values)
-        {
-            yield return ($"Event_Mission {r.Num}.StrID", r.StrID);
-            yield return ($"Event_Mission {r.Num}.InfoStrID", r.InfoStrID);
-        }
-
-        foreach (var r in Table.Daily_Reward.Values)
-        {
-            yield return ($"Daily_Reward {r.Num}.TitleID", r.TitleID);
-        }
-
-        foreach (var r in Table.Tutorial.Values)
-        {
-            yield return ($"Tutorial {r.Num}.progress_value_str", r.progress_value_str);
-        }
-
-        // The note-opening messages of the Music_Lv rows from 7001 on.
-        foreach (var r in Table.Music_Lv.Values.Where(r => r.Num > 7000))
-        {
-            yield return ($"Music_Lv {r.Num}", 110004 + r.Num - 7001);
-        }
-    }
+    private static IEnumerable<(string Where, int Id)> Refs<T>(Dictionary<int, T> table, Func<T, int[]> ids)
+        where T : BReader =>
+        table.Values.SelectMany(r => ids(r).Select(id => ($"{typeof(T).Name} {r.NUM}", id)));
 
     [GeneratedRegex("^[0-9]+[A-Z]*$")]
     private static partial Regex BigNumberText();

@@ -116,54 +116,29 @@ public class TableLoad : Behaviour
     /// <summary>Queues the 34 tables in the order the game reads them.</summary>
     public void DoTableLoad()
     {
-        Accessory();
-        Achieve();
-        Animal();
-        Artifact();
-        Artifact_Bonus();
-        BGM();
-        Daily_Mission();
-        Daily_Reward();
-        Dialog();
-        Dialog_Ad();
-        Dialog_Event();
-        Event_Mission();
-        Explore();
-        Family();
-        Fortune();
-        Guide_Mission();
-        Land();
-        Medi();
-        Medi_Subtitle();
-        Multilingual();
-        Music_Lv();
-        MusicCode();
-        Notice();
-        Zefra_Tab();
-        Zefra_Up();
-        Zefra_Up1();
-        PR();
-        Quest_All();
-        Quest_Tab();
-        Quest_Up();
-        Seed_Up();
-        ShopGem();
-        ShopHeart();
-        Tutorial();
+        foreach (var file in TableFile.LoadOrder)
+        {
+            Read(file);
+        }
     }
 
     /// <summary>Queues the read of table <typeparamref name="T"/> and starts the reader when it is idle.</summary>
     public bool Read<T>()
         where T : BReader, new()
     {
-        var file = TableFile.Of<T>();
+        Read(TableFile.Of<T>());
+        return true;
+    }
+
+    private void Read(TableFile file)
+    {
         jobs.Enqueue(new ReadJobData(string.Format("{0}{1}.bytes", DATA_PATH, file.Name), file));
         if (working is not { IsRunning: true })
         {
+            // A reader stopped with its object mid-read left the flag set; the new one starts clean.
+            IsReading = false;
             working = StartRoutine(DoRead());
         }
-
-        return true;
     }
 
     private IEnumerator DoRead()
