@@ -30,7 +30,16 @@ public static class Time
     public static double TimeScale
     {
         get => s_timeScale;
-        set => s_timeScale = double.IsFinite(value) && value >= 0 ? value : s_timeScale;
+        set
+        {
+            if (!double.IsFinite(value) || value < 0)
+            {
+                Diagnostics.ErrorLog.Report("Engine", $"time scale {value} refused; kept {s_timeScale}");
+                return;
+            }
+
+            s_timeScale = value;
+        }
     }
 
     /// <summary>Length of one fixed step in scaled seconds (0.02 by default).</summary>

@@ -182,6 +182,12 @@ public sealed partial class Transform : Component
             return;
         }
 
+        if (parent != null && (parent.IsDestroyed || IsDestroyed))
+        {
+            ErrorLog.Report("Engine", $"{Name}: cannot be moved under the destroyed {parent.Name} (or is destroyed itself)");
+            return;
+        }
+
         for (var p = parent; p != null; p = p.Parent)
         {
             if (p == this)
