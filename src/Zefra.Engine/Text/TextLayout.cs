@@ -1,0 +1,56 @@
+namespace Zefra.Engine.Text;
+
+/// <summary>
+/// A laid-out text: positioned glyphs a renderer draws, the lines they form, and the block's size.
+/// Built by <see cref="Build"/>; immutable afterwards, so a widget can keep it until its text,
+/// font or box changes.
+/// </summary>
+public sealed class TextLayout
+{
+    internal TextLayout(FontSet fonts, TextLayoutOptions options, List<PositionedGlyph> glyphs, List<TextLine> lines, float width, float height)
+    {
+        Fonts = fonts;
+        Options = options;
+        Glyphs = glyphs;
+        Lines = lines;
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>The faces the text was laid out with.</summary>
+    public FontSet Fonts { get; }
+
+    /// <summary>The options it was laid out with.</summary>
+    public TextLayoutOptions Options { get; }
+
+    /// <summary>Every visible glyph in reading order, relative to the layout box's top-left corner.</summary>
+    public IReadOnlyList<PositionedGlyph> Glyphs { get; }
+
+    /// <summary>The lines, top to bottom.</summary>
+    public IReadOnlyList<TextLine> Lines { get; }
+
+    /// <summary>The widest line's width, trailing spaces excluded.</summary>
+    public float Width { get; }
+
+    /// <summary>The height of all lines together.</summary>
+    public float Height { get; }
+
+    /// <summary>Lays out <paramref name="text"/> with the faces of <paramref name="fonts"/>.</summary>
+    public static TextLayout Build(string? text, FontSet fonts, TextLayoutOptions options) =>
+        TextLayouter.Layout(text ?? "", fonts, options);
+
+    /// <summary>The width the text needs on one line per explicit line feed (no wrapping).</summary>
+    public static float PreferredWidth(string? text, FontSet fonts, TextLayoutOptions options) =>
+        Build(text, fonts, options with { Wrap = false, Width = 0, Height = 0 }).Width;
+
+    /// <summary>The height the text needs when wrapped at the options' width.</summary>
+    public static float PreferredHeight(string? text, FontSet fonts, TextLayoutOptions options) =>
+        Build(text, fonts, options with { Height = 0 }).Height;
+}
+
+/// <summary>How far synthesized bold draws the second copy of a glyph, and how much wider it makes it.</summary>
+public static class SyntheticBold
+{
+    /// <summary>The offset in pixels for a glyph of <paramref name="size"/> pixels per em.</summary>
+    public static float Offset(float size) => MathF.Max(1f, MathF.Round(size / 24f));
+}

@@ -1,0 +1,252 @@
+using System.Globalization;
+using System.Text;
+
+namespace Zefra.Engine.Text;
+
+/// <summary>
+/// The layout pass: NFC, rich-text markers, grapheme clusters with their glyphs, line breaking, then
+/// placement by alignment. Clusters keep a base and its marks together, so no line ever starts with
+/// a lone mark.
+/// </summary>
+internal static class TextLayouter
+{
+    public static TextLayout Layout(string text, FontSet fonts, TextLayoutOptions options)
+    {
+        var size = float.IsFinite(options.Size) && options.Size > 0 ? options.Size : 16f;
+        var (plain, styleOf, styles) = RichText.Parse(Normalize(text), new TextStyle(null, options.Bold, size), options.RichText);
+        var drafts = new List<GlyphDraft>();
+        var clusters = BuildClusters(plain, styleOf, styles, fonts, drafts);
+        var wrapWidth = options.Wrap && options.Width > 0 ? options.Width : float.PositiveInfinity;
+        var ranges = LineBreaker.BreakLines(clusters, wrapWidth);
+        return Place(clusters, ranges, drafts, styles, fonts, options, size);
+    }
+
+    private static string Normalize(string text)
+    {
+        try
+        {
+            return text.IsNormalized() ? text : text.Normalize(NormalizationForm.FormC);
+        }
+        catch (ArgumentException)
+        {
+            // Lone surrogates cannot be normalised; show them as replacement characters instead.
+            var sb = new StringBuilder(text.Length);
+            for (var i = 0; i < text.Length; i++)
+            {
+                if (char.IsSurrogatePair(text, i))
+                {
+                    sb.Append(text, i++, 2);
+                }
+                else
+                {
+                    sb.Append(char.IsSurrogate(text[i]) ? '\uFFFD' : text[i]);
+                }
+            }
+
+            return sb.ToString().Normalize(NormalizationForm.FormC);
+        }
+    }
+
+    private static List<TextCluster> BuildClusters(string plain, int[] styleOf, List<TextStyle> styles, FontSet fonts, List<GlyphDraft> drafts)
+    {
+        var clusters = new List<TextCluster>();
+        GlyphDraft? previous = null;
+        var codepoints = new List<int>(8);
+        for (var i = 0; i < plain.Length;)
+        {
+            var length = StringInfo.GetNextTextElementLength(plain, i);
+            codepoints.Clear();
+            for (var j = i; j < i + length; j += char.IsSurrogatePair(plain, j) ? 2 : 1)
+            {
+                codepoints.Add(char.ConvertToUtf32(plain, j));
+            }
+
+            var style = styles[styleOf[i]];
+            var cluster = new TextCluster
+            {
+                Kind = Classify(codepoints[0]),
+                First = codepoints[0],
+                Last = codepoints[^1],
+                Style = styleOf[i],
+                GlyphStart = drafts.Count,
+            };
+            if (cluster.Kind is ClusterKind.Space)
+            {
+                var space = fonts.Primary is { } p ? p.Advance(' ', style.Size) : style.Size / 4;
+                cluster.Width = codepoints[0] switch
+                {
+                    '\t' => 4 * space,
+                    0x3000 => style.Size,
+                    _ => fonts.Resolve(codepoints[0])?.Advance(codepoints[0], style.Size) ?? space,
+                };
+                previous = null;
+            }
+            else if (cluster.Kind is ClusterKind.Visible)
+            {
+                cluster.Width = AddGlyphs(codepoints, style, fonts, drafts, ref cluster, ref previous);
+            }
+
+            clusters.Add(cluster);
+            i += length;
+        }
+
+        return clusters;
+    }
+
+    private static ClusterKind Classify(int cp) =>
+        TextScripts.IsNewline(cp) ? ClusterKind.Newline
+        : TextScripts.IsSpace(cp) ? ClusterKind.Space
+        : TextScripts.IsInvisible(cp) ? ClusterKind.Invisible
+        : ClusterKind.Visible;
+
+    /// <summary>Adds a cluster's glyphs and returns its advance. Marks take no advance.</summary>
+    private static float AddGlyphs(List<int> cps, TextStyle style, FontSet fonts, List<GlyphDraft> drafts, ref TextCluster cluster, ref GlyphDraft? previous)
+    {
+        var face = fonts.Resolve(cps[0]);
+        if (face is null)
+        {
+            return 0;
+        }
+
+        var pen = 0f;
+        var baseCp = cps[0];
+        var afterUpperVowel = false;
+        for (var k = 0; k < cps.Count; k++)
+        {
+            var cp = cps[k];
+            if (TextScripts.IsInvisible(cp))
+            {
+                continue;
+            }
+
+            var glyphFace = face.HasGlyph(cp) ? face : fonts.Resolve(cp) ?? face;
+            var draft = new GlyphDraft { Face = glyphFace, Codepoint = cp, Glyph = glyphFace.GlyphIndex(cp), Dx = pen };
+            if (k > 0 && TextScripts.IsMark(cp))
+            {
+                PlaceThaiMark(ref draft, baseCp, cp, afterUpperVowel, k + 1 < cps.Count && cps[k + 1] == 0x0E33, style.Size);
+                afterUpperVowel |= TextScripts.IsThaiUpperVowel(cp) || cp == 0x0E4D;
+            }
+            else
+            {
+                if (drafts.Count == cluster.GlyphStart && previous is { } prev && prev.Face == glyphFace)
+                {
+                    cluster.Kern = prev.Face.KerningUnits(prev.Glyph, draft.Glyph) * glyphFace.Scale(style.Size);
+                }
+
+                pen += glyphFace.AdvanceUnits(draft.Glyph) * glyphFace.Scale(style.Size);
+                if (style.Bold)
+                {
+                    pen += SyntheticBold.Offset(style.Size);
+                }
+
+                previous = draft;
+            }
+
+            drafts.Add(draft);
+        }
+
+        cluster.GlyphCount = drafts.Count - cluster.GlyphStart;
+        return pen;
+    }
+
+    /// <summary>
+    /// Thai marks as the font draws them sit just above (or below) a plain consonant. They move up
+    /// above an upper vowel or the nikhahit of sara am, left beside the stem of a tall consonant, and
+    /// down below the tail of a descending one.
+    /// </summary>
+    private static void PlaceThaiMark(ref GlyphDraft draft, int baseCp, int cp, bool afterUpperVowel, bool beforeSaraAm, float size)
+    {
+        if (!TextScripts.IsThai(cp))
+        {
+            return;
+        }
+
+        if (TextScripts.IsThaiToneMark(cp) && (afterUpperVowel || beforeSaraAm))
+        {
+            draft.Dy -= 0.2f * size;
+        }
+
+        if (TextScripts.IsThaiUpperMark(cp) && TextScripts.IsThaiTallConsonant(baseCp))
+        {
+            draft.Dx -= 0.15f * size;
+        }
+
+        if (TextScripts.IsThaiLowerVowel(cp) && TextScripts.IsThaiDescenderConsonant(baseCp))
+        {
+            draft.Dy += 0.2f * size;
+        }
+    }
+    private static TextLayout Place(
+        List<TextCluster> clusters, List<(int Start, int End)> ranges, List<GlyphDraft> drafts, List<TextStyle> styles,
+        FontSet fonts, TextLayoutOptions options, float size)
+    {
+        var primary = fonts.Primary;
+        var metrics = new List<(float Width, float Height, float Ascent)>(ranges.Count);
+        var total = 0f;
+        var widest = 0f;
+        foreach (var (start, end) in ranges)
+        {
+            var lineSize = start < clusters.Count ? styles[clusters[Math.Min(start, clusters.Count - 1)].Style].Size : size;
+            var width = 0f;
+            var visibleWidth = 0f;
+            for (var k = start; k < end; k++)
+            {
+                lineSize = MathF.Max(lineSize, styles[clusters[k].Style].Size);
+                width += clusters[k].Width + (k > start ? clusters[k].Kern : 0);
+                if (clusters[k].Kind is ClusterKind.Visible)
+                {
+                    visibleWidth = width;
+                }
+            }
+
+            var height = (primary?.LineHeight(lineSize) ?? 1.2f * lineSize) * options.LineSpacing;
+            metrics.Add((visibleWidth, height, primary?.Ascent(lineSize) ?? lineSize));
+            total += height;
+            widest = MathF.Max(widest, visibleWidth);
+        }
+
+        var boxWidth = options.Width > 0 ? options.Width : widest;
+        var boxHeight = options.Height > 0 ? options.Height : total;
+        var top = options.Vertical switch
+        {
+            VerticalAlign.Middle => (boxHeight - total) / 2,
+            VerticalAlign.Bottom => boxHeight - total,
+            _ => 0f,
+        };
+
+        var glyphs = new List<PositionedGlyph>(drafts.Count);
+        var lines = new List<TextLine>(ranges.Count);
+        for (var l = 0; l < ranges.Count; l++)
+        {
+            var (start, end) = ranges[l];
+            var (width, height, ascent) = metrics[l];
+            var x = options.Horizontal switch
+            {
+                HorizontalAlign.Center => (boxWidth - width) / 2,
+                HorizontalAlign.Right => boxWidth - width,
+                _ => 0f,
+            };
+            var baseline = top + ascent;
+            var first = glyphs.Count;
+            var pen = x;
+            for (var k = start; k < end; k++)
+            {
+                var c = clusters[k];
+                pen += k > start ? c.Kern : 0;
+                var style = styles[c.Style];
+                for (var g = c.GlyphStart; g < c.GlyphStart + c.GlyphCount; g++)
+                {
+                    var d = drafts[g];
+                    glyphs.Add(new PositionedGlyph(d.Face, d.Codepoint, d.Glyph, pen + d.Dx, baseline + d.Dy, style.Size, style.Color, style.Bold));
+                }
+
+                pen += c.Width;
+            }
+
+            lines.Add(new TextLine(first, glyphs.Count - first, x, width, top, baseline, height));
+            top += height;
+        }
+
+        return new TextLayout(fonts, options, glyphs, lines, widest, total);
+    }
+}
