@@ -1,5 +1,6 @@
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Raylib;
+using Zefra.Engine.Raylib.UI;
 using Zefra.Engine.Runtime;
 
 namespace Zefra.Desktop;
@@ -62,6 +63,8 @@ public static class Program
 
         using (host)
         {
+            using var canvases = new CanvasOverlay();
+            host.AddOverlay(canvases);
             FrameDriver.Run(host, scene, options);
         }
 
@@ -79,7 +82,11 @@ public static class Program
         || !string.IsNullOrEmpty(environment("DISPLAY"))
         || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
 
-    private static void RegisterScenes() => Scenes.Register(TestScene.Name, TestScene.Build);
+    private static void RegisterScenes()
+    {
+        Scenes.Register(TestScene.Name, TestScene.Build);
+        Scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
+    }
 
     private static int Usage(string error)
     {
