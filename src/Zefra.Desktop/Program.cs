@@ -1,10 +1,97 @@
+using Zefra.Engine.Diagnostics;
+using Zefra.Engine.Raylib;
+using Zefra.Engine.Raylib.UI;
+using Zefra.Engine.Runtime;
+
 namespace Zefra.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code for a command line that could not be read.</summary>
+    public const int ExitUsage = 2;
+
+    /// <summary>Exit code when there is no screen to open the window on.</summary>
+    public const int ExitNoDisplay = 3;
+
+    /// <summary>Exit code when a display exists but no OpenGL 3.3 window could be opened on it.</summary>
+    public const int ExitNoWindow = 4;
+
+    /// <summary>The scene started when no --scene is given.</summary>
+    public const string DefaultScene = TestScene.Name;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Zefra");
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            return Usage(error!);
+        }
+
+        if (options.Help)
+        {
+            Console.Write(LaunchOptions.HelpText());
+            return 0;
+        }
+
+        RegisterScenes();
+        var scene = options.Scene ?? DefaultScene;
+        if (!Scenes.Exists(scene))
+        {
+            return Usage($"unknown scene '{scene}' (known: {string.Join(", ", Scenes.RegisteredNames.Order())})");
+        }
+
+        if (!HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            // Opening a window without a display aborts inside the native library; say why instead.
+            Console.Error.WriteLine("Zefra: no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+            Console.Error.WriteLine("Run it on a desktop, or under a virtual screen: xvfb-run -a dotnet run --project src/Zefra.Desktop");
+            return ExitNoDisplay;
+        }
+
+        using var errorLog = DataFolders.Apply(options.DataDir);
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(1280, 720, "Zefra");
+        }
+        catch (InvalidOperationException ex)
+        {
+            ErrorLog.Report("Window", ex.Message);
+            Console.Error.WriteLine($"Zefra: {ex.Message}. The game needs OpenGL 3.3 (on Linux, Mesa's software renderer will do).");
+            return ExitNoWindow;
+        }
+
+        using (host)
+        {
+            using var canvases = new CanvasOverlay();
+            host.AddOverlay(canvases);
+            FrameDriver.Run(host, scene, options);
+        }
+
+        if (options.Bench)
+        {
+            Console.WriteLine(host.FrameTimes.Summary());
+        }
+
         return 0;
+    }
+
+    /// <summary>Whether a window can be opened; only Linux desktops need a display server named.</summary>
+    internal static bool HasDisplay(Func<string, string?> environment) =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(environment("DISPLAY"))
+        || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+
+    private static void RegisterScenes()
+    {
+        Scenes.Register(TestScene.Name, TestScene.Build);
+        Scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
+    }
+
+    private static int Usage(string error)
+    {
+        Console.Error.WriteLine($"Zefra: {error}");
+        Console.Error.Write(LaunchOptions.HelpText());
+        return ExitUsage;
     }
 }

@@ -46,41 +46,8 @@ public struct Bounds
     /// <summary>
     /// The distance along the ray at which it enters the box (0 when it starts inside), or null when it misses.
     /// </summary>
-    public readonly float? IntersectRay(Ray ray)
-    {
-        var min = Min;
-        var max = Max;
-        var tNear = float.NegativeInfinity;
-        var tFar = float.PositiveInfinity;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var o = ray.Origin[axis];
-            var d = ray.Direction[axis];
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < min[axis] || o > max[axis])
-                {
-                    return null;
-                }
-
-                continue;
-            }
-
-            var t1 = (min[axis] - o) / d;
-            var t2 = (max[axis] - o) / d;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-            }
-
-            tNear = MathF.Max(tNear, t1);
-            tFar = MathF.Min(tFar, t2);
-            if (tNear > tFar || tFar < 0)
-            {
-                return null;
-            }
-        }
-
-        return MathF.Max(tNear, 0);
-    }
+    public readonly float? IntersectRay(Ray ray) =>
+        Slab.Intersect(ray.Origin, ray.Direction, Min, Max, out var tNear, out var tFar, out _) && tFar >= 0
+            ? MathF.Max(tNear, 0)
+            : null;
 }

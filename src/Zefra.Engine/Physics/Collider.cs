@@ -60,49 +60,9 @@ public sealed class BoxCollider : Collider
     private protected override (float T, Vector3 LocalNormal)? IntersectLocal(Vector3 origin, Vector3 direction)
     {
         var half = Vector3.Abs(Size) * 0.5f;
-        var min = Center - half;
-        var max = Center + half;
-        var tNear = float.NegativeInfinity;
-        var tFar = float.PositiveInfinity;
-        var normal = Vector3.Zero;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var o = origin[axis];
-            var d = direction[axis];
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < min[axis] || o > max[axis])
-                {
-                    return null;
-                }
-
-                continue;
-            }
-
-            var t1 = (min[axis] - o) / d;
-            var t2 = (max[axis] - o) / d;
-            var sign = -1f;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-                sign = 1f;
-            }
-
-            if (t1 > tNear)
-            {
-                tNear = t1;
-                normal = Vector3.Zero;
-                normal[axis] = sign;
-            }
-
-            tFar = MathF.Min(tFar, t2);
-            if (tNear > tFar)
-            {
-                return null;
-            }
-        }
-
-        return tNear >= 0 ? (tNear, normal) : null;
+        return Slab.Intersect(origin, direction, Center - half, Center + half, out var tNear, out _, out var normal) && tNear >= 0
+            ? (tNear, normal)
+            : null;
     }
 }
 

@@ -61,11 +61,11 @@ public sealed class Template
     /// <summary>
     /// Builds a new tree, places it under <paramref name="parent"/> (keeping its local placement) and
     /// only then wakes its behaviours, so Awake sees the finished tree in its final place. A builder
-    /// that throws is reported and gives null.
+    /// that throws is reported, what it had made is taken away again, and the result is null.
     /// </summary>
     public SceneObject? Instantiate(Transform? parent = null)
     {
-        Lifecycle.BeginBuild();
+        var mark = Lifecycle.BeginBuild();
         try
         {
             var root = _builder();
@@ -79,6 +79,7 @@ public sealed class Template
         catch (Exception ex) when (!EngineErrors.Rethrow)
         {
             EngineErrors.Report(Path, "template builder", ex);
+            Lifecycle.AbandonBuild(mark);
             return null;
         }
         finally

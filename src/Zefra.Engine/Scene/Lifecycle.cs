@@ -56,14 +56,15 @@ internal static class Lifecycle
         {
             b.EnableDelivered = false;
             Unsubscribe(b);
-            if (!owner.ActiveInHierarchy)
-            {
-                // Deactivating the object ends its routines; disabling only the behaviour does not.
-                b.StopAllRoutines();
-            }
-
             b.Call(LifecycleCall.OnDisable);
             b.EngineDisable();
+        }
+
+        if (!owner.ActiveInHierarchy)
+        {
+            // Deactivating the object ends its routines (even those of a disabled behaviour);
+            // disabling only the behaviour does not.
+            b.StopAllRoutines();
         }
     }
 
@@ -178,8 +179,24 @@ internal static class Lifecycle
         RoutineScheduler.Compact();
     }
 
-    /// <summary>Starts building a tree whose behaviours must not wake before it is complete; calls nest.</summary>
-    public static void BeginBuild() => s_buildDepth++;
+    /// <summary>
+    /// Starts building a tree whose behaviours must not wake before it is complete; calls nest. The
+    /// returned mark lets <see cref="AbandonBuild"/> take back what this build made.
+    /// </summary>
+    public static int BeginBuild()
+    {
+        s_buildDepth++;
+        return s_building.Count;
+    }
+
+    /// <summary>Destroys, without any lifecycle call, every object made since <paramref name="mark"/> (a builder failed half-way).</summary>
+    public static void AbandonBuild(int mark)
+    {
+        for (var i = s_building.Count - 1; i >= mark && i < s_building.Count; i--)
+        {
+            SceneObject.DestroyImmediate(s_building[i]);
+        }
+    }
 
     /// <summary>Ends a build; the outermost end wakes every object built meanwhile that is active.</summary>
     public static void EndBuild()

@@ -26,7 +26,7 @@ public sealed record DataFolders(string Data, string Config, string State)
     public string PreferencesFile => Path.Combine(Config, "preferences.json");
 
     /// <summary>The error log.</summary>
-    public string ErrorLogFile => Path.Combine(State, "error.log");
+    public string ErrorLogFile => Path.Combine(State, "errors.log");
 
     /// <summary>The analytics log (JSON lines).</summary>
     public string AnalyticsFile => Path.Combine(State, "analytics.jsonl");

@@ -109,6 +109,15 @@ public class RoutineTests : EngineTest
         Assert.True(byHandle.IsDone);
         r.SceneObject.SetActive(true);
 
+        r.Enabled = false;
+        var whileDisabled = r.StartRoutine("Forever");
+        Host.Step();
+        Assert.True(whileDisabled.IsRunning); // disabling alone does not stop routines
+        r.SceneObject.SetActive(false);
+        Assert.True(whileDisabled.IsDone);
+        r.SceneObject.SetActive(true);
+        r.Enabled = true;
+
         var onDestroy = r.StartRoutine("Forever");
         SceneObject.Destroy(r.SceneObject);
         Host.Step();

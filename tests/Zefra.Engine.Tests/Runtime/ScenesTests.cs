@@ -103,6 +103,23 @@ public class ScenesTests : EngineTest
     }
 
     [Fact]
+    public void A_template_builder_that_fails_half_way_leaves_nothing_behind()
+    {
+        EngineErrors.Rethrow = false;
+        Templates.Register("Prefabs/Broken", () =>
+        {
+            var root = new SceneObject("broken root");
+            new SceneObject("part", root.Transform).AddComponent<Recorder>();
+            throw new InvalidOperationException("bad template");
+        });
+
+        Assert.Null(Templates.Instantiate("Prefabs/Broken"));
+        Assert.True(ErrorLog.Contains("bad template"));
+        Assert.Equal(0, SceneObject.LiveCount);
+        Assert.Empty(Recorder.Log);
+    }
+
+    [Fact]
     public void Assets_are_made_once_and_missing_or_mistyped_paths_give_null()
     {
         var made = 0;

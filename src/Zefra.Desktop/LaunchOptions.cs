@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+
+namespace Zefra.Desktop;
+
+/// <summary>
+/// The command line of the desktop program as a typed object. Each option is a property carrying a
+/// <see cref="LaunchOptionAttribute"/>; <see cref="Parse"/> and <see cref="HelpText"/> are generated
+/// from those properties.
+/// </summary>
+public sealed class LaunchOptions
+{
+    [LaunchOption("--data-dir", "Keep every data folder (saves, settings, logs) under DIR.", Value = "DIR")]
+    public string? DataDir { get; private set; }
+
+    [LaunchOption("--frames", "Quit after N frames.", Value = "N")]
+    public int? Frames { get; private set; }
+
+    [LaunchOption("--screenshot", "Write the last frame to PATH as a PNG image.", Value = "PATH")]
+    public string? Screenshot { get; private set; }
+
+    [LaunchOption("--bench", "Print frame-time percentiles at exit.")]
+    public bool Bench { get; private set; }
+
+    [LaunchOption("--scene", "Start in the scene NAME instead of the default one.", Value = "NAME")]
+    public string? Scene { get; private set; }
+
+    [LaunchOption("--help", "Show this help and exit.")]
+    public bool Help { get; private set; }
+
+    private static readonly (PropertyInfo Property, LaunchOptionAttribute Option)[] s_options =
+        typeof(LaunchOptions).GetProperties()
+            .Select(p => (p, p.GetCustomAttribute<LaunchOptionAttribute>()))
+            .Where(x => x.Item2 != null)
+            .Select(x => (x.p, x.Item2!))
+            .ToArray();
+
+    /// <summary>
+    /// Reads the command line. Returns null and sets <paramref name="error"/> for an unknown option,
+    /// a missing value or a value of the wrong form; the caller prints the help then.
+    /// </summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            var match = s_options.FirstOrDefault(o => o.Option.Name == arg);
+            if (match.Property == null)
+            {
+                error = $"unknown option '{args[i]}'";
+                return null;
+            }
+
+            if (match.Option.Value == null)
+            {
+                if (inlineValue != null)
+                {
+                    error = $"{arg} takes no value";
+                    return null;
+                }
+
+                match.Property.SetValue(options, true);
+                continue;
+            }
+
+            var value = inlineValue;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    error = $"{arg} needs a value ({match.Option.Value})";
+                    return null;
+                }
+
+                value = args[++i];
+            }
+
+            if (!TryConvert(match.Property.PropertyType, value, out var converted))
+            {
+                error = $"{arg}: '{value}' is not a valid {match.Option.Value}";
+                return null;
+            }
+
+            match.Property.SetValue(options, converted);
+        }
+
+        return options;
+    }
+
+    /// <summary>The usage text, one line per option.</summary>
+    public static string HelpText()
+    {
+        var lines = s_options
+            .Select(o => (Left: o.Option.Value == null ? o.Option.Name : $"{o.Option.Name} {o.Option.Value}", o.Option.Description))
+            .ToArray();
+        var width = lines.Max(l => l.Left.Length) + 2;
+        var text = new StringBuilder();
+        text.AppendLine("Usage: Zefra.Desktop [options]");
+        text.AppendLine();
+        text.AppendLine("Options:");
+        foreach (var (left, description) in lines)
+        {
+            text.Append("  ").Append(left.PadRight(width)).AppendLine(description);
+        }
+
+        return text.ToString();
+    }
+
+    private static bool TryConvert(Type type, string text, out object? value)
+    {
+        value = null;
+        if (type == typeof(string))
+        {
+            value = text;
+            return text.Length > 0;
+        }
+
+        if (type == typeof(int?) || type == typeof(int))
+        {
+            // A frame count of zero or less would quit before anything was drawn, so it is refused.
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+            {
+                value = n;
+                return true;
+            }
+
+            return false;
+        }
+
+        throw new NotSupportedException($"launch option type {type}");
+    }
+}

@@ -1,0 +1,45 @@
+using System.Runtime.InteropServices;
+
+namespace Zefra.Engine.Raylib;
+
+/// <summary>
+/// Clears only the depth buffer, which raylib offers no call for (its clear takes colour and depth
+/// together); a camera that clears to depth draws over what the cameras before it drew.
+/// </summary>
+internal static partial class GlDepth
+{
+    private const uint DepthBufferBit = 0x00000100;
+
+    public static void Clear()
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        GlClear(DepthBufferBit);
+    }
+
+    // The process already has the GL library loaded for the window; this only binds glClear from it.
+    [LibraryImport("GL", EntryPoint = "glClear")]
+    private static partial void GlClear(uint mask);
+
+    static GlDepth() => NativeLibrary.SetDllImportResolver(typeof(GlDepth).Assembly, Resolve);
+
+    private static IntPtr Resolve(string name, System.Reflection.Assembly assembly, DllImportSearchPath? path)
+    {
+        if (name != "GL")
+        {
+            return IntPtr.Zero;
+        }
+
+        var candidates = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : new[] { "libGL.so.1", "libGL.so", "libOpenGL.so.0" };
+        foreach (var candidate in candidates)
+        {
+            if (NativeLibrary.TryLoad(candidate, out var handle))
+            {
+                return handle;
+            }
+        }
+
+        return IntPtr.Zero;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Zefra.Engine.Diagnostics;
+using Zefra.Engine.Hosting;
+using Zefra.Engine.Input;
+using Zefra.Engine.Runtime;
+using Rl = Raylib_cs.Raylib;
+
+namespace Zefra.Engine.Raylib;
+
+/// <summary>
+/// The desktop host: a resizable window in which every camera is drawn, then the overlays (UI
+/// canvases, screen fades); input is polled into the engine each frame. Only drawing, input and sound
+/// output happen here; everything the game decides runs in the engine, as under the headless host.
+/// </summary>
+public sealed class RaylibHost : IHost, IDisposable
+{
+    private readonly RaylibInput _input = new();
+    private readonly List<IOverlayRenderer> _overlays = new();
+    private readonly SceneRenderer _scene;
+    private readonly Stopwatch _frameWatch = new();
+    private readonly Stopwatch _paceWatch = Stopwatch.StartNew();
+    private double _nextFrameAt;
+    private string? _screenshotPath;
+    private bool _quit;
+    private bool _disposed;
+
+    /// <summary>Opens the window. Throws when no window with OpenGL 3.3 can be opened.</summary>
+    public RaylibHost(int width = 1280, int height = 720, string title = "Zefra")
+    {
+        // raylib's start-up report is long and only of use when something fails.
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Rl.InitWindow(width, height, title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("could not open a window with OpenGL 3.3");
+        }
+
+        Rl.SetWindowMinSize(320, 240);
+
+        // Escape is the phone's Back key for the game, not raylib's quit key.
+        Rl.SetExitKey(KeyboardKey.Null);
+
+        // The host paces frames itself, polling input while it waits (see RaylibInput).
+        Rl.SetTargetFPS(0);
+        _scene = new SceneRenderer();
+        _overlays.Add(new ScreenFadeOverlay());
+    }
+
+    /// <inheritdoc/>
+    public IClock Clock { get; } = new SystemClock();
+
+    /// <inheritdoc/>
+    public int Width => Math.Max(1, Rl.GetRenderWidth());
+
+    /// <inheritdoc/>
+    public int Height => Math.Max(1, Rl.GetRenderHeight());
+
+    /// <inheritdoc/>
+    public bool ShouldClose => _quit || Rl.WindowShouldClose();
+
+    /// <summary>The time each frame took from input to the finished picture, pacing wait excluded.</summary>
+    public FrameTimeRecorder FrameTimes { get; } = new();
+
+    /// <summary>Where the mixed sound goes; null drops it.</summary>
+    public IAudioOutput? AudioOutput { get; set; }
+
+    /// <summary>Adds a screen-space renderer drawn after the cameras, by its order.</summary>
+    public void AddOverlay(IOverlayRenderer overlay)
+    {
+        ArgumentNullException.ThrowIfNull(overlay);
+        _overlays.Add(overlay);
+
+        // Stable: overlays of equal order keep the order they were added in.
+        var sorted = _overlays.OrderBy(o => o.Order).ToList();
+        _overlays.Clear();
+        _overlays.AddRange(sorted);
+    }
+
+    /// <summary>Removes an overlay added before.</summary>
+    public void RemoveOverlay(IOverlayRenderer overlay) => _overlays.Remove(overlay);
+
+    /// <inheritdoc/>
+    public void PollInput(InputState input)
+    {
+        _frameWatch.Restart();
+        ReportWindowState();
+        _input.Apply(input, Rl.IsWindowFocused());
+    }
+
+    /// <inheritdoc/>
+    public void Render()
+    {
+        int width = Width, height = Height;
+        Rl.BeginDrawing();
+        _scene.DrawCameras(width, height);
+        foreach (var overlay in _overlays)
+        {
+            overlay.DrawOverlay(width, height);
+        }
+
+        if (_screenshotPath != null)
+        {
+            WriteScreenshot(_screenshotPath);
+            _screenshotPath = null;
+        }
+
+        Rl.EndDrawing(); // swaps the buffers and polls events
+        _input.Sample();
+        FrameTimes.Record(_frameWatch.Elapsed.TotalSeconds);
+        WaitForNextFrame();
+    }
+
+    /// <inheritdoc/>
+    public void PushAudio(ReadOnlySpan<float> interleavedStereo, int sampleRate) =>
+        AudioOutput?.Push(interleavedStereo, sampleRate);
+
+    /// <inheritdoc/>
+    public string GetClipboard() => Rl.GetClipboardText_() ?? string.Empty;
+
+    /// <inheritdoc/>
+    public void SetClipboard(string text) => Rl.SetClipboardText(text ?? string.Empty);
+
+    /// <inheritdoc/>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <inheritdoc/>
+    public void Quit() => _quit = true;
+
+    /// <summary>Frees the GPU resources and closes the window.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        AudioOutput?.Dispose();
+        _scene.Dispose();
+        Rl.CloseWindow();
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        try
+        {
+            ScreenCapture.WritePng(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            ErrorLog.Report("Screenshot", $"could not write {path}: {ex.Message}");
+        }
+    }
+
+    private static void ReportWindowState()
+    {
+        Application.SetFocused(Rl.IsWindowFocused());
+
+        // A minimised window is the desktop's form of the phone sending the game to the background.
+        Application.SetPaused(Rl.IsWindowMinimized());
+    }
+
+    private void WaitForNextFrame()
+    {
+        var target = Application.TargetFrameRate;
+        var now = _paceWatch.Elapsed.TotalSeconds;
+        if (target <= 0)
+        {
+            _nextFrameAt = now;
+            return;
+        }
+
+        // After a stall (a long load, a dragged window) start afresh instead of racing to catch up.
+        _nextFrameAt = Math.Max(_nextFrameAt + (1.0 / target), now);
+        while (_paceWatch.Elapsed.TotalSeconds < _nextFrameAt - 0.0005)
+        {
+            Thread.Sleep(1);
+            Rl.PollInputEvents();
+            _input.Sample();
+        }
+    }
+}

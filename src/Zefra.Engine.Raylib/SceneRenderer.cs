@@ -1,0 +1,239 @@
+using System.Numerics;
+using Raylib_cs;
+using Zefra.Engine.Mathematics;
+using Zefra.Engine.Rendering;
+using Zefra.Engine.Scene;
+using EngineColor = Zefra.Engine.Rendering.Color;
+using Rl = Raylib_cs.Raylib;
+
+namespace Zefra.Engine.Raylib;
+
+/// <summary>
+/// Draws every enabled camera, lowest depth first: its clear (sky, colour, depth or nothing) within
+/// its viewport, opaque meshes, then transparent meshes, sprites and particles back to front.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _lit = new();
+    private readonly Billboards _billboards = new();
+    private readonly List<Renderer> _visible = new();
+    private readonly List<(Renderer Renderer, float Distance)> _blended = new();
+    private readonly List<DirectionalLightData> _directional = new();
+    private readonly List<PointLightData> _points = new();
+    private Raylib_cs.Material _material;
+
+    public SceneRenderer()
+    {
+        _material = Rl.LoadMaterialDefault();
+        if (_lit.IsReady)
+        {
+            _material.Shader = _lit.Shader;
+        }
+        else
+        {
+            Diagnostics.ErrorLog.Report("Rendering", "the lit shader did not compile; meshes are drawn unlit");
+        }
+    }
+
+    public GpuCache Cache { get; } = new();
+
+    public void DrawCameras(int width, int height)
+    {
+        var cameras = Camera.AllCameras;
+        if (cameras.Count == 0)
+        {
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        foreach (var camera in cameras)
+        {
+            DrawCamera(camera, width, height);
+        }
+
+        Cache.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        Cache.Dispose();
+        _billboards.Dispose();
+
+        // The material's shader is the lit one, which is freed on its own.
+        _material.Shader = default;
+        Rl.UnloadMaterial(_material);
+        _lit.Dispose();
+    }
+
+    private unsafe void DrawCamera(Camera camera, int screenWidth, int screenHeight)
+    {
+        var target = camera.TargetTexture is { } t ? Cache.Target(t) : (RenderTexture2D?)null;
+        if (target is { } rt)
+        {
+            Rl.BeginTextureMode(rt);
+        }
+
+        var (targetWidth, targetHeight) = target is { } r ? (r.Texture.Width, r.Texture.Height) : (screenWidth, screenHeight);
+        var pixels = camera.PixelRect;
+        var (x, y, w, h) = ((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
+        var glY = targetHeight - (y + h); // GL counts rows from the bottom
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, glY, w, h);
+        Clear(camera, pixels);
+
+        Rlgl.Viewport(x, glY, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var projection = camera.ProjectionMatrix;
+        Rlgl.MultMatrixf((float*)&projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var view = camera.ViewMatrix;
+        Rlgl.MultMatrixf((float*)&view);
+        Rlgl.EnableDepthTest();
+
+        SetFrameUniforms(camera);
+        DrawRenderers(camera);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+
+        if (target is { } done)
+        {
+            Rl.EndTextureMode();
+        }
+    }
+
+    private static void Clear(Camera camera, Rect pixels)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox when RenderSettings.Skybox is { } sky:
+                SkyPainter.Paint(camera, sky, pixels);
+                GlDepth.Clear();
+                break;
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                Rl.ClearBackground(GpuMesh.ToRaylib(camera.BackgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                GlDepth.Clear();
+                break;
+        }
+    }
+
+    private void SetFrameUniforms(Camera camera)
+    {
+        _directional.Clear();
+        _points.Clear();
+        foreach (var light in Light.All)
+        {
+            var radiance = ToVector3(light.Color) * light.Intensity;
+            if (light.Type == LightType.Directional)
+            {
+                _directional.Add(new DirectionalLightData(light.Direction, radiance));
+            }
+            else
+            {
+                _points.Add(new PointLightData(light.Transform.Position, radiance, light.Range));
+            }
+        }
+
+        var fog = RenderSettings.Fog
+            ? new FogData(
+                RenderSettings.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 },
+                ToVector3(RenderSettings.FogColor),
+                RenderSettings.FogStart,
+                RenderSettings.FogEnd,
+                RenderSettings.FogDensity)
+            : default;
+        _lit.SetFrame(
+            camera.Transform.Position,
+            ToVector3(RenderSettings.AmbientColor),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_directional),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points),
+            fog);
+    }
+
+    private void DrawRenderers(Camera camera)
+    {
+        _visible.Clear();
+        camera.CollectRenderers(_visible);
+        _blended.Clear();
+        var eye = camera.Transform.Position;
+
+        foreach (var renderer in _visible)
+        {
+            if (renderer is MeshRenderer mesh && !renderer.IsTransparent)
+            {
+                DrawMesh(mesh);
+            }
+            else
+            {
+                _blended.Add((renderer, Vector3.DistanceSquared(renderer.WorldBounds.Center, eye)));
+            }
+        }
+
+        // Sorting order first, then farthest first, so nearer see-through things draw over farther ones.
+        _blended.Sort((a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder
+            ? a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder)
+            : b.Distance.CompareTo(a.Distance));
+        Rlgl.DisableDepthMask();
+        foreach (var (renderer, _) in _blended)
+        {
+            switch (renderer)
+            {
+                case MeshRenderer mesh:
+                    DrawMesh(mesh);
+                    break;
+                case SpriteRenderer sprite:
+                    Rlgl.DisableBackfaceCulling();
+                    _billboards.DrawSprite(sprite, camera, Cache);
+                    break;
+                case ParticleEmitter particles:
+                    Rlgl.DisableBackfaceCulling();
+                    _billboards.DrawParticles(particles, camera);
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawMesh(MeshRenderer renderer)
+    {
+        if (renderer.Mesh is not { } mesh || Cache.Mesh(mesh) is not { } gpu)
+        {
+            return;
+        }
+
+        var material = renderer.Material;
+        var color = material?.Color ?? EngineColor.White;
+        _lit.SetMaterial(color.ToVector4(), material != null ? ToVector3(material.Emission) : Vector3.Zero, material?.Unlit ?? false);
+        if (material?.DoubleSided == true)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        // raylib's matrices are column-major in the struct it takes; the engine's are row vectors.
+        Rl.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+    }
+
+    private static Vector3 ToVector3(EngineColor c) => new(c.R, c.G, c.B);
+}

@@ -1,0 +1,90 @@
+namespace Zefra.Smoke;
+
+/// <summary>The real program in a real window: needs a display (CI runs these under Xvfb).</summary>
+[Trait("Category", "Smoke")]
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly DirectoryInfo _dataDir = Directory.CreateTempSubdirectory("zefra-smoke-");
+
+    public void Dispose() => _dataDir.Delete(recursive: true);
+
+    [SkippableFact]
+    public void Sixty_frames_of_the_test_scene_show_a_lit_land()
+    {
+        SkipWithoutDisplay();
+        var shot = Path.Combine(_dataDir.FullName, "shot.png");
+
+        var (code, stdout, stderr) = DesktopProcess.Run(
+            ["--scene", "Test", "--frames", "60", "--screenshot", shot, "--data-dir", _dataDir.FullName]);
+
+        Assert.True(code == 0, $"exit code {code}\nstdout:\n{stdout}\nstderr:\n{stderr}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        var image = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        var analysis = new ScreenshotAnalysis(image);
+        Assert.True(analysis.LargestColourShare < 0.75, $"one colour fills the picture: {analysis}");
+        Assert.True(analysis.ColoursCoveringOnePercent >= 4, $"too few distinct colours: {analysis}");
+        Assert.True(analysis.DistinctExactColours >= 500, $"no smooth shading or gradients: {analysis}");
+        Assert.True(analysis.FoliageShare >= 0.05, $"the land is missing: {analysis}");
+        Assert.True(analysis.FoliageShades >= 24, $"the land looks unlit: {analysis}");
+        Assert.Empty(ErrorLogLines());
+    }
+
+    [SkippableFact]
+    public void A_click_and_the_back_key_reach_the_game()
+    {
+        SkipWithoutDisplay();
+        Skip.If(FindOnPath("xdotool") == null, "xdotool is not installed (.ci/run installs it)");
+
+        using var game = DesktopProcess.Start(["--scene", "Test", "--frames", "3600", "--data-dir", _dataDir.FullName]);
+        Assert.True(game.WaitForOutput("Test scene: ready", TimeSpan.FromSeconds(30)), $"the scene did not start\n{game.Stdout}\n{game.Stderr}");
+        var window = XDoTool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Zefra$").Split('\n')[0].Trim();
+        Assert.NotEmpty(window);
+
+        // raylib sees a button only when its press and release fall in different event polls, so the
+        // click waits out the first slow frames (shader build, mesh uploads) and is held like a finger's.
+        Thread.Sleep(1000);
+        XDoTool("mousemove", "--window", window, "640", "400", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
+        Assert.True(game.WaitForOutput("Test scene: tap at (640, 400)", TimeSpan.FromSeconds(20)), $"the click was not seen\n{game.Stdout}\n{game.Stderr}");
+
+        XDoTool("windowfocus", "--sync", window);
+        XDoTool("key", "--window", window, "Escape");
+        Assert.True(game.WaitForOutput("Test scene: back", TimeSpan.FromSeconds(20)), $"the back key was not seen\n{game.Stdout}\n{game.Stderr}");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+    }
+
+    private static string XDoTool(params string[] args)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        using var process = System.Diagnostics.Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} hung");
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
+        return output;
+    }
+
+    private static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, program))
+            .FirstOrDefault(File.Exists);
+
+    private static void SkipWithoutDisplay() =>
+        Skip.If(
+            OperatingSystem.IsLinux()
+                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
+            "no display; run under xvfb-run (as .ci/run does)");
+
+    /// <summary>Every line of every error log the run wrote under its data folder.</summary>
+    private string[] ErrorLogLines() =>
+        Directory.EnumerateFiles(_dataDir.FullName, "errors.log", SearchOption.AllDirectories)
+            .SelectMany(File.ReadAllLines)
+            .Where(l => l.Length > 0)
+            .ToArray();
+}
