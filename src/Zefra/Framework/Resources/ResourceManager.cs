@@ -1,6 +1,7 @@
 using System.Collections;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
+using Zefra.Engine.UI;
 
 namespace Zefra.Framework.Resources;
 
@@ -22,20 +23,10 @@ public sealed class ResourceManager : Behaviour
     public readonly Queue<AsyncJob> jobs = new();
     private Routine? async_cor;
 
-    static ResourceManager() => StaticReset.Register(static () =>
-    {
-        instance = null;
-        IsUIElement = static _ => false;
-    });
+    static ResourceManager() => StaticReset.Register(static () => instance = null);
 
     /// <summary>The manager of the main scene, once it has woken.</summary>
     public static ResourceManager? Instance => instance;
-
-    /// <summary>
-    /// Tells whether an object is a UI element, whose parked copies hang under <see cref="ui_parent"/>;
-    /// the UI side sets it, since this layer does not know the UI toolkit.
-    /// </summary>
-    public static Func<SceneObject, bool> IsUIElement { get; set; } = static _ => false;
 
     /// <summary>Where parked UI copies hang; the UI controller sets its "Buffer" child here.</summary>
     public Transform? ui_parent { get; set; }
@@ -139,7 +130,8 @@ public sealed class ResourceManager : Behaviour
         obj.SetActive(false);
         if (rootChg)
         {
-            var parent = ui_parent != null && IsUIElement(obj) ? ui_parent : Transform;
+            var isUI = obj.GetComponent<RectTransform>() != null;
+            var parent = ui_parent != null && isUI ? ui_parent : Transform;
             obj.Transform.SetParent(parent, worldPositionStays: false);
         }
     }

@@ -1,5 +1,6 @@
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Text;
+using Zefra.Engine.UI;
 using Zefra.Platform.Os;
 using Zefra.Platform.Storage;
 
@@ -86,8 +87,11 @@ public static class LanguageSetting
     /// <summary>Loads the current language's font. When no font file could be read it stays none, and the next <see cref="GetFont"/> tries again.</summary>
     public static void SetFont()
     {
-        var set = Fonts().ForLanguage(GetLang());
+        var index = GetLang();
+        var set = Fonts().ForLanguage(index);
         font = set.Primary == null ? null : set;
+        // Texts that never went through the font rule draw in the current language too.
+        Text.DefaultLanguage = FontLibrary.CodeFor(index);
     }
 
     /// <summary>The current language's font, loading it first when none is held; null when no font file could be read.</summary>
@@ -99,6 +103,26 @@ public static class LanguageSetting
         }
 
         return font;
+    }
+
+    /// <summary>
+    /// The font rule of every writer of texts: an element without the current language's font gets
+    /// it, and a bold one becomes normal (the language fonts are drawn without synthetic bold); one
+    /// that already has it keeps its style. Without a loaded font the element is left as it is.
+    /// </summary>
+    public static void ApplyFont(Text? text)
+    {
+        var current = GetFont();
+        if (text == null || current == null || ReferenceEquals(text.Font, current))
+        {
+            return;
+        }
+
+        text.Font = current;
+        if (text.FontStyle == FontStyle.Bold)
+        {
+            text.FontStyle = FontStyle.Normal;
+        }
     }
 
     private static void Reset()

@@ -1,6 +1,7 @@
 using Zefra.Engine.Hosting;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
+using Zefra.Engine.UI;
 using Zefra.Framework.Resources;
 using Zefra.Framework.Settings;
 using static Zefra.Framework.Settings.Public_Argument;
@@ -54,9 +55,8 @@ public sealed class ResourceManagerTests : IDisposable
     {
         var buffer = new SceneObject("Buffer");
         _manager.ui_parent = buffer.Transform;
-        ResourceManager.IsUIElement = o => o.Name.StartsWith("ui", StringComparison.Ordinal);
         var world = new SceneObject("world");
-        var ui = new SceneObject("ui");
+        var ui = RectTransform.Create("ui").SceneObject;
 
         ResourceManager.EnqueFree("Glow", world, rootChg: true);
         ResourceManager.EnqueFree("Glow", ui, rootChg: true);
