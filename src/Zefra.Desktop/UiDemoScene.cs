@@ -175,6 +175,7 @@ public static class UiDemoScene
         var gauge = Gauge(panel);
         var bar = Bar(panel);
         Icons(panel);
+        UiDemoLanguageSwitch.Add(panel, root.Find<Text>("Languages/Title"), Sky);
         demo.Bind(tap, reset, counter, toggle, gauge.Fill, gauge.Label, bar);
     }
 
