@@ -30,6 +30,9 @@ public sealed class UiDemoControls : Behaviour
     }
 
     /// <inheritdoc/>
+    protected override void Start() => Console.WriteLine("ui-demo: ready");
+
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (_gauge == null || _gaugeLabel == null || _bar == null)
@@ -52,6 +55,9 @@ public sealed class UiDemoControls : Behaviour
     private void SetTaps(int taps)
     {
         Taps = taps;
+
+        // The window smoke test reads this line to see that a click reached the button.
+        Console.WriteLine($"ui-demo: hearts {taps}");
         if (_counter != null)
         {
             _counter.Value = $"Hearts: {taps}";

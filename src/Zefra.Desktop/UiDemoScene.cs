@@ -191,6 +191,9 @@ public static class UiDemoScene
         check.RaycastTarget = false;
         var label = Ui.Label(row, "Label", "Music", 24, Ink, TextAnchor.MiddleLeft);
         Ui.Place(label.RectTransform, new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(160, 44));
+
+        // The word is part of the switch: a click on it toggles too.
+        label.RaycastTarget = true;
         var toggle = row.AddComponent<Toggle>();
         toggle.TargetGraphic = box;
         toggle.Graphic = check;

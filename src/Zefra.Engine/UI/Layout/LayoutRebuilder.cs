@@ -71,11 +71,16 @@ public static class LayoutRebuilder
             return;
         }
 
-        foreach (var controller in transform.SceneObject.GetComponents<ILayoutController>())
+        // An object sizes itself (a fitter) before its group places the children in that size.
+        var controllers = transform.SceneObject.GetComponents<ILayoutController>();
+        foreach (var selfFirst in (ReadOnlySpan<bool>)[true, false])
         {
-            if (controller is Behaviour { IsActiveAndEnabled: true })
+            foreach (var controller in controllers)
             {
-                action(controller);
+                if (controller is Behaviour { IsActiveAndEnabled: true } && (controller is not LayoutGroup) == selfFirst)
+                {
+                    action(controller);
+                }
             }
         }
 
