@@ -47,10 +47,10 @@ public static class SettingsHooks
     /// <summary>Ends the application (the update notice's button).</summary>
     public static Action Quit { get; set; } = null!;
 
-    /// <summary>The text of an id in the current language.</summary>
+    /// <summary>The text of an id in the current language (<see cref="EditText.Text(int)"/>).</summary>
     public static Func<int, string> Text { get; set; } = null!;
 
-    /// <summary>The name of the system language as the language filters use it, such as "Korean".</summary>
+    /// <summary>The name of the system language as the language filters use it, such as "Korean" (<see cref="LanguageSetting.GetSystemLang"/>).</summary>
     public static Func<string> SystemLanguageName { get; set; } = null!;
 
     /// <summary>Uploads the enciphered save before a support mail; the game-server exchange provides it.</summary>
