@@ -17,7 +17,7 @@ public static class LanguageSetting
     public const string PrefKey = "Lang";
 
     /// <summary>The index of the US column, which every unknown index reads.</summary>
-    public const int US = 1;
+    public const int US = (int)TagManager.Table.Multilingual.US;
 
     /// <summary>The number of language columns.</summary>
     public const int Count = 15;
@@ -80,7 +80,7 @@ public static class LanguageSetting
     /// <summary>The column a system language selects.</summary>
     public static int IndexOf(SystemLanguage system) => system switch
     {
-        SystemLanguage.Chinese or SystemLanguage.ChineseTraditional => 4,
+        SystemLanguage.Chinese or SystemLanguage.ChineseTraditional => (int)TagManager.Table.Multilingual.TW,
         _ => Array.IndexOf(s_reported, system) is var i and >= 0 ? i : US,
     };
 

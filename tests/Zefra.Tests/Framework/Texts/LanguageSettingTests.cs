@@ -93,6 +93,13 @@ public sealed class LanguageSettingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_language_index_names_the_text_columns_in_order()
+    {
+        Assert.Equal(Zefra.Engine.Text.FontLibrary.LanguageCodes, Enum.GetNames<TagManager.Table.Multilingual>());
+        Assert.Equal(Enumerable.Range(0, LanguageSetting.Count), Enum.GetValues<TagManager.Table.Multilingual>().Select(v => (int)v));
+    }
+
     [Theory]
     [InlineData("ko_KR.UTF-8", SystemLanguage.Korean)]
     [InlineData("zh_TW.UTF-8", SystemLanguage.ChineseTraditional)]
