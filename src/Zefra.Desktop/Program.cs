@@ -2,6 +2,7 @@ using Zefra.Engine.Audio;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Raylib;
 using Zefra.Engine.Raylib.Audio;
+using Zefra.Engine.Raylib.UI;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
@@ -76,6 +77,8 @@ public static class Program
         NetSettings.Current = NetSettingsFile.Load(Path.Combine(folders.Config, NetSettingsFile.FileName));
         using (host)
         {
+            using var canvases = new CanvasOverlay();
+            host.AddOverlay(canvases);
             FrameDriver.Run(host, scene, options);
         }
 
@@ -103,6 +106,7 @@ public static class Program
     {
         SceneRegistry.RegisterAll();
         Scenes.Register(TestScene.Name, TestScene.Build);
+        Scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
     }
 
     private static int Usage(string error)

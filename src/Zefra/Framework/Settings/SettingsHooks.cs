@@ -1,5 +1,5 @@
-using System.Globalization;
 using Zefra.Engine.Runtime;
+using Zefra.Framework.Texts;
 using Zefra.Platform.Os;
 using Zefra.Platform.RemoteConfig;
 
@@ -47,10 +47,10 @@ public static class SettingsHooks
     /// <summary>Ends the application (the update notice's button).</summary>
     public static Action Quit { get; set; } = null!;
 
-    /// <summary>The text of an id in the current language.</summary>
+    /// <summary>The text of an id in the current language (<see cref="EditText.Text(int)"/>).</summary>
     public static Func<int, string> Text { get; set; } = null!;
 
-    /// <summary>The name of the system language as the language filters use it, such as "Korean".</summary>
+    /// <summary>The name of the system language as the language filters use it, such as "Korean" (<see cref="LanguageSetting.GetSystemLang"/>).</summary>
     public static Func<string> SystemLanguageName { get; set; } = null!;
 
     /// <summary>Uploads the enciphered save before a support mail; the game-server exchange provides it.</summary>
@@ -77,21 +77,10 @@ public static class SettingsHooks
         CheckNotices = DecideNoEvent;
         ShowUpdateNotice = static _ => { };
         Quit = Application.Quit;
-        Text = static id => "#" + id.ToString(CultureInfo.InvariantCulture);
-        SystemLanguageName = DefaultLanguageName;
+        Text = EditText.Text;
+        SystemLanguageName = static () => LanguageSetting.GetSystemLang().ToString();
         UploadSaveForSupport = static () => { };
         Links = new XdgLinkOpener();
         Device = static () => s_device ??= DeviceInfo.Current();
-    }
-
-    private static string DefaultLanguageName()
-    {
-        var culture = CultureInfo.CurrentUICulture;
-        while (!culture.IsNeutralCulture && culture.Parent != culture && !Equals(culture.Parent, CultureInfo.InvariantCulture))
-        {
-            culture = culture.Parent;
-        }
-
-        return Equals(culture, CultureInfo.InvariantCulture) ? "English" : culture.EnglishName;
     }
 }
