@@ -59,6 +59,19 @@ public static class Application
         GameLoop.Current?.Host.Quit();
     }
 
+    /// <summary>The clipboard text through the host (empty without one).</summary>
+    public static string ClipboardText
+    {
+        get => GameLoop.Current?.Host.GetClipboard() ?? string.Empty;
+        set => GameLoop.Current?.Host.SetClipboard(value ?? string.Empty);
+    }
+
+    /// <summary>
+    /// Asks the host to write the next drawn frame as a PNG file at <paramref name="path"/>; the file
+    /// is there after that frame's end (a headless host writes nothing).
+    /// </summary>
+    public static void CaptureScreenshot(string path) => GameLoop.Current?.Host.RequestScreenshot(path);
+
     /// <summary>Pauses or resumes; a change is delivered to every active behaviour. Hosts call this.</summary>
     public static void SetPaused(bool paused)
     {

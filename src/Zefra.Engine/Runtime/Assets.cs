@@ -57,6 +57,10 @@ public static class Assets
         return entry.Value as T;
     }
 
+    /// <summary>Asks for a resource; it is there from the next frame on (yield the request in a routine to wait).</summary>
+    public static LoadRequest<T> LoadAsync<T>(string path)
+        where T : class => new(path, () => Load<T>(path));
+
     /// <summary>True when a resource of type <typeparamref name="T"/> is registered at the path.</summary>
     public static bool Exists<T>(string path)
         where T : class =>

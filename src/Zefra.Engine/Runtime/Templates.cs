@@ -28,6 +28,9 @@ public static class Templates
     public static Template? Load(string path) =>
         s_templates.TryGetValue(ResourcePath.Normalize(path), out var template) ? template : null;
 
+    /// <summary>Asks for a template; it is there from the next frame on (yield the request in a routine to wait).</summary>
+    public static LoadRequest<Template> LoadAsync(string path) => new(path, () => Load(path));
+
     /// <summary>Every template whose path lies in <paramref name="folder"/> or below it.</summary>
     public static Template[] LoadAll(string folder)
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
 
@@ -17,6 +18,7 @@ public sealed partial class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     private bool _destroying;
+    private bool _kept;
 
     /// <summary>Creates an active root object (its behaviours wake as they are added).</summary>
     public SceneObject(string name = "Object")
@@ -87,8 +89,6 @@ public sealed partial class SceneObject
     public string SceneName { get; internal set; }
 
     internal bool IsBuilding { get; set; }
-
-    private bool _kept;
 
     /// <summary>Sets the object's own active flag; Awake, OnEnable and OnDisable follow at once.</summary>
     public void SetActive(bool value)
@@ -167,20 +167,48 @@ public sealed partial class SceneObject
 
         _activeInHierarchy = now;
         ReconcileComponents();
-        for (var i = 0; i < Transform.ChildCount; i++)
+
+        // Walk a copy: a callback may destroy or move a sibling, and a child skipped here would keep
+        // running under an inactive parent.
+        var count = Transform.ChildCount;
+        if (count == 0)
         {
-            Transform.GetChild(i).SceneObject.RefreshActive();
+            return;
+        }
+
+        var children = ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            Transform.CopyChildren(children);
+            for (var i = 0; i < count; i++)
+            {
+                children[i].SceneObject.RefreshActive();
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 
     internal void ReconcileComponents()
     {
-        for (var i = 0; i < _components.Count; i++)
+        var count = _components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (_components[i] is Behaviour b)
+            _components.CopyTo(components);
+            for (var i = 0; i < count; i++)
             {
-                Lifecycle.Reconcile(b);
+                if (components[i] is Behaviour b)
+                {
+                    Lifecycle.Reconcile(b);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
     }
 
@@ -196,6 +224,11 @@ public sealed partial class SceneObject
     /// <summary>Tears down the subtree, children first; OnDisable has already been delivered.</summary>
     internal void TearDown()
     {
+        if (IsDestroyed)
+        {
+            return; // an OnDestroy above already took this one down
+        }
+
         for (var i = Transform.ChildCount - 1; i >= 0; i--)
         {
             if (i < Transform.ChildCount)

@@ -256,6 +256,8 @@ public sealed partial class Transform : Component
         return false;
     }
 
+    internal void CopyChildren(Transform[] into) => _children.CopyTo(into);
+
     internal void RemoveChild(Transform child)
     {
         if (_children.Remove(child))

@@ -27,13 +27,18 @@ public class HostingTests : EngineTest
     }
 
     [Fact]
-    public void Resize_is_reported_once_at_the_next_frame_and_quit_closes_the_host()
+    public void Resize_clipboard_screenshot_and_quit_reach_the_host()
     {
         var sizes = new List<(int, int)>();
         Screen.Resized += (w, h) => sizes.Add((w, h));
         Host.Resize(800, 600);
         Host.Step(3);
         Assert.Equal([(800, 600)], sizes);
+
+        Application.ClipboardText = "uid 1234";
+        Assert.Equal("uid 1234", Host.GetClipboard());
+        Application.CaptureScreenshot("/tmp/Screenshot.png");
+        Assert.Equal(["/tmp/Screenshot.png"], Host.ScreenshotRequests);
 
         Application.Quit();
         Assert.True(Host.ShouldClose);

@@ -120,6 +120,28 @@ public class ScenesTests : EngineTest
     }
 
     [Fact]
+    public void Asynchronous_template_loads_arrive_on_a_later_frame_in_order()
+    {
+        Templates.Register("Prefabs/Animal", () => new SceneObject("Animal"));
+        var runner = new SceneObject("runner").AddComponent<Recorder>();
+        var arrived = new List<string>();
+        System.Collections.IEnumerator LoadBoth()
+        {
+            foreach (var path in new[] { "Prefabs/Animal", "Prefabs/None" })
+            {
+                var request = Templates.LoadAsync(path);
+                Assert.Null(request.Result);
+                yield return request;
+                arrived.Add($"{Time.FrameCount}:{request.Result?.Name ?? "none"}");
+            }
+        }
+
+        runner.StartRoutine(LoadBoth());
+        Host.Step(3);
+        Assert.Equal(["1:Animal", "2:none"], arrived);
+    }
+
+    [Fact]
     public void Assets_are_made_once_and_missing_or_mistyped_paths_give_null()
     {
         var made = 0;

@@ -158,6 +158,22 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_callback_that_destroys_a_sibling_does_not_leave_another_child_running()
+    {
+        var parent = new SceneObject("p");
+        var a = new SceneObject("a", parent.Transform).AddComponent<Recorder>();
+        var b = new SceneObject("b", parent.Transform).AddComponent<Recorder>();
+        var c = new SceneObject("c", parent.Transform).AddComponent<Recorder>();
+        b.OnDisabled = _ => SceneObject.DestroyImmediate(a.SceneObject);
+
+        parent.SetActive(false);
+        Assert.False(c.SceneObject.ActiveInHierarchy);
+        Assert.Contains("OnDisable", Recorder.For("c"));
+        Host.Step();
+        Assert.Equal(0, c.Updates);
+    }
+
+    [Fact]
     public void Pause_is_delivered_to_active_behaviours_only()
     {
         new SceneObject("on").AddComponent<Recorder>();

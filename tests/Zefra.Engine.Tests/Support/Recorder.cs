@@ -14,6 +14,8 @@ public class Recorder : Behaviour
 
     public Action<Recorder>? OnAwake { get; set; }
 
+    public Action<Recorder>? OnDisabled { get; set; }
+
     public int Updates { get; private set; }
 
     public static List<string> For(string name) =>
@@ -40,7 +42,11 @@ public class Recorder : Behaviour
 
     protected override void LateUpdate() => Write("LateUpdate");
 
-    protected override void OnDisable() => Write("OnDisable");
+    protected override void OnDisable()
+    {
+        Write("OnDisable");
+        OnDisabled?.Invoke(this);
+    }
 
     protected override void OnDestroy() => Write("OnDestroy");
 
