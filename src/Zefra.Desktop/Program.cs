@@ -2,11 +2,15 @@ using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Raylib;
 using Zefra.Engine.Raylib.UI;
 using Zefra.Engine.Runtime;
+using Zefra.Platform.Storage;
 
 namespace Zefra.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code when the run ended but did not do what was asked (a screenshot not written).</summary>
+    public const int ExitFailed = 1;
+
     /// <summary>Exit code for a command line that could not be read.</summary>
     public const int ExitUsage = 2;
 
@@ -48,7 +52,9 @@ public static class Program
             return ExitNoDisplay;
         }
 
-        using var errorLog = DataFolders.Apply(options.DataDir);
+        var folders = DataFolders.Resolve(options.DataDir);
+        folders.ApplyToEngine();
+        using var errorLog = ErrorLogSink.Open(folders);
         RaylibHost host;
         try
         {
@@ -61,6 +67,7 @@ public static class Program
             return ExitNoWindow;
         }
 
+        host.RecordFrameTimes = options.Bench;
         using (host)
         {
             using var canvases = new CanvasOverlay();
@@ -71,6 +78,12 @@ public static class Program
         if (options.Bench)
         {
             Console.WriteLine(host.FrameTimes.Summary());
+        }
+
+        if (options.Screenshot != null && host.ScreenshotsWritten == 0)
+        {
+            Console.Error.WriteLine($"Zefra: the screenshot {options.Screenshot} could not be written (see {folders.ErrorLogFile})");
+            return ExitFailed;
         }
 
         return 0;

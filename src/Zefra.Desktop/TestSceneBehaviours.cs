@@ -31,7 +31,7 @@ internal sealed class OrbitCamera : Behaviour
 /// <summary>
 /// Answers the player's input so the window can be seen (and tested) to receive it: a tap on the
 /// island throws a puff of sparkles there, Escape (the Back key) closes the window. Each is also
-/// printed as one line.
+/// printed as one line, as is a change of the window's size.
 /// </summary>
 internal sealed class TapSparkles : Behaviour
 {
@@ -39,7 +39,13 @@ internal sealed class TapSparkles : Behaviour
 
     public float IslandRadius { get; set; } = 6;
 
-    protected override void Start() => Console.WriteLine("Test scene: ready");
+    protected override void Start()
+    {
+        Screen.Resized += Report;
+        Console.WriteLine("Test scene: ready");
+    }
+
+    protected override void OnDestroy() => Screen.Resized -= Report;
 
     protected override void Update()
     {
@@ -69,4 +75,6 @@ internal sealed class TapSparkles : Behaviour
             Sparkles.Burst(30);
         }
     }
+
+    private static void Report(int width, int height) => Console.WriteLine($"Test scene: screen {width}x{height}");
 }

@@ -10,17 +10,37 @@ internal static partial class GlDepth
 {
     private const uint DepthBufferBit = 0x00000100;
 
+    private static bool s_unavailable;
+
     public static void Clear()
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        GlClear(DepthBufferBit);
+        if (s_unavailable)
+        {
+            return;
+        }
+
+        try
+        {
+            GlClear(DepthBufferBit);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Drawing goes on: later cameras then depth-test against what the earlier ones drew.
+            s_unavailable = true;
+            Diagnostics.ErrorLog.Report("Rendering", $"cannot clear the depth buffer alone: {ex.Message}");
+        }
     }
 
     // The process already has the GL library loaded for the window; this only binds glClear from it.
     [LibraryImport("GL", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
 
-    static GlDepth() => NativeLibrary.SetDllImportResolver(typeof(GlDepth).Assembly, Resolve);
+    static GlDepth()
+    {
+        NativeLibrary.SetDllImportResolver(typeof(GlDepth).Assembly, Resolve);
+        Runtime.StaticReset.Register(() => s_unavailable = false);
+    }
 
     private static IntPtr Resolve(string name, System.Reflection.Assembly assembly, DllImportSearchPath? path)
     {

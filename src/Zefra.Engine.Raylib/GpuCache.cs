@@ -38,7 +38,7 @@ internal sealed class GpuCache : IDisposable
         }
 
         entry.Resource?.Dispose();
-        var uploaded = GpuMesh.Upload(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Indices);
+        var uploaded = GpuMesh.Upload(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Uvs, mesh.Indices);
         _meshes[mesh] = new Entry<GpuMesh>(uploaded, mesh.Version, _frame);
         return uploaded;
     }
@@ -104,7 +104,10 @@ internal sealed class GpuCache : IDisposable
         return target;
     }
 
-    /// <summary>What a camera drew into a render texture, for the UI to show; null before it was drawn.</summary>
+    /// <summary>
+    /// What a camera drew into a render texture, for the UI to show; null before it was drawn. Like
+    /// every OpenGL target it is stored bottom row first: draw it with a negative source height.
+    /// </summary>
     public Texture2D? DrawnTarget(EngineRenderTexture texture) =>
         _targets.TryGetValue(texture, out var entry) ? entry.Resource.Texture : null;
 

@@ -18,7 +18,7 @@ internal sealed class GpuMesh : IDisposable
     public Mesh Mesh => _mesh;
 
     /// <summary>Copies the arrays into raylib's memory and uploads them once.</summary>
-    public static GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<EngineColor> colors, ReadOnlySpan<int> indices)
+    public static GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices)
     {
         var indexed = positions.Length <= ushort.MaxValue;
         var vertexCount = indexed ? positions.Length : indices.Length;
@@ -26,16 +26,19 @@ internal sealed class GpuMesh : IDisposable
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
+        mesh.AllocTexCoords();
 
         var outPositions = mesh.VerticesAs<Vector3>();
         var outNormals = mesh.NormalsAs<Vector3>();
         var outColors = mesh.ColorsAs<Color>();
+        var outUvs = mesh.TexCoordsAs<Vector2>();
         for (var v = 0; v < vertexCount; v++)
         {
             var source = indexed ? v : indices[v];
             outPositions[v] = positions[source];
             outNormals[v] = source < normals.Length ? normals[source] : Vector3.UnitY;
             outColors[v] = source < colors.Length ? ToRaylib(colors[source]) : Color.White;
+            outUvs[v] = source < uvs.Length ? uvs[source] : Vector2.Zero;
         }
 
         if (indexed)

@@ -26,6 +26,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _colDiffuse;
     private readonly int _emission;
     private readonly int _unlit;
+    private readonly int _flipV;
     private readonly int _viewPos;
     private readonly int _ambient;
     private readonly int _directionalCount;
@@ -57,6 +58,7 @@ internal sealed class LitShader : IDisposable
         _colDiffuse = Location("colDiffuse");
         _emission = Location("emission");
         _unlit = Location("unlit");
+        _flipV = Location("flipV");
         _viewPos = Location("viewPos");
         _ambient = Location("ambient");
         _directionalCount = Location("directionalCount");
@@ -121,11 +123,13 @@ internal sealed class LitShader : IDisposable
         SetVec3(_fogParams, new Vector3(fog.Start, fog.End, fog.Density));
     }
 
-    public void SetMaterial(Vector4 color, Vector3 emission, bool unlit)
+    /// <summary>Sets one draw's material; <paramref name="flipV"/> for textures stored top row first.</summary>
+    public void SetMaterial(Vector4 color, Vector3 emission, bool unlit, bool flipV)
     {
         Rl.SetShaderValue(Shader, _colDiffuse, color, ShaderUniformDataType.Vec4);
         SetVec3(_emission, emission);
         SetInt(_unlit, unlit ? 1 : 0);
+        SetInt(_flipV, flipV ? 1 : 0);
     }
 
     public void Dispose() => Rl.UnloadShader(Shader);

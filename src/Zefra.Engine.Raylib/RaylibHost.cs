@@ -15,7 +15,9 @@ namespace Zefra.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost : IHost, IDisposable
 {
-    private readonly RaylibInput _input = new();
+    private const int MinimisedFrameRate = 10;
+
+    private readonly RaylibInput _input;
     private readonly List<IOverlayRenderer> _overlays = new();
     private readonly SceneRenderer _scene;
     private readonly Stopwatch _frameWatch = new();
@@ -44,6 +46,7 @@ public sealed class RaylibHost : IHost, IDisposable
 
         // The host paces frames itself, polling input while it waits (see RaylibInput).
         Rl.SetTargetFPS(0);
+        _input = new RaylibInput(X11RawClicks.TryOpen());
         _scene = new SceneRenderer();
         _overlays.Add(new ScreenFadeOverlay());
     }
@@ -60,11 +63,26 @@ public sealed class RaylibHost : IHost, IDisposable
     /// <inheritdoc/>
     public bool ShouldClose => _quit || Rl.WindowShouldClose();
 
-    /// <summary>The time each frame took from input to the finished picture, pacing wait excluded.</summary>
+    /// <summary>
+    /// The time each frame took from input to the finished picture, pacing wait excluded; filled only
+    /// while <see cref="RecordFrameTimes"/> is on, since an idle game may run for days.
+    /// </summary>
     public FrameTimeRecorder FrameTimes { get; } = new();
+
+    /// <summary>Whether <see cref="FrameTimes"/> records (the desktop's --bench).</summary>
+    public bool RecordFrameTimes { get; set; }
+
+    /// <summary>Screenshots written so far (a failed one is reported to the error log instead).</summary>
+    public int ScreenshotsWritten { get; private set; }
 
     /// <summary>Where the mixed sound goes; null drops it.</summary>
     public IAudioOutput? AudioOutput { get; set; }
+
+    /// <summary>
+    /// The GPU copies of meshes, textures and cameras' render textures, for overlays (the UI draws
+    /// sprites and what a camera drew into a render texture from here).
+    /// </summary>
+    internal GpuCache Gpu => _scene.Cache;
 
     /// <summary>Adds a screen-space renderer drawn after the cameras, by its order.</summary>
     public void AddOverlay(IOverlayRenderer overlay)
@@ -97,7 +115,15 @@ public sealed class RaylibHost : IHost, IDisposable
         _scene.DrawCameras(width, height);
         foreach (var overlay in _overlays)
         {
-            overlay.DrawOverlay(width, height);
+            // One broken overlay must not take the picture, or the game, with it.
+            try
+            {
+                overlay.DrawOverlay(width, height);
+            }
+            catch (Exception ex) when (!EngineErrors.Rethrow)
+            {
+                EngineErrors.Report(overlay, nameof(IOverlayRenderer.DrawOverlay), ex);
+            }
         }
 
         if (_screenshotPath != null)
@@ -108,7 +134,11 @@ public sealed class RaylibHost : IHost, IDisposable
 
         Rl.EndDrawing(); // swaps the buffers and polls events
         _input.Sample();
-        FrameTimes.Record(_frameWatch.Elapsed.TotalSeconds);
+        if (RecordFrameTimes)
+        {
+            FrameTimes.Record(_frameWatch.Elapsed.TotalSeconds);
+        }
+
         WaitForNextFrame();
     }
 
@@ -138,15 +168,17 @@ public sealed class RaylibHost : IHost, IDisposable
 
         _disposed = true;
         AudioOutput?.Dispose();
+        _input.Dispose();
         _scene.Dispose();
         Rl.CloseWindow();
     }
 
-    private static void WriteScreenshot(string path)
+    private void WriteScreenshot(string path)
     {
         try
         {
             ScreenCapture.WritePng(path);
+            ScreenshotsWritten++;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -165,6 +197,13 @@ public sealed class RaylibHost : IHost, IDisposable
     private void WaitForNextFrame()
     {
         var target = Application.TargetFrameRate;
+
+        // An idle game is often left minimised for hours; nobody sees those frames.
+        if (Application.IsPaused)
+        {
+            target = target <= 0 ? MinimisedFrameRate : Math.Min(target, MinimisedFrameRate);
+        }
+
         var now = _paceWatch.Elapsed.TotalSeconds;
         if (target <= 0)
         {

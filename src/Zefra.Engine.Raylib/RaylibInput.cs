@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -7,32 +8,54 @@ using Rl = Raylib_cs.Raylib;
 namespace Zefra.Engine.Raylib;
 
 /// <summary>
-/// Collects raylib's input between frames and hands it to the engine in order. raylib only compares
-/// button states from one event poll to the next, so a click whose press and release land in the same
-/// poll is never seen; the host therefore polls several times while it waits for the next frame, and
-/// every edge seen in any poll is kept here until the engine reads it.
+/// Collects raylib's input between frames and hands it to the engine. raylib only compares button
+/// states from one event poll to the next, so the host polls several times while it waits for the
+/// next frame and every edge seen in any poll is kept until the engine reads it; clicks that were
+/// still too quick for that are put back from the X server's raw events where there are some.
 /// </summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
-    private readonly List<(bool IsKey, int Code, bool Down)> _edges = new();
+    private readonly InputEdges _edges = new();
     private readonly StringBuilder _typed = new();
     private readonly bool[] _keyHeld = new bool[KeyMap.All.Length];
+    private readonly X11RawClicks? _raw;
     private Vector2 _wheel;
+
+    public RaylibInput(X11RawClicks? raw) => _raw = raw;
 
     /// <summary>Reads what the last event poll brought; call after every poll.</summary>
     public void Sample()
     {
+        Span<int> rawPresses = stackalloc int[InputState.ButtonCount];
+        Span<int> rawReleases = stackalloc int[InputState.ButtonCount];
+        _raw?.Drain(rawPresses, rawReleases);
+
+        // Raw events come from the whole screen; they count only while the pointer is over this window.
+        var rawCounts = _raw != null && Rl.IsWindowFocused() && Rl.IsCursorOnScreen();
+        var now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
         for (var button = 0; button < InputState.ButtonCount; button++)
         {
             var rlButton = (MouseButton)button; // 0 left, 1 right, 2 middle in both
-            if (Rl.IsMouseButtonPressed(rlButton))
+            var pressed = Rl.IsMouseButtonPressed(rlButton);
+            var released = Rl.IsMouseButtonReleased(rlButton);
+            if (rawCounts)
             {
-                _edges.Add((false, button, true));
+                _edges.MatchRawClicks(button, rawPresses[button] - (pressed ? 1 : 0), rawReleases[button] - (released ? 1 : 0), now);
+            }
+            else
+            {
+                _edges.ForgetRawClicks(button);
             }
 
-            if (Rl.IsMouseButtonReleased(rlButton))
+            if (pressed)
             {
-                _edges.Add((false, button, false));
+                _edges.Button(button, true);
+            }
+
+            if (released)
+            {
+                _edges.Button(button, false);
             }
         }
 
@@ -42,7 +65,7 @@ internal sealed class RaylibInput
             var index = KeyMap.IndexOf((KeyboardKey)key);
             if (index >= 0)
             {
-                _edges.Add((true, index, true));
+                _edges.Key(index, true);
                 _keyHeld[index] = true;
             }
         }
@@ -51,7 +74,7 @@ internal sealed class RaylibInput
         {
             if (_keyHeld[i] && !Rl.IsKeyDown(KeyMap.All[i].Raylib))
             {
-                _edges.Add((true, i, false));
+                _edges.Key(i, false);
                 _keyHeld[i] = false;
             }
         }
@@ -67,24 +90,13 @@ internal sealed class RaylibInput
     /// <summary>Gives the engine everything collected since the last frame, and the pointer as it is now.</summary>
     public void Apply(InputState input, bool focused)
     {
-        foreach (var (isKey, code, down) in _edges)
-        {
-            if (isKey)
-            {
-                input.SetKey(KeyMap.All[code].Key, down);
-            }
-            else
-            {
-                input.SetButton(code, down);
-            }
-        }
-
-        _edges.Clear();
+        _edges.ApplyTo(input);
         if (!focused)
         {
             // Releases that happen outside the window never reach it; nothing may stay stuck down.
             input.ReleaseAll();
             Array.Clear(_keyHeld);
+            _edges.Clear();
         }
 
         input.PointerPosition = Rl.GetMousePosition();
@@ -94,4 +106,6 @@ internal sealed class RaylibInput
         _wheel = Vector2.Zero;
         _typed.Clear();
     }
+
+    public void Dispose() => _raw?.Dispose();
 }

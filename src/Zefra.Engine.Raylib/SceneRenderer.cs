@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Zefra.Engine.Mathematics;
 using Zefra.Engine.Rendering;
+using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using EngineColor = Zefra.Engine.Rendering.Color;
 using Rl = Raylib_cs.Raylib;
@@ -20,11 +21,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(Renderer Renderer, float Distance)> _blended = new();
     private readonly List<DirectionalLightData> _directional = new();
     private readonly List<PointLightData> _points = new();
+    private readonly Raylib_cs.Texture2D _white;
     private Raylib_cs.Material _material;
+    private bool _layerMaskedLights;
+    private int _lightsLayer;
 
-    public SceneRenderer()
+    public unsafe SceneRenderer()
     {
         _material = Rl.LoadMaterialDefault();
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture; // raylib's 1x1 white
         if (_lit.IsReady)
         {
             _material.Shader = _lit.Shader;
@@ -47,19 +52,28 @@ internal sealed class SceneRenderer : IDisposable
 
         foreach (var camera in cameras)
         {
-            DrawCamera(camera, width, height);
+            try
+            {
+                DrawCamera(camera, width, height);
+            }
+            catch (Exception ex) when (!EngineErrors.Rethrow)
+            {
+                EngineErrors.Report(camera, "Render", ex);
+            }
         }
 
         Cache.EndFrame();
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         Cache.Dispose();
         _billboards.Dispose();
 
-        // The material's shader is the lit one, which is freed on its own.
+        // The material's shader is the lit one, which is freed on its own, and its texture is
+        // raylib's default one or one of the cache's, freed above.
         _material.Shader = default;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Rl.UnloadMaterial(_material);
         _lit.Dispose();
     }
@@ -93,24 +107,34 @@ internal sealed class SceneRenderer : IDisposable
         var view = camera.ViewMatrix;
         Rlgl.MultMatrixf((float*)&view);
         Rlgl.EnableDepthTest();
-
-        SetFrameUniforms(camera);
-        DrawRenderers(camera);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
-
-        if (target is { } done)
+        try
         {
-            Rl.EndTextureMode();
+            _layerMaskedLights = false;
+            foreach (var light in Light.All)
+            {
+                _layerMaskedLights |= light.CullingMask != Layers.Everything;
+            }
+
+            SetFrameUniforms(camera, -1);
+            DrawRenderers(camera);
+        }
+        finally
+        {
+            // Whatever happened, the next camera and the overlays start from raylib's own state.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PopMatrix();
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+            if (target != null)
+            {
+                Rl.EndTextureMode();
+            }
         }
     }
 
@@ -132,12 +156,19 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void SetFrameUniforms(Camera camera)
+    /// <summary>Sets the eye, ambient, fog and the lights that light <paramref name="layer"/> (-1: every light).</summary>
+    private void SetFrameUniforms(Camera camera, int layer)
     {
+        _lightsLayer = layer;
         _directional.Clear();
         _points.Clear();
         foreach (var light in Light.All)
         {
+            if (layer >= 0 && !Layers.InMask(layer, light.CullingMask))
+            {
+                continue;
+            }
+
             var radiance = ToVector3(light.Color) * light.Intensity;
             if (light.Type == LightType.Directional)
             {
@@ -176,7 +207,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (renderer is MeshRenderer mesh && !renderer.IsTransparent)
             {
-                DrawMesh(mesh);
+                DrawMesh(mesh, camera);
             }
             else
             {
@@ -194,7 +225,7 @@ internal sealed class SceneRenderer : IDisposable
             switch (renderer)
             {
                 case MeshRenderer mesh:
-                    DrawMesh(mesh);
+                    DrawMesh(mesh, camera);
                     break;
                 case SpriteRenderer sprite:
                     Rlgl.DisableBackfaceCulling();
@@ -212,16 +243,29 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawMesh(MeshRenderer renderer)
+    private unsafe void DrawMesh(MeshRenderer renderer, Camera camera)
     {
         if (renderer.Mesh is not { } mesh || Cache.Mesh(mesh) is not { } gpu)
         {
             return;
         }
 
+        // Lights that leave some layers out are sorted per layer; usually every light lights everything.
+        if (_layerMaskedLights && renderer.SceneObject.Layer != _lightsLayer)
+        {
+            SetFrameUniforms(camera, renderer.SceneObject.Layer);
+        }
+
         var material = renderer.Material;
         var color = material?.Color ?? EngineColor.White;
-        _lit.SetMaterial(color.ToVector4(), material != null ? ToVector3(material.Emission) : Vector3.Zero, material?.Unlit ?? false);
+        var (texture, flipV) = material?.Texture switch
+        {
+            Rendering.Texture2D pixels => (Cache.Texture(pixels), true),
+            RenderTexture target when Cache.DrawnTarget(target) is { } drawn => (drawn, false),
+            _ => (_white, false),
+        };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _lit.SetMaterial(color.ToVector4(), material != null ? ToVector3(material.Emission) : Vector3.Zero, material?.Unlit ?? false, flipV);
         if (material?.DoubleSided == true)
         {
             Rlgl.DisableBackfaceCulling();

@@ -3,6 +3,8 @@ namespace Zefra.Smoke;
 /// <summary>The exits of the real program that need no window, so they run without a display.</summary>
 public class CommandLineTests
 {
+    private const string TestSceneName = "Test";
+
     [Fact]
     public void Help_prints_the_options_and_exits_0()
     {
@@ -20,6 +22,16 @@ public class CommandLineTests
         Assert.Equal(2, code);
         Assert.Contains("unknown option '--no-such-option'", stderr);
         Assert.Contains("--frames N", stderr);
+    }
+
+    [Fact]
+    public void An_unknown_scene_names_the_known_ones_and_exits_2()
+    {
+        var (code, _, stderr) = DesktopProcess.Run(["--scene", "Nowhere"]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("unknown scene 'Nowhere' (known: ", stderr);
+        Assert.Contains(TestSceneName, stderr);
     }
 
     [SkippableFact]

@@ -119,27 +119,27 @@ internal sealed class DesktopProcess : IDisposable
         return _process.ExitCode;
     }
 
-    /// <summary>Waits until the program prints a line containing <paramref name="text"/>.</summary>
-    public bool WaitForOutput(string text, TimeSpan timeout)
+    /// <summary>Waits until the program has printed <paramref name="count"/> lines containing <paramref name="text"/>.</summary>
+    public bool WaitForOutput(string text, TimeSpan timeout, int count = 1)
     {
         var deadline = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < deadline)
+        while (Occurrences(text) < count)
         {
-            if (Stdout.Contains(text, StringComparison.Ordinal))
-            {
-                return true;
-            }
-
             if (_process.HasExited)
             {
                 _process.WaitForExit();
-                return Stdout.Contains(text, StringComparison.Ordinal);
+                return Occurrences(text) >= count;
+            }
+
+            if (DateTime.UtcNow >= deadline)
+            {
+                return false;
             }
 
             Thread.Sleep(50);
         }
 
-        return false;
+        return true;
     }
 
     public void Dispose()
@@ -151,6 +151,9 @@ internal sealed class DesktopProcess : IDisposable
 
         _process.Dispose();
     }
+
+    private int Occurrences(string text) =>
+        Stdout.Split('\n').Count(line => line.Contains(text, StringComparison.Ordinal));
 
     private static void Append(StringBuilder builder, string? line)
     {

@@ -32,7 +32,22 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_click_and_the_back_key_reach_the_game()
+    public void A_screenshot_that_cannot_be_written_is_reported_and_fails_the_run()
+    {
+        SkipWithoutDisplay();
+        var blocker = Path.Combine(_dataDir.FullName, "not-a-folder");
+        File.WriteAllText(blocker, "");
+
+        var (code, _, stderr) = DesktopProcess.Run(
+            ["--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", _dataDir.FullName]);
+
+        Assert.Equal(1, code);
+        Assert.Contains("could not be written", stderr);
+        Assert.Contains(ErrorLogLines(), line => line.Contains("[Screenshot]", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void Clicks_a_resize_and_the_back_key_reach_the_game()
     {
         SkipWithoutDisplay();
         Skip.If(FindOnPath("xdotool") == null, "xdotool is not installed (.ci/run installs it)");
@@ -42,11 +57,15 @@ public sealed class WindowSmokeTests : IDisposable
         var window = XDoTool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Zefra$").Split('\n')[0].Trim();
         Assert.NotEmpty(window);
 
-        // raylib sees a button only when its press and release fall in different event polls, so the
-        // click waits out the first slow frames (shader build, mesh uploads) and is held like a finger's.
-        Thread.Sleep(1000);
-        XDoTool("mousemove", "--window", window, "640", "400", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
-        Assert.True(game.WaitForOutput("Test scene: tap at (640, 400)", TimeSpan.FromSeconds(20)), $"the click was not seen\n{game.Stdout}\n{game.Stderr}");
+        // Quick clicks, as a tapping player makes them: shorter than the first, slow frames, which is
+        // what raylib alone loses.
+        XDoTool("mousemove", "--window", window, "640", "400", "click", "--repeat", "3", "--delay", "60", "1");
+        Assert.True(
+            game.WaitForOutput("Test scene: tap at (640, 400)", TimeSpan.FromSeconds(20), count: 3),
+            $"not every click was seen\n{game.Stdout}\n{game.Stderr}");
+
+        XDoTool("windowsize", window, "800", "600");
+        Assert.True(game.WaitForOutput("Test scene: screen 800x600", TimeSpan.FromSeconds(20)), $"the resize was not seen\n{game.Stdout}\n{game.Stderr}");
 
         XDoTool("windowfocus", "--sync", window);
         XDoTool("key", "--window", window, "Escape");

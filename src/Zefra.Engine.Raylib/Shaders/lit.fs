@@ -1,8 +1,8 @@
 #version 330
 
 // Per-pixel lighting for the low-poly land: a few directional lights, a few point lights, ambient,
-// emission and distance fog. Colours arrive in linear-ish display space; the land is flat-coloured,
-// so no textures are sampled here.
+// emission and distance fog. The land is flat-coloured; a material's texture (white when it has
+// none) multiplies the vertex and material colours.
 
 #define MAX_DIRECTIONAL 4
 #define MAX_POINT 8
@@ -10,7 +10,9 @@
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec4 fragColor;
+in vec2 fragTexCoord;
 
+uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 uniform vec3 emission;
 uniform int unlit;
@@ -35,7 +37,7 @@ out vec4 finalColor;
 
 void main()
 {
-    vec4 albedo = fragColor * colDiffuse;
+    vec4 albedo = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
     vec3 colour = albedo.rgb;
 
     if (unlit == 0)

@@ -1,0 +1,38 @@
+using Zefra.Engine.Diagnostics;
+using Zefra.Platform.Storage;
+
+namespace Zefra.Desktop;
+
+/// <summary>Sends the error log to its file in the state folder while the game runs.</summary>
+internal static class ErrorLogSink
+{
+    /// <summary>
+    /// Creates the data folders and opens the log file (appending) until the returned handle is
+    /// disposed. When that fails the game runs with the log in memory only, and says so.
+    /// </summary>
+    public static IDisposable Open(DataFolders folders)
+    {
+        try
+        {
+            folders.CreateAll();
+            var writer = new StreamWriter(folders.ErrorLogFile, append: true) { AutoFlush = true };
+            ErrorLog.SetSink(writer);
+            return new Handle(writer);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Zefra: cannot write the error log {folders.ErrorLogFile}: {ex.Message}");
+            return new Handle(null);
+        }
+    }
+
+    private sealed class Handle(TextWriter? writer) : IDisposable
+    {
+        public void Dispose()
+        {
+            // Detached first: a report after this point must not reach a closed file.
+            ErrorLog.SetSink(null);
+            writer?.Dispose();
+        }
+    }
+}
