@@ -43,7 +43,13 @@ public sealed class TextRenderer : IDisposable
                 continue;
             }
 
-            var tint = glyph.Color is { } c ? new Color(c.R, c.G, c.B, (byte)(c.A * color.A / 255)) : color;
+            var tint = color;
+            if (glyph.Color is { } rich)
+            {
+                var (r, g, b, a) = rich.ToBytes();
+                tint = new Color(r, g, b, (byte)(a * color.A / 255));
+            }
+
             var x = MathF.Round(position.X + (glyph.X * scale)) + entry.Left;
             var y = MathF.Round(position.Y + (glyph.Y * scale)) + entry.Top;
             var texture = atlas.Page(entry.Page);
@@ -55,6 +61,13 @@ public sealed class TextRenderer : IDisposable
                 Raylib_cs.Raylib.DrawTexturePro(texture, entry.Source, dest, Vector2.Zero, 0, tint);
             }
         }
+    }
+
+    /// <summary>Draws <paramref name="layout"/> in an engine colour; see the Raylib-colour overload.</summary>
+    public void Draw(TextLayout layout, Vector2 position, Zefra.Engine.Rendering.Color color, float scale = 1f)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        Draw(layout, position, new Color(r, g, b, a), scale);
     }
 
     /// <summary>Rasterizes the glyphs <paramref name="layout"/> needs without drawing, e.g. behind a loading screen.</summary>

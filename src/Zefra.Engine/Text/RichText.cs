@@ -1,9 +1,10 @@
 using System.Globalization;
+using Zefra.Engine.Rendering;
 
 namespace Zefra.Engine.Text;
 
 /// <summary>The style rich-text markers give a run of characters.</summary>
-internal readonly record struct TextStyle(TextColor? Color, bool Bold, float Size);
+internal readonly record struct TextStyle(Color? Color, bool Bold, float Size);
 
 /// <summary>
 /// Rich-text markers as the game's texts write them: &lt;color=#RRGGBB&gt; (or #RRGGBBAA or a colour
@@ -12,31 +13,31 @@ internal readonly record struct TextStyle(TextColor? Color, bool Bold, float Siz
 /// </summary>
 internal static class RichText
 {
-    private static readonly Dictionary<string, TextColor> s_names = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, Color> s_names = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["aqua"] = new(0, 255, 255),
-        ["black"] = new(0, 0, 0),
-        ["blue"] = new(0, 0, 255),
-        ["brown"] = new(165, 42, 42),
-        ["cyan"] = new(0, 255, 255),
-        ["darkblue"] = new(0, 0, 160),
-        ["fuchsia"] = new(255, 0, 255),
-        ["green"] = new(0, 128, 0),
-        ["grey"] = new(128, 128, 128),
-        ["gray"] = new(128, 128, 128),
-        ["lightblue"] = new(173, 216, 230),
-        ["lime"] = new(0, 255, 0),
-        ["magenta"] = new(255, 0, 255),
-        ["maroon"] = new(128, 0, 0),
-        ["navy"] = new(0, 0, 128),
-        ["olive"] = new(128, 128, 0),
-        ["orange"] = new(255, 165, 0),
-        ["purple"] = new(128, 0, 128),
-        ["red"] = new(255, 0, 0),
-        ["silver"] = new(192, 192, 192),
-        ["teal"] = new(0, 128, 128),
-        ["white"] = new(255, 255, 255),
-        ["yellow"] = new(255, 255, 0),
+        ["aqua"] = Color.FromBytes(0, 255, 255),
+        ["black"] = Color.FromBytes(0, 0, 0),
+        ["blue"] = Color.FromBytes(0, 0, 255),
+        ["brown"] = Color.FromBytes(165, 42, 42),
+        ["cyan"] = Color.FromBytes(0, 255, 255),
+        ["darkblue"] = Color.FromBytes(0, 0, 160),
+        ["fuchsia"] = Color.FromBytes(255, 0, 255),
+        ["green"] = Color.FromBytes(0, 128, 0),
+        ["grey"] = Color.FromBytes(128, 128, 128),
+        ["gray"] = Color.FromBytes(128, 128, 128),
+        ["lightblue"] = Color.FromBytes(173, 216, 230),
+        ["lime"] = Color.FromBytes(0, 255, 0),
+        ["magenta"] = Color.FromBytes(255, 0, 255),
+        ["maroon"] = Color.FromBytes(128, 0, 0),
+        ["navy"] = Color.FromBytes(0, 0, 128),
+        ["olive"] = Color.FromBytes(128, 128, 0),
+        ["orange"] = Color.FromBytes(255, 165, 0),
+        ["purple"] = Color.FromBytes(128, 0, 128),
+        ["red"] = Color.FromBytes(255, 0, 0),
+        ["silver"] = Color.FromBytes(192, 192, 192),
+        ["teal"] = Color.FromBytes(0, 128, 128),
+        ["white"] = Color.FromBytes(255, 255, 255),
+        ["yellow"] = Color.FromBytes(255, 255, 0),
     };
 
     /// <summary>Splits markers from text: the plain text, and per plain character an index into the styles.</summary>
@@ -114,25 +115,13 @@ internal static class RichText
         return true;
     }
 
-    private static bool TryColor(ReadOnlySpan<char> value, out TextColor color)
+    private static bool TryColor(ReadOnlySpan<char> value, out Color color)
     {
-        color = default;
         if (value.Length > 0 && value[0] == '#')
         {
-            var hex = value[1..];
-            if ((hex.Length != 6 && hex.Length != 8)
-                || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
-            {
-                return false;
-            }
-
-            if (hex.Length == 6)
-            {
-                v = (v << 8) | 0xFF;
-            }
-
-            color = new TextColor((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-            return true;
+            var hex = Color.FromHex(value.ToString());
+            color = hex ?? default;
+            return hex is not null;
         }
 
         return s_names.TryGetValue(value.ToString(), out color);

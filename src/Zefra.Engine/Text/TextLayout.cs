@@ -43,6 +43,37 @@ public sealed class TextLayout
     public static float PreferredWidth(string? text, FontSet fonts, TextLayoutOptions options) =>
         Build(text, fonts, options with { Wrap = false, Width = 0, Height = 0 }).Width;
 
+    /// <summary>
+    /// The largest whole pixel size from <paramref name="minSize"/> to <paramref name="maxSize"/> at
+    /// which the text fits the options' box (wrapped at its width when wrapping, within its height
+    /// when one is set); <paramref name="minSize"/> when even that overflows. This is the "best fit"
+    /// a widget uses so long translations shrink instead of spilling out.
+    /// </summary>
+    public static float FitSize(string? text, FontSet fonts, TextLayoutOptions options, int minSize, int maxSize)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(minSize, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxSize, minSize);
+        int low = minSize, high = maxSize;
+        while (low < high)
+        {
+            var mid = (low + high + 1) / 2;
+            if (Fits(Build(text, fonts, options with { Size = mid }), options))
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid - 1;
+            }
+        }
+
+        return low;
+    }
+
+    private static bool Fits(TextLayout layout, TextLayoutOptions options) =>
+        (options.Height <= 0 || layout.Height <= options.Height + 0.01f)
+            && (options.Width <= 0 || layout.Width <= options.Width + 0.01f);
+
     /// <summary>The height the text needs when wrapped at the options' width.</summary>
     public static float PreferredHeight(string? text, FontSet fonts, TextLayoutOptions options) =>
         Build(text, fonts, options with { Height = 0 }).Height;

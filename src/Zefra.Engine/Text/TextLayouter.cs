@@ -176,6 +176,7 @@ internal static class TextLayouter
             draft.Dy += 0.2f * size;
         }
     }
+
     private static TextLayout Place(
         List<TextCluster> clusters, List<(int Start, int End)> ranges, List<GlyphDraft> drafts, List<TextStyle> styles,
         FontSet fonts, TextLayoutOptions options, float size)
@@ -186,7 +187,8 @@ internal static class TextLayouter
         var widest = 0f;
         foreach (var (start, end) in ranges)
         {
-            var lineSize = start < clusters.Count ? styles[clusters[Math.Min(start, clusters.Count - 1)].Style].Size : size;
+            // An empty line (two line feeds in a row) takes the size of the run it stands in.
+            var lineSize = start < clusters.Count ? styles[clusters[start].Style].Size : size;
             var width = 0f;
             var visibleWidth = 0f;
             for (var k = start; k < end; k++)

@@ -1,3 +1,5 @@
+using Zefra.Engine.Rendering;
+
 namespace Zefra.Engine.Text;
 
 /// <summary>Horizontal placement of each line inside the layout box.</summary>
@@ -25,9 +27,6 @@ public enum VerticalAlign
     /// <summary>The last line ends at the box's bottom.</summary>
     Bottom,
 }
-
-/// <summary>A colour of rich text, 0..255 per channel.</summary>
-public readonly record struct TextColor(byte R, byte G, byte B, byte A = 255);
 
 /// <summary>How a text is laid out. Sizes and lengths are in pixels.</summary>
 public sealed record TextLayoutOptions
@@ -66,7 +65,7 @@ public sealed record TextLayoutOptions
 /// relative to that point as the font describes it.
 /// </summary>
 public readonly record struct PositionedGlyph(
-    FontFace Face, int Codepoint, int Glyph, float X, float Y, float Size, TextColor? Color, bool Bold);
+    FontFace Face, int Codepoint, int Glyph, float X, float Y, float Size, Color? Color, bool Bold);
 
 /// <summary>One laid-out line: its glyphs are <see cref="First"/> .. First + Count - 1 of the layout.</summary>
 public readonly record struct TextLine(int First, int Count, float X, float Width, float Top, float Baseline, float Height);

@@ -1,3 +1,4 @@
+using Zefra.Engine.Rendering;
 using Zefra.Engine.Text;
 
 namespace Zefra.Engine.Tests.Text;
@@ -170,6 +171,25 @@ public class TextLayoutTests
         Assert.Equal(0, TextLayout.Build("", set, options).Height);
     }
 
+    [Theory]
+    [InlineData("OK", 100, 60, 40)] // short text: the largest size
+    [InlineData("Finish quests to earn many more hearts every minute.", 200, 60, 15)]
+    [InlineData("Unbreakablewordthatcannotfitanywhere", 50, 10, 8)] // overflows even at the smallest
+    public void Best_fit_finds_the_largest_size_that_stays_in_the_box(string text, float width, float height, int expected)
+    {
+        var set = Fonts.ForLanguage("US");
+        var options = new TextLayoutOptions { Width = width, Height = height };
+        var size = TextLayout.FitSize(text, set, options, 8, 40);
+        Assert.Equal(expected, size);
+        if (size < 40 && size > 8)
+        {
+            var fitted = TextLayout.Build(text, set, options with { Size = size });
+            Assert.True(fitted.Height <= height && fitted.Width <= width);
+            var larger = TextLayout.Build(text, set, options with { Size = size + 1 });
+            Assert.True(larger.Height > height || larger.Width > width);
+        }
+    }
+
     [Fact]
     public void Rich_text_colours_sizes_and_bold_runs()
     {
@@ -177,10 +197,10 @@ public class TextLayoutTests
         Assert.Equal("abcde", LineTexts(layout)[0]);
         var g = layout.Glyphs;
         Assert.Null(g[0].Color);
-        Assert.Equal(new TextColor(255, 0, 0, 128), g[1].Color);
-        Assert.Equal((true, new TextColor(255, 0, 0, 128)), (g[2].Bold, g[2].Color!.Value));
-        Assert.Equal((20f, (TextColor?)null), (g[3].Size, g[3].Color));
-        Assert.Equal(new TextColor(255, 255, 0), g[4].Color);
+        Assert.Equal(Color.FromBytes(255, 0, 0, 128), g[1].Color);
+        Assert.Equal((true, Color.FromBytes(255, 0, 0, 128)), (g[2].Bold, g[2].Color!.Value));
+        Assert.Equal((20f, (Color?)null), (g[3].Size, g[3].Color));
+        Assert.Equal(Color.FromBytes(255, 255, 0), g[4].Color);
         Assert.Equal(Fonts.Faces[FontLibrary.Latin].LineHeight(20), layout.Height, 3);
     }
 

@@ -1,0 +1,24 @@
+using Zefra.Engine.Runtime;
+using Zefra.World.Cameras;
+using Zefra.World.Lands;
+
+namespace Zefra.Framework.Startup;
+
+/// <summary>The game's scenes by name, and the one call that registers them with the engine.</summary>
+public static class SceneRegistry
+{
+    /// <summary>The scene the desktop starts: it asks for the network time and loads <see cref="Canvas"/>.</summary>
+    public const string Boot = "Boot";
+
+    /// <summary>The main scene: the lifecycle root and every manager under it.</summary>
+    public const string Canvas = "Canvas";
+
+    /// <summary>Registers the boot scene, the main scene, the land scenes and the templates they load.</summary>
+    public static void RegisterAll()
+    {
+        Scenes.Register(Boot, BootScene.Build);
+        Scenes.Register(Canvas, CanvasScene.Build);
+        CameraRig.Register();
+        PlaceholderLands.Register();
+    }
+}

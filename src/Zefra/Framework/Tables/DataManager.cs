@@ -1,0 +1,109 @@
+using System.Collections;
+using Zefra.Engine.Runtime;
+using Zefra.Framework.Lifecycle;
+using Zefra.Platform.Storage;
+
+namespace Zefra.Framework.Tables;
+
+/// <summary>
+/// The lifecycle node that loads the game tables during LoadTemplate, one file at a time over frames, and
+/// then hands over to the root: Intro on a first run (preference "new" still 0), Title otherwise.
+/// </summary>
+public class DataManager : Updater
+{
+    private static DataManager? ins;
+
+    private const string IntroPreference = "new";
+
+    private readonly WaitSeconds _pollJobs = new(0.3, realtime: false);
+
+    /// <summary>True once the tables are in memory.</summary>
+    public bool isLoad;
+
+    /// <summary>The <c>Zefra_Up1</c> rows as <see cref="Zefra_Up"/> records, for the lands whose UpTable is 1.</summary>
+    public readonly Dictionary<int, Zefra_Up> zefra_up1 = new();
+
+    static DataManager() => StaticReset.Register(() => ins = null);
+
+    /// <summary>The manager, set when it wakes.</summary>
+    public static DataManager? Instance => ins;
+
+    /// <summary>True while the opening has never been started (preference "new" is 0).</summary>
+    public static bool IsIntroView() => Preferences.GetInt(IntroPreference) == 0;
+
+    /// <summary>Marks the opening as seen; the UI controller calls it when the opening starts.</summary>
+    public static void CompleteIntorView() => Preferences.SetInt(IntroPreference, 1);
+
+    public override void CustomAwake()
+    {
+        ins = this;
+        base.CustomAwake();
+    }
+
+    public override void CustomLoadTemplate(float delta)
+    {
+        isLoad = false;
+        base.CustomLoadTemplate(delta);
+        StartRoutine(LoadTables());
+    }
+
+    /// <summary>Calls the root's Intro on a first run, its Title otherwise.</summary>
+    public void CheckNGoTitle()
+    {
+        if (IsIntroView())
+        {
+            Root?.CustomIntro(0);
+        }
+        else
+        {
+            Root?.CustomTitle(0);
+        }
+    }
+
+    /// <summary>
+    /// The animal whose collection badge the game marks once the save has loaded: the first <c>Animal</c>
+    /// row, in file order, tagged as new ("...new") that the player does not own; null when there is none.
+    /// </summary>
+    public static Animal? FindNewAnimal(Func<Animal, bool> isOwned) =>
+        Table.Animal.Values.FirstOrDefault(a => a.TagIcon.Length > 0 && a.TagIcon.EndsWith("new", StringComparison.Ordinal) && !isOwned(a));
+
+    private IEnumerator LoadTables()
+    {
+        if (isLoad)
+        {
+            yield break;
+        }
+
+        var loader = GetComponent<TableLoad>() ?? SceneObject.AddComponent<TableLoad>();
+        yield return null;
+
+        loader.DoTableLoad();
+        yield return Wait.Seconds(0.1);
+
+        // Also waits for the file in progress, so every table is whole before the title or opening.
+        while (loader.JobCount > 0 || loader.IsReading)
+        {
+            yield return _pollJobs;
+        }
+
+        CopyZefraUp1();
+        isLoad = true;
+        CheckNGoTitle();
+    }
+
+    private void CopyZefraUp1()
+    {
+        zefra_up1.Clear();
+        foreach (var row in Table.Zefra_Up1.Values)
+        {
+            zefra_up1[row.Num] = new Zefra_Up
+            {
+                Num = row.Num,
+                ZefraLv = row.ZefraLv,
+                Type = row.Type,
+                Increase = row.Increase,
+                GroupName = row.GroupName,
+            };
+        }
+    }
+}

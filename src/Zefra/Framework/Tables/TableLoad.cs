@@ -1,0 +1,219 @@
+using System.Collections;
+using Zefra.Engine.Runtime;
+using Zefra.Engine.Scene;
+
+namespace Zefra.Framework.Tables;
+
+/// <summary>One queued table read: the file's location and the reader of its record type.</summary>
+public sealed record ReadJobData(string tableDBPath, TableFile action);
+
+/// <summary>
+/// The table loader on the <see cref="DataManager"/>'s object: queues table files and reads them one at a
+/// time over frames, so loading never blocks a frame.
+/// </summary>
+public class TableLoad : Behaviour
+{
+    private static string? _data_path;
+
+    /// <summary>
+    /// Starts fetching a whole file. The game reads in the background; tests swap in a fetch that has
+    /// finished when it returns, so their frame counts do not depend on the machine's disk.
+    /// </summary>
+    internal static Func<string, Task<byte[]>> Fetch = DefaultFetch;
+
+    // The fetch is polled, not awaited: the routine stays on the main loop and checks every 0.1 s.
+    private readonly WaitSeconds _poll = new(0.1, realtime: false);
+
+    /// <summary>Jobs waiting to be read, first in first out; a job leaves the queue when its read begins.</summary>
+    public readonly Queue<ReadJobData> jobs = new();
+
+    /// <summary>The running reader routine, or null.</summary>
+    public Routine? working;
+
+    static TableLoad() => StaticReset.Register(() =>
+    {
+        _data_path = null;
+        Fetch = DefaultFetch;
+    });
+
+    /// <summary>The read-only data folder followed by "/"; worked out on first use and kept.</summary>
+    public static string DATA_PATH => _data_path ??= Application.DataPath.TrimEnd('/', '\\') + "/";
+
+    /// <summary>The number of jobs waiting; the job being read is not counted.</summary>
+    public int JobCount => jobs.Count;
+
+    /// <summary>True while a file is being fetched or decoded.</summary>
+    public bool IsReading { get; private set; }
+
+    public bool Accessory() => Read<Accessory>();
+
+    public bool Achieve() => Read<Achieve>();
+
+    public bool Animal() => Read<Animal>();
+
+    public bool Artifact() => Read<Artifact>();
+
+    public bool Artifact_Bonus() => Read<Artifact_Bonus>();
+
+    public bool BGM() => Read<BGM>();
+
+    public bool Daily_Mission() => Read<Daily_Mission>();
+
+    public bool Daily_Reward() => Read<Daily_Reward>();
+
+    public bool Dialog() => Read<Dialog>();
+
+    public bool Dialog_Ad() => Read<Dialog_Ad>();
+
+    public bool Dialog_Event() => Read<Dialog_Event>();
+
+    public bool Event_Mission() => Read<Event_Mission>();
+
+    public bool Explore() => Read<Explore>();
+
+    public bool Family() => Read<Family>();
+
+    public bool Fortune() => Read<Fortune>();
+
+    public bool Guide_Mission() => Read<Guide_Mission>();
+
+    public bool Land() => Read<Land>();
+
+    public bool Medi() => Read<Medi>();
+
+    public bool Medi_Subtitle() => Read<Medi_Subtitle>();
+
+    public bool Multilingual() => Read<Multilingual>();
+
+    public bool Music_Lv() => Read<Music_Lv>();
+
+    public bool MusicCode() => Read<MusicCode>();
+
+    public bool Notice() => Read<Notice>();
+
+    public bool Zefra_Tab() => Read<Zefra_Tab>();
+
+    public bool Zefra_Up() => Read<Zefra_Up>();
+
+    public bool Zefra_Up1() => Read<Zefra_Up1>();
+
+    public bool PR() => Read<PR>();
+
+    public bool Quest_All() => Read<Quest_All>();
+
+    public bool Quest_Tab() => Read<Quest_Tab>();
+
+    public bool Quest_Up() => Read<Quest_Up>();
+
+    public bool Seed_Up() => Read<Seed_Up>();
+
+    public bool ShopGem() => Read<ShopGem>();
+
+    public bool ShopHeart() => Read<ShopHeart>();
+
+    public bool Tutorial() => Read<Tutorial>();
+
+    /// <summary>Queues the 34 tables in the order the game reads them.</summary>
+    public void DoTableLoad()
+    {
+        Accessory();
+        Achieve();
+        Animal();
+        Artifact();
+        Artifact_Bonus();
+        BGM();
+        Daily_Mission();
+        Daily_Reward();
+        Dialog();
+        Dialog_Ad();
+        Dialog_Event();
+        Event_Mission();
+        Explore();
+        Family();
+        Fortune();
+        Guide_Mission();
+        Land();
+        Medi();
+        Medi_Subtitle();
+        Multilingual();
+        Music_Lv();
+        MusicCode();
+        Notice();
+        Zefra_Tab();
+        Zefra_Up();
+        Zefra_Up1();
+        PR();
+        Quest_All();
+        Quest_Tab();
+        Quest_Up();
+        Seed_Up();
+        ShopGem();
+        ShopHeart();
+        Tutorial();
+    }
+
+    /// <summary>Queues the read of table <typeparamref name="T"/> and starts the reader when it is idle.</summary>
+    public bool Read<T>()
+        where T : BReader, new()
+    {
+        var file = TableFile.Of<T>();
+        jobs.Enqueue(new ReadJobData(string.Format("{0}{1}.bytes", DATA_PATH, file.Name), file));
+        if (working is not { IsRunning: true })
+        {
+            working = StartRoutine(DoRead());
+        }
+
+        return true;
+    }
+
+    private IEnumerator DoRead()
+    {
+        while (jobs.Count > 0)
+        {
+            var job = jobs.Dequeue();
+            IsReading = true;
+            var fetch = Fetch(job.tableDBPath);
+            do
+            {
+                yield return _poll;
+            }
+            while (!fetch.IsCompleted);
+
+            job.action.Read(Fetched(fetch, job.tableDBPath));
+            IsReading = false;
+            if (jobs.Count == 0)
+            {
+                // Jobs queued within the next second are served by this same routine.
+                yield return Wait.Seconds(1);
+            }
+        }
+
+        working = null;
+    }
+
+    /// <summary>A fetch that has already finished: the file's bytes, or the fault of reading it.</summary>
+    internal static Task<byte[]> FetchNow(string path)
+    {
+        try
+        {
+            return Task.FromResult(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Task.FromException<byte[]>(e);
+        }
+    }
+
+    private static Task<byte[]> DefaultFetch(string path) => File.ReadAllBytesAsync(path);
+
+    private static byte[] Fetched(Task<byte[]> fetch, string path)
+    {
+        if (fetch.IsCompletedSuccessfully)
+        {
+            return fetch.Result;
+        }
+
+        TableFile.ReportUnreadable(path, fetch.Exception?.InnerException ?? new IOException("the read was cancelled"));
+        return [];
+    }
+}
