@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
+using static Zefra.Smoke.WindowTools;
 
 namespace Zefra.Smoke.UI;
 
@@ -57,31 +57,4 @@ public sealed class UiDemoWindowTests : IDisposable
     private static bool IsRose((byte R, byte G, byte B) c) => c.R > 220 && c.G is > 110 and < 190 && c.B is > 120 and < 200;
 
     private static bool IsMint((byte R, byte G, byte B) c) => c.G > 180 && c.R < c.G - 30 && c.B < c.G;
-
-    private static string XDoTool(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} hung");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return output;
-    }
-
-    private static string? FindOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, program))
-            .FirstOrDefault(File.Exists);
-
-    private static void SkipWithoutDisplay() =>
-        Skip.If(
-            OperatingSystem.IsLinux()
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
-            "no display; run under xvfb-run (as .ci/run does)");
 }
