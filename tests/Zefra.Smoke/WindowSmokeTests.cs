@@ -1,3 +1,5 @@
+using static Zefra.Smoke.WindowTools;
+
 namespace Zefra.Smoke;
 
 /// <summary>The real program in a real window: needs a display (CI runs these under Xvfb).</summary>
@@ -72,33 +74,6 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(game.WaitForOutput("Test scene: back", TimeSpan.FromSeconds(20)), $"the back key was not seen\n{game.Stdout}\n{game.Stderr}");
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
     }
-
-    private static string XDoTool(params string[] args)
-    {
-        var info = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = System.Diagnostics.Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} hung");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return output;
-    }
-
-    private static string? FindOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, program))
-            .FirstOrDefault(File.Exists);
-
-    private static void SkipWithoutDisplay() =>
-        Skip.If(
-            OperatingSystem.IsLinux()
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
-            "no display; run under xvfb-run (as .ci/run does)");
 
     /// <summary>Every line of every error log the run wrote under its data folder.</summary>
     private string[] ErrorLogLines() =>
