@@ -2,6 +2,7 @@ using Zefra.Engine.Audio;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Raylib;
 using Zefra.Engine.Raylib.Audio;
+using Zefra.Engine.Raylib.UI;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Startup;
 using Zefra.Platform.Storage;
@@ -74,6 +75,8 @@ public static class Program
         Preferences.Open(folders.PreferencesFile);
         using (host)
         {
+            using var canvases = new CanvasOverlay();
+            host.AddOverlay(canvases);
             FrameDriver.Run(host, scene, options);
         }
 
@@ -101,6 +104,7 @@ public static class Program
     {
         SceneRegistry.RegisterAll();
         Scenes.Register(TestScene.Name, TestScene.Build);
+        Scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
     }
 
     private static int Usage(string error)

@@ -1,0 +1,44 @@
+using Zefra.Engine.Rendering;
+using Zefra.Engine.Scene;
+
+namespace Zefra.Engine.UI;
+
+/// <summary>
+/// Something a canvas draws: an image, a raw image or a text. It has a colour (with alpha), a tint
+/// set by selectables and toggles (the engine's per-renderer colour, kept apart from
+/// <see cref="Color"/> so game code and transitions do not overwrite each other), and may be a
+/// target for the pointer. Adding a graphic adds the object's <see cref="UI.RectTransform"/>.
+/// </summary>
+public abstract class Graphic : Behaviour
+{
+    /// <summary>The graphic's own colour.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Multiplies <see cref="Color"/> when drawn; set by button transitions and toggles.</summary>
+    public Color TintColor { get; set; } = Color.White;
+
+    /// <summary>Whether the pointer can hit this graphic.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>The graphic's rectangle.</summary>
+    public RectTransform RectTransform => GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
+
+    /// <summary>The texture the mesh samples; null draws plain colour.</summary>
+    public abstract Texture? MainTexture { get; }
+
+    /// <summary>Adds the graphic's triangles in its rectangle space; <paramref name="mesh"/> maps them to the screen.</summary>
+    public abstract void PopulateMesh(UIMesh mesh);
+
+    /// <summary>Whether the pointer at <paramref name="screenPoint"/> is on this graphic's rectangle.</summary>
+    public virtual bool IsRaycastLocationValid(System.Numerics.Vector2 screenPoint) =>
+        RectTransform.ContainsScreenPoint(screenPoint);
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        if (SceneObject.GetComponent<RectTransform>() == null)
+        {
+            SceneObject.AddComponent<RectTransform>();
+        }
+    }
+}

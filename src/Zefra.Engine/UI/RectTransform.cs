@@ -1,0 +1,317 @@
+using System.Numerics;
+using Zefra.Engine.Mathematics;
+using Zefra.Engine.Scene;
+
+namespace Zefra.Engine.UI;
+
+/// <summary>An edge of the parent rectangle, for <see cref="RectTransform.SetInsetAndSizeFromParentEdge"/>.</summary>
+public enum RectEdge
+{
+    /// <summary>The left edge.</summary>
+    Left,
+
+    /// <summary>The right edge.</summary>
+    Right,
+
+    /// <summary>The top edge.</summary>
+    Top,
+
+    /// <summary>The bottom edge.</summary>
+    Bottom,
+}
+
+/// <summary>
+/// The anchored rectangle of a UI object, kept beside its <see cref="Scene.Transform"/> (which still
+/// holds the parent, sibling order, <see cref="Transform.LocalScale"/> and the z rotation).
+/// Units are canvas units: screen pixels divided by the canvas scale factor. Inside the UI, y grows
+/// upwards, as in the engine the game was written for: anchor (0, 0) is the parent's bottom-left
+/// corner and a positive anchored y moves up. <see cref="GetScreenRect"/> gives screen pixels (y down).
+/// </summary>
+public sealed class RectTransform : Component
+{
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100, 100);
+
+    /// <summary>The parent's fraction where the lower-left corner is anchored.</summary>
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => _anchorMin = value;
+    }
+
+    /// <summary>The parent's fraction where the upper-right corner is anchored.</summary>
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => _anchorMax = value;
+    }
+
+    /// <summary>The point the rectangle is placed, scaled and rotated by, as a fraction of its size.</summary>
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => _pivot = value;
+    }
+
+    /// <summary>The pivot's position relative to the anchors' reference point.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => _anchoredPosition = value;
+    }
+
+    /// <summary>How much larger the rectangle is than the distance between its anchors.</summary>
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => _sizeDelta = value;
+    }
+
+    /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => _anchoredPosition - (_sizeDelta * _pivot);
+        set
+        {
+            var offset = value - OffsetMin;
+            _sizeDelta -= offset;
+            _anchoredPosition += offset * (Vector2.One - _pivot);
+        }
+    }
+
+    /// <summary>The upper-right corner relative to the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => _anchoredPosition + (_sizeDelta * (Vector2.One - _pivot));
+        set
+        {
+            var offset = value - OffsetMax;
+            _sizeDelta += offset;
+            _anchoredPosition += offset * _pivot;
+        }
+    }
+
+    /// <summary>Scale in the UI plane (the transform's local scale).</summary>
+    public Vector2 LocalScale
+    {
+        get => new(Transform.LocalScale.X, Transform.LocalScale.Y);
+        set => Transform.LocalScale = new Vector3(value.X, value.Y, Transform.LocalScale.Z);
+    }
+
+    /// <summary>Rotation about the pivot in degrees, counter-clockwise on screen (the transform's z angle).</summary>
+    public float ZRotation
+    {
+        get => Transform.LocalEulerAngles.Z;
+        set
+        {
+            var euler = Transform.LocalEulerAngles;
+            Transform.LocalEulerAngles = new Vector3(euler.X, euler.Y, value);
+        }
+    }
+
+    /// <summary>The nearest ancestor's rectangle, or null at a root or under a plain object.</summary>
+    public RectTransform? ParentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+
+    /// <summary>The canvas this rectangle belongs to: its own or the nearest ancestor's.</summary>
+    public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>(includeInactive: true);
+
+    /// <summary>The rectangle's size in canvas units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            if (IsCanvasRoot(out var canvas))
+            {
+                return canvas.ReferenceSize;
+            }
+
+            var parentSize = ParentRect?.Size ?? ScreenSize();
+            return ((_anchorMax - _anchorMin) * parentSize) + _sizeDelta;
+        }
+    }
+
+    /// <summary>The rectangle in its own space: the pivot is at (0, 0), y grows upwards.</summary>
+    public Rect Rect
+    {
+        get
+        {
+            var size = Size;
+            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>Maps a point of this rectangle's space to its parent rectangle's space.</summary>
+    public Matrix3x2 LocalToParentMatrix
+    {
+        get
+        {
+            if (IsCanvasRoot(out _))
+            {
+                return Matrix3x2.Identity;
+            }
+
+            var parentRect = ParentRect?.Rect ?? new Rect(0, 0, ScreenSize().X, ScreenSize().Y);
+            var parentSize = new Vector2(parentRect.Width, parentRect.Height);
+            var reference = Vector2.Lerp(_anchorMin, _anchorMax, _pivot) * parentSize;
+            var origin = new Vector2(parentRect.X, parentRect.Y) + reference + _anchoredPosition;
+            var scale = Transform.LocalScale;
+            return Matrix3x2.CreateScale(scale.X, scale.Y)
+                * Matrix3x2.CreateRotation(ZRotation * MathF.PI / 180f)
+                * Matrix3x2.CreateTranslation(origin);
+        }
+    }
+
+    /// <summary>Maps a point of this rectangle's space to screen pixels (origin top left, y down).</summary>
+    public Matrix3x2 LocalToScreenMatrix
+    {
+        get
+        {
+            if (IsCanvasRoot(out var canvas))
+            {
+                return canvas.CanvasToScreenMatrix;
+            }
+
+            var parent = ParentRect;
+            var toParent = LocalToParentMatrix;
+            if (parent != null)
+            {
+                return toParent * parent.LocalToScreenMatrix;
+            }
+
+            // A rectangle outside any canvas is laid out on the screen at scale 1, its parent space
+            // the screen rectangle with y up.
+            return toParent * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, ScreenSize().Y);
+        }
+    }
+
+    /// <summary>The scale from canvas units to screen pixels at this rectangle (canvas scale × local scales).</summary>
+    public float ScreenScale
+    {
+        get
+        {
+            var m = LocalToScreenMatrix;
+            return MathF.Sqrt(MathF.Abs((m.M11 * m.M22) - (m.M12 * m.M21)));
+        }
+    }
+
+    /// <summary>The four corners in screen pixels: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetScreenCorners(Span<Vector2> corners)
+    {
+        var rect = Rect;
+        var m = LocalToScreenMatrix;
+        corners[0] = Vector2.Transform(new Vector2(rect.X, rect.Y), m);
+        corners[1] = Vector2.Transform(new Vector2(rect.X, rect.YMax), m);
+        corners[2] = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m);
+        corners[3] = Vector2.Transform(new Vector2(rect.XMax, rect.Y), m);
+    }
+
+    /// <summary>The screen-pixel rectangle that holds the rectangle (exact when it is not rotated).</summary>
+    public Rect GetScreenRect()
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        GetScreenCorners(c);
+        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>Converts a screen point to this rectangle's space; false when the rectangle has no area.</summary>
+    public bool ScreenPointToLocal(Vector2 screenPoint, out Vector2 local)
+    {
+        if (!Matrix3x2.Invert(LocalToScreenMatrix, out var inverse))
+        {
+            local = default;
+            return false;
+        }
+
+        local = Vector2.Transform(screenPoint, inverse);
+        return true;
+    }
+
+    /// <summary>Whether a screen point falls inside the rectangle (rotation and scale included).</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint)
+    {
+        if (!ScreenPointToLocal(screenPoint, out var local))
+        {
+            return false;
+        }
+
+        var rect = Rect;
+        return local.X >= rect.X && local.X <= rect.XMax && local.Y >= rect.Y && local.Y <= rect.YMax;
+    }
+
+    /// <summary>Sets the size on one axis (0 x, 1 y) whatever the anchors, keeping the pivot in place.</summary>
+    public void SetSizeWithCurrentAnchors(int axis, float size)
+    {
+        var parentSize = ParentRect?.Size ?? ScreenSize();
+        var span = (_anchorMax - _anchorMin) * parentSize;
+        if (axis == 0)
+        {
+            _sizeDelta.X = size - span.X;
+        }
+        else
+        {
+            _sizeDelta.Y = size - span.Y;
+        }
+    }
+
+    /// <summary>
+    /// Anchors the rectangle to one edge of its parent on that edge's axis, <paramref name="inset"/>
+    /// away from it and <paramref name="size"/> long (how layout groups place their children).
+    /// </summary>
+    public void SetInsetAndSizeFromParentEdge(RectEdge edge, float inset, float size)
+    {
+        var axis = edge is RectEdge.Top or RectEdge.Bottom ? 1 : 0;
+        var end = edge is RectEdge.Top or RectEdge.Right;
+        var anchor = end ? 1f : 0f;
+        var pivot = axis == 0 ? _pivot.X : _pivot.Y;
+        var position = end ? -inset - (size * (1 - pivot)) : inset + (size * pivot);
+        if (axis == 0)
+        {
+            _anchorMin.X = _anchorMax.X = anchor;
+            _sizeDelta.X = size;
+            _anchoredPosition.X = position;
+        }
+        else
+        {
+            _anchorMin.Y = _anchorMax.Y = anchor;
+            _sizeDelta.Y = size;
+            _anchoredPosition.Y = position;
+        }
+    }
+
+    /// <summary>Stretches the rectangle over its whole parent (anchors 0..1, no offsets).</summary>
+    public void Stretch()
+    {
+        _anchorMin = Vector2.Zero;
+        _anchorMax = Vector2.One;
+        _anchoredPosition = Vector2.Zero;
+        _sizeDelta = Vector2.Zero;
+    }
+
+    /// <summary>Makes a UI object with a rectangle under <paramref name="parent"/> (a root when null).</summary>
+    public static RectTransform Create(string name, RectTransform? parent = null)
+    {
+        var obj = new SceneObject(name, parent?.Transform);
+        obj.Layer = Layers.NameToLayer("UI");
+        return obj.AddComponent<RectTransform>();
+    }
+
+    private bool IsCanvasRoot(out Canvas canvas)
+    {
+        var own = SceneObject.GetComponent<Canvas>();
+        if (own != null && own.IsRootCanvas)
+        {
+            canvas = own;
+            return true;
+        }
+
+        canvas = null!;
+        return false;
+    }
+
+    private static Vector2 ScreenSize() => new(Runtime.Screen.Width, Runtime.Screen.Height);
+}

@@ -1,0 +1,190 @@
+using Zefra.Engine.Rendering;
+using Zefra.Engine.Runtime;
+using Zefra.Engine.Text;
+
+namespace Zefra.Engine.UI;
+
+/// <summary>
+/// A text drawn in its rectangle with the fonts of a language. Without its own <see cref="Font"/> it
+/// uses the font set of <see cref="DefaultLanguage"/>. Sizes are canvas units; the canvas scale
+/// enlarges the glyphs when drawn (they are rasterized at the drawn size, so they stay sharp).
+/// The layout is built when something changed and kept otherwise.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private static string s_defaultLanguage = "US";
+    private TextLayout? _layout;
+    private LayoutKey _layoutKey;
+    private float? _preferredWidth;
+    private LayoutKey _preferredKey;
+
+    static Text() => StaticReset.Register(() => s_defaultLanguage = "US");
+
+    /// <summary>The language whose font set texts without their own <see cref="Font"/> use ("US", "KR", "th" ...).</summary>
+    public static string DefaultLanguage
+    {
+        get => s_defaultLanguage;
+        set => s_defaultLanguage = string.IsNullOrEmpty(value) ? "US" : value;
+    }
+
+    /// <summary>The characters shown; rich-text markers are read when <see cref="SupportRichText"/> is on.</summary>
+    public string Value { get; set; } = string.Empty;
+
+    /// <summary>The font set; null means the default language's.</summary>
+    public FontSet? Font { get; set; }
+
+    /// <summary>Size in canvas units per em.</summary>
+    public int FontSize { get; set; } = 14;
+
+    /// <summary>Regular or bold (italic draws regular: the fonts have no italic faces).</summary>
+    public FontStyle FontStyle { get; set; }
+
+    /// <summary>Where the lines sit in the rectangle.</summary>
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>Whether lines wrap at the rectangle's width.</summary>
+    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+
+    /// <summary>Accepted for templates; lines below the rectangle are drawn (clip with a <see cref="RectMask"/>).</summary>
+    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Overflow;
+
+    /// <summary>Multiplier on the font's line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Whether &lt;color&gt;, &lt;b&gt; and &lt;size&gt; markers are read.</summary>
+    public bool SupportRichText { get; set; } = true;
+
+    /// <summary>Whether the size shrinks (between the min and max sizes) until the text fits its rectangle.</summary>
+    public bool ResizeTextForBestFit { get; set; }
+
+    /// <summary>The smallest size best fit may choose.</summary>
+    public int ResizeTextMinSize { get; set; } = 10;
+
+    /// <summary>The largest size best fit may choose.</summary>
+    public int ResizeTextMaxSize { get; set; } = 40;
+
+    /// <summary>The font set in use.</summary>
+    public FontSet EffectiveFont => Font ?? FontLibrary.Shared.ForLanguage(DefaultLanguage);
+
+    /// <inheritdoc/>
+    public override Texture? MainTexture => null;
+
+    /// <summary>The width of the text on one line (explicit line feeds still break).</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var key = Key(0, 0, FontSize, wrap: false);
+            if (_preferredWidth is not { } width || _preferredKey != key)
+            {
+                width = TextLayout.PreferredWidth(Value, key.Fonts, Options(key));
+                _preferredWidth = width;
+                _preferredKey = key;
+            }
+
+            return width;
+        }
+    }
+
+    /// <summary>The height of the text wrapped at the rectangle's width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var width = HorizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Size.X : 0;
+            var key = Key(width, 0, FontSize, HorizontalOverflow == HorizontalWrapMode.Wrap);
+            return TextLayout.PreferredHeight(Value, key.Fonts, Options(key));
+        }
+    }
+
+    float ILayoutElement.MinWidth => 0;
+
+    float ILayoutElement.MinHeight => 0;
+
+    float ILayoutElement.FlexibleWidth => -1;
+
+    float ILayoutElement.FlexibleHeight => -1;
+
+    /// <summary>The layout for the rectangle's current size, built again only when something changed.</summary>
+    public TextLayout GetLayout()
+    {
+        var size = RectTransform.Size;
+        var wrap = HorizontalOverflow == HorizontalWrapMode.Wrap;
+        var fontSize = ResizeTextForBestFit ? BestFitSize(size.X, size.Y, wrap) : FontSize;
+        var key = Key(size.X, size.Y, fontSize, wrap);
+        if (_layout == null || key != _layoutKey)
+        {
+            _layout = TextLayout.Build(Value, key.Fonts, Options(key));
+            _layoutKey = key;
+        }
+
+        return _layout;
+    }
+
+    /// <summary>Texts are drawn from their layout, not from triangles.</summary>
+    public override void PopulateMesh(UIMesh mesh)
+    {
+    }
+
+    private int BestFitSize(float width, float height, bool wrap)
+    {
+        int low = Math.Max(1, ResizeTextMinSize), high = Math.Max(low, ResizeTextMaxSize);
+        if (Fits(high))
+        {
+            return high;
+        }
+
+        while (high - low > 1)
+        {
+            var mid = (low + high) / 2;
+            if (Fits(mid))
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        return low;
+
+        bool Fits(int size)
+        {
+            var key = Key(width, height, size, wrap);
+            var layout = TextLayout.Build(Value, key.Fonts, Options(key));
+            return layout.Height <= height + 0.5f && (wrap || layout.Width <= width + 0.5f);
+        }
+    }
+
+    private LayoutKey Key(float width, float height, int size, bool wrap) => new(
+        Value ?? string.Empty, EffectiveFont, size, LineSpacing, width, height, wrap, Alignment, SupportRichText,
+        FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic);
+
+    private static TextLayoutOptions Options(LayoutKey key) => new()
+    {
+        Size = key.Size,
+        LineSpacing = key.LineSpacing,
+        Width = key.Wrap || key.Width > 0 ? key.Width : 0,
+        Height = key.Height,
+        Wrap = key.Wrap,
+        Horizontal = ((int)key.Alignment % 3) switch
+        {
+            0 => HorizontalAlign.Left,
+            1 => HorizontalAlign.Center,
+            _ => HorizontalAlign.Right,
+        },
+        Vertical = ((int)key.Alignment / 3) switch
+        {
+            0 => VerticalAlign.Top,
+            1 => VerticalAlign.Middle,
+            _ => VerticalAlign.Bottom,
+        },
+        RichText = key.Rich,
+        Bold = key.Bold,
+    };
+
+    private readonly record struct LayoutKey(
+        string Text, FontSet Fonts, int Size, float LineSpacing, float Width, float Height, bool Wrap,
+        TextAnchor Alignment, bool Rich, bool Bold);
+}
