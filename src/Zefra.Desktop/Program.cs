@@ -4,6 +4,7 @@ using Zefra.Engine.Raylib;
 using Zefra.Engine.Raylib.Audio;
 using Zefra.Engine.Raylib.UI;
 using Zefra.Engine.Runtime;
+using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
 using Zefra.Platform.Storage;
 
@@ -61,6 +62,7 @@ public static class Program
         var folders = DataFolders.Resolve(options.DataDir);
         folders.ApplyToEngine();
         using var errorLog = ErrorLogSink.Open(folders);
+        NetSettings.Current = NetSettings.Load(Path.Combine(folders.Config, NetSettings.FileName));
         RaylibHost host;
         try
         {

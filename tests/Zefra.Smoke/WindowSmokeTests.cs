@@ -1,3 +1,4 @@
+using static Zefra.Smoke.SmokeTools;
 namespace Zefra.Smoke;
 
 /// <summary>The real program in a real window: needs a display (CI runs these under Xvfb).</summary>
@@ -73,39 +74,5 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
     }
 
-    private static string XDoTool(params string[] args)
-    {
-        var info = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = System.Diagnostics.Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} hung");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return output;
-    }
-
-    private static string? FindOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, program))
-            .FirstOrDefault(File.Exists);
-
-    private static void SkipWithoutDisplay() =>
-        Skip.If(
-            OperatingSystem.IsLinux()
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
-            "no display; run under xvfb-run (as .ci/run does)");
-
-    /// <summary>Every line of every error log the run wrote under its data folder.</summary>
-    private string[] ErrorLogLines() =>
-        Directory.EnumerateFiles(_dataDir.FullName, "errors.log", SearchOption.AllDirectories)
-            .SelectMany(File.ReadAllLines)
-            .Where(l => l.Length > 0)
-            // A machine without a sound card runs silent by design; that note is not a fault of the scene.
-            .Where(l => !l.Contains("[Audio] No sound device", StringComparison.Ordinal))
-            .ToArray();
+    private string[] ErrorLogLines() => SmokeTools.ErrorLogLines(_dataDir);
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using static Zefra.Smoke.SmokeTools;
 
 namespace Zefra.Smoke.UI;
 
@@ -58,30 +59,4 @@ public sealed class UiDemoWindowTests : IDisposable
 
     private static bool IsMint((byte R, byte G, byte B) c) => c.G > 180 && c.R < c.G - 30 && c.B < c.G;
 
-    private static string XDoTool(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} hung");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return output;
-    }
-
-    private static string? FindOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, program))
-            .FirstOrDefault(File.Exists);
-
-    private static void SkipWithoutDisplay() =>
-        Skip.If(
-            OperatingSystem.IsLinux()
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
-            "no display; run under xvfb-run (as .ci/run does)");
 }

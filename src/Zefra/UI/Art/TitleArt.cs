@@ -35,21 +35,27 @@ public static class TitleArt
 
     private static Sprite MakeCloud()
     {
+        // Painted large: the opening stretches clouds over half the screen.
+        const float k = 2;
         var cloud = Shapes.Union(
-            Shapes.Ellipse(new Vector2(128, 92), new Vector2(104, 30)),
-            Shapes.Circle(new Vector2(84, 70), 38),
-            Shapes.Circle(new Vector2(136, 52), 48),
-            Shapes.Circle(new Vector2(186, 72), 34));
-        return new SpritePainter(256, 128)
-            .Shadow(cloud, new Vector2(0, 5), 8, 0.12f)
-            .Fill(cloud, SpritePainter.Gradient(Color.White, Color.FromBytes(232, 240, 250), 8, 122))
-            .Fill(Shapes.Ellipse(new Vector2(120, 40), new Vector2(30, 12)), Color.White, 0.6f)
+            Shapes.Ellipse(new Vector2(128, 92) * k, new Vector2(104, 30) * k),
+            Shapes.Circle(new Vector2(84, 70) * k, 38 * k),
+            Shapes.Circle(new Vector2(136, 52) * k, 48 * k),
+            Shapes.Circle(new Vector2(186, 72) * k, 34 * k));
+        return new SpritePainter(512, 256)
+            .Shadow(cloud, new Vector2(0, 5) * k, 8 * k, 0.12f)
+            .Fill(cloud, SpritePainter.Gradient(Color.White, Color.FromBytes(232, 240, 250), 8 * k, 122 * k))
+            .Fill(Shapes.Ellipse(new Vector2(120, 40) * k, new Vector2(30, 12) * k), Color.White, 0.6f)
             .ToSprite(Cloud);
     }
 
     private static Sprite MakeHill()
     {
-        var hill = Shapes.Ellipse(new Vector2(256, 190), new Vector2(250, 170));
+        // The last rows stay clear: textures repeat, and an opaque bottom edge would bleed into the top
+        // one as a thin line where the hill meets the sky. The hills reach below the screen anyway.
+        var hill = Shapes.Intersect(
+            Shapes.Ellipse(new Vector2(256, 190), new Vector2(250, 170)),
+            Shapes.RoundedBox(new Vector2(256, 60), new Vector2(256, 64), 0));
         return new SpritePainter(512, 128)
             .Fill(hill, SpritePainter.Gradient(Color.FromBytes(150, 214, 120), Color.FromBytes(92, 170, 96), 20, 128))
             .Fill(Shapes.Ellipse(new Vector2(200, 40), new Vector2(120, 14)), Color.White, 0.18f)
