@@ -36,23 +36,89 @@ public sealed class WorldTouchTests : IDisposable
         var music = SoundManager.Instance!.audioBGSource!;
         Assert.True(music.IsPlaying, "the jukebox started with the game");
         SpinWait.SpinUntil(() => music.Clip!.LoadState == AudioDataLoadState.Loaded, TimeSpan.FromSeconds(30));
-        Assets.Load<AudioClip>("Sound/Effect/tap1")!.LoadAudioDataNow();
-        Assets.Load<AudioClip>("Sound/Effect/tap2")!.LoadAudioDataNow();
-        Assets.Load<AudioClip>("Sound/Effect/tap3")!.LoadAudioDataNow();
-        _game.StepSeconds(1);
+        var taps = new[] { "tap1", "tap2", "tap3" }.Select(k => Assets.Load<AudioClip>("Sound/Effect/" + k)!).ToArray();
+        foreach (var clip in taps)
+        {
+            clip.LoadAudioDataNow();
+        }
 
-        // Two seconds of the tune before, so a note of its own cannot pass for the tap.
-        var before = Record(120);
+        _game.StepSeconds(1);
+        var musicAt = (int)Math.Round(music.Time * AudioMixer.DefaultSampleRate);
+        var before = Record(12);
         Assert.True(Rms(before) > 0.005, $"the tune is heard before the tap (rms {Rms(before):0.0000})");
 
         _game.Host.Tap(Centre);
-        _game.Step();
-        var after = Record(12);
+        var after = Record(13);
 
-        // The tap sounds are kalimba plinks on C6, E6 or G6; the one that rang stands out of the tune.
-        var rise = TapNotes.Max(f => Power(after, f) / Math.Max(Power(before, f), 1e-9));
-        Assert.True(rise > 8, $"the tap's note rose only {rise:0.0} times over the tune");
-        Assert.True(Rms(after) > 0.005, "the tune goes on under the tap");
+        // The mix is linear: take the tune out (its own samples, lined up and scaled on the frames before
+        // the tap), and what is left after the tap is the tap, shaped like one of the three plinks.
+        var tune = TuneFit(before, LeftChannelAtMixRate(music.Clip!), musicAt);
+        var restBefore = Rms(Residual(before, tune, 0));
+        var restAfter = Residual(after, tune, before.Length);
+        Assert.True(restBefore < 0.1 * Rms(before), $"the tune did not line up with the mix (rest {restBefore:0.0000} of {Rms(before):0.0000})");
+        Assert.True(Rms(restAfter) > 5 * restBefore, $"nothing rang over the tune (rest {Rms(restAfter):0.0000}, before {restBefore:0.0000})");
+        var likeness = taps.Max(t => Likeness(restAfter, t));
+        Assert.True(likeness > 0.6, $"what rang is not a tap sound (likeness {likeness:0.00})");
+    }
+
+    /// <summary>The tune's left channel at the offset and gain that best explain <paramref name="mix"/>.</summary>
+    private static (float[] Samples, int Offset, double Gain) TuneFit(float[] mix, float[] tune, int around)
+    {
+        var best = (Offset: around, Score: double.MinValue);
+        for (var offset = Math.Max(0, around - 3000); offset <= around + 3000 && offset + mix.Length <= tune.Length; offset++)
+        {
+            double dot = 0, energy = 0;
+            for (var i = 0; i < mix.Length; i += 4)
+            {
+                dot += mix[i] * tune[offset + i];
+                energy += tune[offset + i] * tune[offset + i];
+            }
+
+            var score = dot / Math.Sqrt(Math.Max(energy, 1e-12));
+            if (score > best.Score)
+            {
+                best = (offset, score);
+            }
+        }
+
+        double d = 0, e = 0;
+        for (var i = 0; i < mix.Length; i++)
+        {
+            d += mix[i] * tune[best.Offset + i];
+            e += tune[best.Offset + i] * tune[best.Offset + i];
+        }
+
+        return (tune, best.Offset, d / Math.Max(e, 1e-12));
+    }
+
+    private static float[] Residual(float[] mix, (float[] Samples, int Offset, double Gain) tune, int start)
+    {
+        var rest = new float[mix.Length];
+        for (var i = 0; i < mix.Length; i++)
+        {
+            var j = tune.Offset + start + i;
+            rest[i] = mix[i] - (float)(tune.Gain * (j < tune.Samples.Length ? tune.Samples[j] : 0));
+        }
+
+        return rest;
+    }
+
+    /// <summary>The clip's left channel at the mix rate, resampled the way the mixer does (linearly).</summary>
+    private static float[] LeftChannelAtMixRate(AudioClip clip)
+    {
+        var data = clip.GetSamples()!;
+        var frames = data.Length / clip.Channels;
+        var step = (double)clip.Frequency / AudioMixer.DefaultSampleRate;
+        var left = new float[(int)((frames - 1) / step)];
+        for (var i = 0; i < left.Length; i++)
+        {
+            var position = i * step;
+            var j = (int)position;
+            var t = (float)(position - j);
+            left[i] = (data[j * clip.Channels] * (1 - t)) + (data[(j + 1) * clip.Channels] * t);
+        }
+
+        return left;
     }
 
     [Theory]
@@ -99,8 +165,6 @@ public sealed class WorldTouchTests : IDisposable
         Assert.Equal(1, taps);
     }
 
-    private static readonly float[] TapNotes = [1046.5f, 1318.5f, 1568f];
-
     private SceneObject Target(int layer, Action touched)
     {
         var camera = Camera.Main!;
@@ -136,20 +200,36 @@ public sealed class WorldTouchTests : IDisposable
 
     private static double Rms(float[] samples) => Math.Sqrt(samples.Average(s => (double)s * s));
 
-    /// <summary>The power of one frequency in the samples (Goertzel), per sample.</summary>
-    private static double Power(float[] samples, float frequency)
+    /// <summary>
+    /// How much of the tap clip's left channel the mix holds at its best offset within the first frame
+    /// (normalised correlation over 0.15 s: 1 for the clip alone, near 0 for a sound unlike it).
+    /// </summary>
+    private static double Likeness(float[] mix, AudioClip clip)
     {
-        var w = 2 * Math.PI * frequency / AudioMixer.DefaultSampleRate;
-        var coefficient = 2 * Math.Cos(w);
-        double s1 = 0, s2 = 0;
-        foreach (var x in samples)
+        var data = clip.GetSamples()!;
+        var length = Math.Min(clip.Frequency * 15 / 100, data.Length / clip.Channels);
+        var tap = new double[length];
+        for (var i = 0; i < length; i++)
         {
-            var s0 = x + (coefficient * s1) - s2;
-            s2 = s1;
-            s1 = s0;
+            tap[i] = data[i * clip.Channels];
         }
 
-        return ((s1 * s1) + (s2 * s2) - (coefficient * s1 * s2)) / samples.Length;
+        var tapNorm = Math.Sqrt(tap.Sum(x => x * x));
+        var best = 0.0;
+        for (var lag = 0; lag + length <= mix.Length && lag < 1500; lag += 3)
+        {
+            double dot = 0, energy = 0;
+            for (var i = 0; i < length; i++)
+            {
+                var m = mix[lag + i];
+                dot += m * tap[i];
+                energy += m * m;
+            }
+
+            best = Math.Max(best, dot / Math.Max(Math.Sqrt(energy) * tapNorm, 1e-12));
+        }
+
+        return best;
     }
 
     private sealed class Touchable : Behaviour, IWorldTouchable
