@@ -49,7 +49,7 @@ public sealed class UiDemoControls : Behaviour
         }
 
         var rect = _bar.RectTransform;
-        rect.AnchorMax = rect.AnchorMax with { X = 0.15f + (Taps % 11 * 0.085f) };
+        rect.AnchorMax = rect.AnchorMax with { X = 0.3f + (Taps % 9 * 0.0875f) };
     }
 
     private void SetTaps(int taps)

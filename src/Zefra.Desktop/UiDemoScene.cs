@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
@@ -56,11 +57,11 @@ public static class UiDemoScene
         var canvas = Canvas.Create(RootName, new Vector2(1280, 720), 0.5f);
         var root = canvas.RectTransform;
 
-        var background = Ui.Image(root, "Background", UISprites.White, Color.FromBytes(226, 240, 248));
+        var background = RectTransform.Create("Background", root).AddComponent<Image>();
+        background.Sprite = new SpritePainter(4, 64)
+            .Fill(_ => -1, SpritePainter.Gradient(Color.FromBytes(242, 249, 253), Color.FromBytes(212, 230, 243), 0, 64))
+            .ToSprite("ui-demo/background");
         background.RectTransform.Stretch();
-        var sky = Ui.Image(root, "Sky", UISprites.White, Color.FromBytes(240, 248, 252));
-        sky.RectTransform.Stretch();
-        sky.RectTransform.AnchorMin = new Vector2(0, 0.55f);
 
         Header(root);
         Languages(root);
@@ -125,33 +126,51 @@ public static class UiDemoScene
         content.Pivot = new Vector2(0.5f, 1);
         content.SizeDelta = Vector2.Zero;
         var grid = content.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(668, 58);
-        grid.Spacing = new Vector2(0, 8);
+        grid.CellSize = new Vector2(331, 54);
+        grid.Spacing = new Vector2(6, 6);
         grid.Padding = new RectOffset(0, 0, 4, 4);
         grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 1;
+        grid.ConstraintCount = 2;
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         view.Viewport = viewport;
         view.Content = content;
 
+        // Every language shows on the first screen; the quests below are what the view scrolls to.
         Color[] tints = [Sky, Mint, Lavender, Rose];
         for (var i = 0; i < Lines.Count; i++)
         {
             var (code, line) = Lines[i];
-            var row = Ui.Image(content, "Row_" + code, UISprites.Button, Color.Lerp(tints[i % tints.Length], Color.White, 0.72f));
-            row.Type = ImageType.Sliced;
-            row.AddComponent<Button>();
-            var badge = Ui.Image(row.RectTransform, "Code", UISprites.Circle, tints[i % tints.Length]);
-            Ui.Place(badge.RectTransform, new Vector2(0, 0.5f), new Vector2(34, 1), new Vector2(44, 44));
-            badge.RaycastTarget = false;
-            var codeText = Ui.Label(badge.RectTransform, "Text", code, 17, Ink, TextAnchor.MiddleCenter, bold: true);
-            codeText.RectTransform.Stretch();
-            var text = Ui.Label(row.RectTransform, "Line", line, 22, Ink, TextAnchor.MiddleLeft);
+            var text = Row(content, "Row_" + code, code, line, tints[i % tints.Length]);
             text.Font = FontLibrary.Shared.ForLanguage(code);
-            text.RectTransform.Stretch();
-            text.RectTransform.OffsetMin = new Vector2(70, 0);
-            text.RectTransform.OffsetMax = new Vector2(-12, 0);
         }
+
+        Row(content, "Row_more", "↓", "Scroll down for quests", Color.FromBytes(226, 230, 238));
+        for (var i = 1; i <= 8; i++)
+        {
+            Row(content, "Row_quest" + i, i.ToString(CultureInfo.InvariantCulture), $"Quest {i}: {i * 1.5f:0.0}K hearts a minute", tints[(i + 1) % tints.Length]);
+        }
+    }
+
+    /// <summary>A row of the grid: a tinted button with a round code badge and a line that shrinks to fit.</summary>
+    private static Text Row(RectTransform content, string name, string code, string line, Color tint)
+    {
+        var row = Ui.Image(content, name, UISprites.Button, Color.Lerp(tint, Color.White, 0.72f));
+        row.Type = ImageType.Sliced;
+        row.AddComponent<Button>();
+        var badge = Ui.Image(row.RectTransform, "Code", UISprites.Circle, tint);
+        Ui.Place(badge.RectTransform, new Vector2(0, 0.5f), new Vector2(30, 1), new Vector2(40, 40));
+        badge.RaycastTarget = false;
+        var codeText = Ui.Label(badge.RectTransform, "Text", code, 16, Ink, TextAnchor.MiddleCenter, bold: true);
+        codeText.RectTransform.Stretch();
+        var text = Ui.Label(row.RectTransform, "Line", line, 19, Ink, TextAnchor.MiddleLeft);
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = 12;
+        text.ResizeTextMaxSize = 19;
+        text.LineSpacing = 0.95f;
+        text.RectTransform.Stretch();
+        text.RectTransform.OffsetMin = new Vector2(60, 8);
+        text.RectTransform.OffsetMax = new Vector2(-10, -2);
+        return text;
     }
 
     private static void Controls(RectTransform root)

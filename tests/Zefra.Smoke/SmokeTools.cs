@@ -1,37 +1,8 @@
-using System.Diagnostics;
-
 namespace Zefra.Smoke;
 
-/// <summary>What the window tests share: the display check, xdotool, and the game's error log.</summary>
+/// <summary>What the runs of the real game share: its error log, an offline clock and a silent sound card.</summary>
 internal static class SmokeTools
 {
-    public static void SkipWithoutDisplay() =>
-        Skip.If(
-            OperatingSystem.IsLinux()
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
-            "no display; run under xvfb-run (as .ci/run does)");
-
-    public static string? FindOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, program))
-            .FirstOrDefault(File.Exists);
-
-    public static string XDoTool(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} hung");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return output;
-    }
-
     /// <summary>The lines of every error log under <paramref name="dataDir"/>, less the note that there is no sound card.</summary>
     public static string[] ErrorLogLines(DirectoryInfo dataDir) =>
         Directory.EnumerateFiles(dataDir.FullName, "errors.log", SearchOption.AllDirectories)

@@ -1,4 +1,5 @@
 using static Zefra.Smoke.SmokeTools;
+using static Zefra.Smoke.WindowTools;
 namespace Zefra.Smoke;
 
 /// <summary>The real program in a real window: needs a display (CI runs these under Xvfb).</summary>

@@ -50,7 +50,7 @@ public sealed class CanvasOverlay : IOverlayRenderer, IDisposable
 
             if (command.Text is { } layout)
             {
-                _text.Draw(layout, command.TextPosition, ToRaylib(command.Color), command.TextScale);
+                _text.Draw(layout, command.TextPosition, command.Color, command.TextScale);
             }
             else
             {
@@ -125,11 +125,4 @@ public sealed class CanvasOverlay : IOverlayRenderer, IDisposable
             Rl.BeginScissorMode(x, y, Math.Max(0, xMax - x), Math.Max(0, yMax - y));
         }
     }
-
-    private static Color ToRaylib(Zefra.Engine.Rendering.Color c)
-    {
-        var (r, g, b, a) = c.ToBytes();
-        return new Color(r, g, b, a);
-    }
-
 }

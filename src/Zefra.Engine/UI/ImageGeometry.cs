@@ -160,35 +160,15 @@ internal static class ImageGeometry
         var max = new Vector2(rect.XMax, rect.YMax);
         var uvMin = uv.Min;
         var uvMax = uv.Max;
-        if (axis == 0)
+        if (fromEnd)
         {
-            var width = rect.Width * amount;
-            var du = (uv.Max.X - uv.Min.X) * amount;
-            if (fromEnd)
-            {
-                min.X = max.X - width;
-                uvMin.X = uvMax.X - du;
-            }
-            else
-            {
-                max.X = min.X + width;
-                uvMax.X = uvMin.X + du;
-            }
+            min[axis] = max[axis] - ((max[axis] - min[axis]) * amount);
+            uvMin[axis] = uvMax[axis] - ((uvMax[axis] - uvMin[axis]) * amount);
         }
         else
         {
-            var height = rect.Height * amount;
-            var dv = (uv.Max.Y - uv.Min.Y) * amount;
-            if (fromEnd)
-            {
-                min.Y = max.Y - height;
-                uvMin.Y = uvMax.Y - dv;
-            }
-            else
-            {
-                max.Y = min.Y + height;
-                uvMax.Y = uvMin.Y + dv;
-            }
+            max[axis] = min[axis] + ((max[axis] - min[axis]) * amount);
+            uvMax[axis] = uvMin[axis] + ((uvMax[axis] - uvMin[axis]) * amount);
         }
 
         mesh.AddQuad(min, max, uvMin, uvMax);

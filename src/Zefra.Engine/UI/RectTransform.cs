@@ -29,68 +29,42 @@ public enum RectEdge
 /// </summary>
 public sealed class RectTransform : Component
 {
-    private Vector2 _anchorMin = new(0.5f, 0.5f);
-    private Vector2 _anchorMax = new(0.5f, 0.5f);
-    private Vector2 _pivot = new(0.5f, 0.5f);
-    private Vector2 _anchoredPosition;
-    private Vector2 _sizeDelta = new(100, 100);
-
     /// <summary>The parent's fraction where the lower-left corner is anchored.</summary>
-    public Vector2 AnchorMin
-    {
-        get => _anchorMin;
-        set => _anchorMin = value;
-    }
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The parent's fraction where the upper-right corner is anchored.</summary>
-    public Vector2 AnchorMax
-    {
-        get => _anchorMax;
-        set => _anchorMax = value;
-    }
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The point the rectangle is placed, scaled and rotated by, as a fraction of its size.</summary>
-    public Vector2 Pivot
-    {
-        get => _pivot;
-        set => _pivot = value;
-    }
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The pivot's position relative to the anchors' reference point.</summary>
-    public Vector2 AnchoredPosition
-    {
-        get => _anchoredPosition;
-        set => _anchoredPosition = value;
-    }
+    public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>How much larger the rectangle is than the distance between its anchors.</summary>
-    public Vector2 SizeDelta
-    {
-        get => _sizeDelta;
-        set => _sizeDelta = value;
-    }
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {
-        get => _anchoredPosition - (_sizeDelta * _pivot);
+        get => AnchoredPosition - (SizeDelta * Pivot);
         set
         {
             var offset = value - OffsetMin;
-            _sizeDelta -= offset;
-            _anchoredPosition += offset * (Vector2.One - _pivot);
+            SizeDelta -= offset;
+            AnchoredPosition += offset * (Vector2.One - Pivot);
         }
     }
 
     /// <summary>The upper-right corner relative to the upper-right anchor.</summary>
     public Vector2 OffsetMax
     {
-        get => _anchoredPosition + (_sizeDelta * (Vector2.One - _pivot));
+        get => AnchoredPosition + (SizeDelta * (Vector2.One - Pivot));
         set
         {
             var offset = value - OffsetMax;
-            _sizeDelta += offset;
-            _anchoredPosition += offset * _pivot;
+            SizeDelta += offset;
+            AnchoredPosition += offset * Pivot;
         }
     }
 
@@ -129,7 +103,7 @@ public sealed class RectTransform : Component
             }
 
             var parentSize = ParentRect?.Size ?? ScreenSize();
-            return ((_anchorMax - _anchorMin) * parentSize) + _sizeDelta;
+            return ((AnchorMax - AnchorMin) * parentSize) + SizeDelta;
         }
     }
 
@@ -139,7 +113,7 @@ public sealed class RectTransform : Component
         get
         {
             var size = Size;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
@@ -155,8 +129,8 @@ public sealed class RectTransform : Component
 
             var parentRect = ParentRect?.Rect ?? new Rect(0, 0, ScreenSize().X, ScreenSize().Y);
             var parentSize = new Vector2(parentRect.Width, parentRect.Height);
-            var reference = Vector2.Lerp(_anchorMin, _anchorMax, _pivot) * parentSize;
-            var origin = new Vector2(parentRect.X, parentRect.Y) + reference + _anchoredPosition;
+            var reference = Vector2.Lerp(AnchorMin, AnchorMax, Pivot) * parentSize;
+            var origin = new Vector2(parentRect.X, parentRect.Y) + reference + AnchoredPosition;
             var scale = Transform.LocalScale;
             return Matrix3x2.CreateScale(scale.X, scale.Y)
                 * Matrix3x2.CreateRotation(ZRotation * MathF.PI / 180f)
@@ -247,15 +221,10 @@ public sealed class RectTransform : Component
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
         var parentSize = ParentRect?.Size ?? ScreenSize();
-        var span = (_anchorMax - _anchorMin) * parentSize;
-        if (axis == 0)
-        {
-            _sizeDelta.X = size - span.X;
-        }
-        else
-        {
-            _sizeDelta.Y = size - span.Y;
-        }
+        var span = (AnchorMax - AnchorMin) * parentSize;
+        var sizeDelta = SizeDelta;
+        sizeDelta[axis] = size - span[axis];
+        SizeDelta = sizeDelta;
     }
 
     /// <summary>
@@ -267,29 +236,21 @@ public sealed class RectTransform : Component
         var axis = edge is RectEdge.Top or RectEdge.Bottom ? 1 : 0;
         var end = edge is RectEdge.Top or RectEdge.Right;
         var anchor = end ? 1f : 0f;
-        var pivot = axis == 0 ? _pivot.X : _pivot.Y;
+        var pivot = Pivot[axis];
         var position = end ? -inset - (size * (1 - pivot)) : inset + (size * pivot);
-        if (axis == 0)
-        {
-            _anchorMin.X = _anchorMax.X = anchor;
-            _sizeDelta.X = size;
-            _anchoredPosition.X = position;
-        }
-        else
-        {
-            _anchorMin.Y = _anchorMax.Y = anchor;
-            _sizeDelta.Y = size;
-            _anchoredPosition.Y = position;
-        }
+        AnchorMin = With(AnchorMin, axis, anchor);
+        AnchorMax = With(AnchorMax, axis, anchor);
+        SizeDelta = With(SizeDelta, axis, size);
+        AnchoredPosition = With(AnchoredPosition, axis, position);
     }
 
     /// <summary>Stretches the rectangle over its whole parent (anchors 0..1, no offsets).</summary>
     public void Stretch()
     {
-        _anchorMin = Vector2.Zero;
-        _anchorMax = Vector2.One;
-        _anchoredPosition = Vector2.Zero;
-        _sizeDelta = Vector2.Zero;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = Vector2.Zero;
     }
 
     /// <summary>Makes a UI object with a rectangle under <paramref name="parent"/> (a root when null).</summary>
@@ -311,6 +272,12 @@ public sealed class RectTransform : Component
 
         canvas = null!;
         return false;
+    }
+
+    private static Vector2 With(Vector2 v, int axis, float value)
+    {
+        v[axis] = value;
+        return v;
     }
 
     private static Vector2 ScreenSize() => new(Runtime.Screen.Width, Runtime.Screen.Height);

@@ -100,7 +100,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         set => SetNormalizedPosition(value, 1);
     }
 
-    private RectTransform ViewRect => Viewport ?? GetComponent<RectTransform>()!;
+    private RectTransform ViewRect => Viewport ?? GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
 
     /// <summary>Stops the content where it is.</summary>
     public void StopMovement() => _velocity = Vector2.Zero;

@@ -17,6 +17,8 @@ public sealed class Text : Graphic, ILayoutElement
     private LayoutKey _layoutKey;
     private float? _preferredWidth;
     private LayoutKey _preferredKey;
+    private LayoutKey _fitKey;
+    private int _fitSize;
 
     static Text() => StaticReset.Register(() => s_defaultLanguage = "US");
 
@@ -129,32 +131,16 @@ public sealed class Text : Graphic, ILayoutElement
     private int BestFitSize(float width, float height, bool wrap)
     {
         int low = Math.Max(1, ResizeTextMinSize), high = Math.Max(low, ResizeTextMaxSize);
-        if (Fits(high))
+
+        // Searching costs several layouts, so the size is kept until the text or its box changes.
+        var key = Key(width, height, high, wrap) with { MinSize = low };
+        if (_fitKey != key)
         {
-            return high;
+            _fitSize = (int)TextLayout.FitSize(Value, key.Fonts, Options(key), low, high);
+            _fitKey = key;
         }
 
-        while (high - low > 1)
-        {
-            var mid = (low + high) / 2;
-            if (Fits(mid))
-            {
-                low = mid;
-            }
-            else
-            {
-                high = mid;
-            }
-        }
-
-        return low;
-
-        bool Fits(int size)
-        {
-            var key = Key(width, height, size, wrap);
-            var layout = TextLayout.Build(Value, key.Fonts, Options(key));
-            return layout.Height <= height + 0.5f && (wrap || layout.Width <= width + 0.5f);
-        }
+        return _fitSize;
     }
 
     private LayoutKey Key(float width, float height, int size, bool wrap) => new(
@@ -186,5 +172,5 @@ public sealed class Text : Graphic, ILayoutElement
 
     private readonly record struct LayoutKey(
         string Text, FontSet Fonts, int Size, float LineSpacing, float Width, float Height, bool Wrap,
-        TextAnchor Alignment, bool Rich, bool Bold);
+        TextAnchor Alignment, bool Rich, bool Bold, int MinSize = 0);
 }

@@ -80,6 +80,25 @@ public sealed class ImageGeometryTests : UiTest
         Assert.Equal(new Vector2(100, 50), image.RectTransform.Size);
     }
 
+    [Fact]
+    public void A_raw_image_shows_its_uv_window_counted_from_the_bottom()
+    {
+        var raw = Box(MakeCanvas().RectTransform, "Holder", Vector2.Zero, new Vector2(100, 100)).AddComponent<RawImage>();
+        raw.Texture = new Texture2D(64, 32);
+        raw.UvRect = new Mathematics.Rect(0.25f, 0, 0.5f, 0.5f);
+        var mesh = new UIMesh { ToScreen = raw.RectTransform.LocalToScreenMatrix };
+        raw.PopulateMesh(mesh);
+
+        // The lower half of the texture is its last rows: v from 0.5 to 1, the bottom edge at v 1.
+        var bottom = mesh.Vertices.Where(v => v.Position.Y > 400).Select(v => v.Uv.Y).Distinct();
+        Assert.Equal([1f], bottom);
+        Assert.Equal((0.25f, 0.75f), (mesh.Vertices.Min(v => v.Uv.X), mesh.Vertices.Max(v => v.Uv.X)));
+        Assert.Equal(0.5f, mesh.Vertices.Min(v => v.Uv.Y));
+
+        raw.SetNativeSize();
+        Assert.Equal(new Vector2(32, 16), raw.RectTransform.Size);
+    }
+
     private Image Square() => Box(MakeCanvas().RectTransform, "Square", Vector2.Zero, new Vector2(200, 200));
 
     private static UIMesh Mesh(Image image)

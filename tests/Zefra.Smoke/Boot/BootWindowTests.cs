@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
 using static Zefra.Smoke.SmokeTools;
+using static Zefra.Smoke.WindowTools;
 
 namespace Zefra.Smoke.Boot;
 

@@ -1,6 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
-using static Zefra.Smoke.SmokeTools;
+using static Zefra.Smoke.WindowTools;
 
 namespace Zefra.Smoke.UI;
 
@@ -58,5 +57,4 @@ public sealed class UiDemoWindowTests : IDisposable
     private static bool IsRose((byte R, byte G, byte B) c) => c.R > 220 && c.G is > 110 and < 190 && c.B is > 120 and < 200;
 
     private static bool IsMint((byte R, byte G, byte B) c) => c.G > 180 && c.R < c.G - 30 && c.B < c.G;
-
 }

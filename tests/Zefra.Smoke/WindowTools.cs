@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace Zefra.Smoke;
+
+/// <summary>What window tests share: skipping without a display, finding a program, driving xdotool.</summary>
+internal static class WindowTools
+{
+    public static void SkipWithoutDisplay() =>
+        Skip.If(
+            OperatingSystem.IsLinux()
+                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
+            "no display; run under xvfb-run (as .ci/run does)");
+
+    public static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, program))
+            .FirstOrDefault(File.Exists);
+
+    /// <summary>Runs xdotool and gives what it printed; a failure or a hang fails the test.</summary>
+    public static string XDoTool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} hung");
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
+        return output;
+    }
+}
