@@ -20,6 +20,9 @@ public sealed class LaunchOptions
     [LaunchOption("--screenshot", "Write the last frame to PATH as a PNG image.", Value = "PATH")]
     public string? Screenshot { get; private set; }
 
+    [LaunchOption("--record-audio", "Write the whole mixed sound of the run to PATH as a WAV file when the program ends.", Value = "PATH")]
+    public string? RecordAudio { get; private set; }
+
     [LaunchOption("--bench", "Print frame-time percentiles at exit.")]
     public bool Bench { get; private set; }
 

@@ -42,6 +42,9 @@ public static class Program
         }
 
         RegisterScenes();
+
+        // One line per scene, so a watcher (a smoke test, a player's log) can tell where the game is.
+        Scenes.SceneLoaded += (name, _) => Console.WriteLine($"Zefra: scene {name} loaded");
         var scene = options.Scene ?? DefaultScene;
         if (!Scenes.Exists(scene))
         {
@@ -59,6 +62,7 @@ public static class Program
         var folders = DataFolders.Resolve(options.DataDir);
         folders.ApplyToEngine();
         using var errorLog = ErrorLogSink.Open(folders);
+        NetSettings.Current = NetSettings.Load(Path.Combine(folders.Config, NetSettings.FileName));
         RaylibHost host;
         try
         {
@@ -73,8 +77,9 @@ public static class Program
 
         host.RecordFrameTimes = options.Bench;
         host.AudioOutput = RaylibAudioOutput.Open(AudioMixer.DefaultSampleRate);
+        using var recorder = OpenRecorder(options.RecordAudio);
+        host.AudioRecorder = recorder;
         Preferences.Open(folders.PreferencesFile);
-        NetSettings.Current = NetSettingsFile.Load(Path.Combine(folders.Config, NetSettingsFile.FileName));
         using (host)
         {
             using var canvases = new CanvasOverlay();
@@ -107,6 +112,26 @@ public static class Program
         SceneRegistry.RegisterAll();
         Scenes.Register(TestScene.Name, TestScene.Build);
         Scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
+    }
+
+    /// <summary>The recording asked for; a path that cannot be written is reported and the game runs unrecorded.</summary>
+    private static MixRecorder? OpenRecorder(string? path)
+    {
+        if (path == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return new MixRecorder(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            ErrorLog.Report("Audio", $"cannot record the sound to {path}: {ex.Message}");
+            Console.Error.WriteLine($"Zefra: cannot record the sound to {path}: {ex.Message}");
+            return null;
+        }
     }
 
     private static int Usage(string error)

@@ -79,6 +79,9 @@ public sealed class RaylibHost : IHost, IDisposable
     /// <summary>Where the mixed sound goes (the host disposes it with the window); null drops it.</summary>
     public RaylibAudioOutput? AudioOutput { get; set; }
 
+    /// <summary>When set, receives the same mixed output as the sound card (the desktop's --record-audio).</summary>
+    public Zefra.Engine.Audio.MixRecorder? AudioRecorder { get; set; }
+
     /// <summary>
     /// The GPU copies of meshes, textures and cameras' render textures, for overlays (the UI draws
     /// sprites and what a camera drew into a render texture from here).
@@ -144,8 +147,11 @@ public sealed class RaylibHost : IHost, IDisposable
     }
 
     /// <inheritdoc/>
-    public void PushAudio(ReadOnlySpan<float> interleavedStereo, int sampleRate) =>
+    public void PushAudio(ReadOnlySpan<float> interleavedStereo, int sampleRate)
+    {
         AudioOutput?.Push(interleavedStereo, sampleRate);
+        AudioRecorder?.Append(interleavedStereo, sampleRate);
+    }
 
     /// <inheritdoc/>
     public string GetClipboard() => Rl.GetClipboardText_() ?? string.Empty;

@@ -122,7 +122,7 @@ internal sealed class DesktopProcess : IDisposable
         }
 
         var config = Path.Combine(Path.GetFullPath(list[at + 1]), "config");
-        var file = Path.Combine(config, "network.json");
+        var file = Path.Combine(config, "net.json");
         if (!File.Exists(file))
         {
             Directory.CreateDirectory(config);

@@ -1,5 +1,5 @@
+using static Zefra.Smoke.SmokeTools;
 using static Zefra.Smoke.WindowTools;
-
 namespace Zefra.Smoke;
 
 /// <summary>The real program in a real window: needs a display (CI runs these under Xvfb).</summary>
@@ -75,12 +75,5 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
     }
 
-    /// <summary>Every line of every error log the run wrote under its data folder.</summary>
-    private string[] ErrorLogLines() =>
-        Directory.EnumerateFiles(_dataDir.FullName, "errors.log", SearchOption.AllDirectories)
-            .SelectMany(File.ReadAllLines)
-            .Where(l => l.Length > 0)
-            // A machine without a sound card runs silent by design; that note is not a fault of the scene.
-            .Where(l => !l.Contains("[Audio] No sound device", StringComparison.Ordinal))
-            .ToArray();
+    private string[] ErrorLogLines() => SmokeTools.ErrorLogLines(_dataDir);
 }

@@ -33,7 +33,7 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.Equal(TitleRun, game.Phases.Of("GameScene"));
         Assert.Equal(TitleRun, game.Phases.Of("UIControlManager"));
         Assert.Equal("Land_01", Scenes.ActiveSceneName);
-        Assert.True(Zefra.Framework.Startup.Boot.boot_on);
+        Assert.True(Zefra.Game.GameScene.boot_on);
 
         // The tree under the root came through the land load that replaced the main scene.
         Assert.NotNull(GameHarness.Find("SuperManager/GameScene"));
@@ -44,7 +44,7 @@ public sealed class StartupSequenceTests : IDisposable
     [Fact]
     public void The_boot_waits_two_seconds_and_the_land_load_waits_for_its_fade()
     {
-        var standIns = new StartupStandIns { TitleSeconds = 4, SaveSeconds = 0.5 };
+        var standIns = new StartupStandIns { SaveSeconds = 0.5 };
         var game = Start(standIns);
 
         game.StepUntil(() => SuperManager.Instance is { PLAYING: true, EVENT_TYPE: not eEVENT_TYPE.Count }, "play");
@@ -69,7 +69,7 @@ public sealed class StartupSequenceTests : IDisposable
     [InlineData(7, "the title ends while the save still loads")]
     public void The_land_load_and_play_wait_for_both_the_title_and_the_save(double saveSeconds, string because)
     {
-        var standIns = new StartupStandIns { TitleSeconds = 4, SaveSeconds = saveSeconds };
+        var standIns = new StartupStandIns { SaveSeconds = saveSeconds };
         var game = Start(standIns);
 
         game.StepUntil(() => !double.IsNaN(standIns.TitleEndedAt) && !double.IsNaN(standIns.SaveLoadedAt), because);

@@ -1,29 +1,27 @@
 using System.Collections;
 using Zefra.Engine.Runtime;
-using Zefra.Framework.Lifecycle;
 using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
+using Zefra.Game;
 
 namespace Zefra.Tests.Harness;
 
 /// <summary>
-/// Stand-ins for the managers that take part in start-up but are not written yet: the game state
-/// ("GameScene") and the UI controller ("UIControlManager"). Each does only its start-up duty, with the
-/// delays set here, so the root's sequence can be driven end to end. The tables load for real.
+/// What start-up still lacks, stood in for with the delays set here: the save exchange between
+/// LoadData and the loading step takes <see cref="SaveSeconds"/>, and a later run (preference "new"
+/// set) goes through Title. The game state and the UI controller are the real ones; this records
+/// when the title ended, the save finished loading and the land arrived.
 /// </summary>
 public sealed class StartupStandIns
 {
     /// <summary>A first run goes through Intro instead of Title (preference "new" left at 0).</summary>
     public bool FirstRun { get; init; }
 
-    /// <summary>How long the title (or the intro) shows before the UI sets INTRO_END.</summary>
-    public double TitleSeconds { get; init; } = 4;
-
-    /// <summary>How long the game state's save load takes after LoadData.</summary>
+    /// <summary>How long the save exchange after LoadData takes before the loading step runs.</summary>
     public double SaveSeconds { get; init; } = 0.5;
 
-    /// <summary>The land scene the game state asks for.</summary>
-    public string LandScene { get; init; } = "Land_01";
+    /// <summary>The land scene the selecter names before loading; null leaves it to the game.</summary>
+    public string? LandScene { get; init; } = "Land_01";
 
     /// <summary>When the title ended, the save finished loading and the land arrived (game time).</summary>
     public double TitleEndedAt { get; private set; } = double.NaN;
@@ -39,87 +37,35 @@ public sealed class StartupStandIns
             DataManager.CompleteIntorView();
         }
 
-        CanvasScene.Add<GameStateStandIn>(root, "GameScene").options = this;
-        CanvasScene.Add<UiStandIn>(root, "UIControlManager").options = this;
+        if (LandScene != null)
+        {
+            SceneNameSelecter.GET.NAME = LandScene;
+        }
+
+        root.LoadingLatch.BitSet += bit =>
+        {
+            if (bit == LOADING_STATE.INTRO_END)
+            {
+                TitleEndedAt = GameHarness.Now;
+            }
+        };
+        Scenes.SceneLoaded += (name, _) =>
+        {
+            if (name != SceneRegistry.Canvas)
+            {
+                LandArrivedAt = GameHarness.Now;
+            }
+        };
+        GameScene.LoadExchange = loadingStep => GameScene.Instance!.StartRoutine(After(SaveSeconds, () =>
+        {
+            SaveLoadedAt = GameHarness.Now;
+            loadingStep();
+        }));
     }
 
     private static IEnumerator After(double seconds, Action then)
     {
         yield return Wait.Seconds(seconds);
         then();
-    }
-
-    private sealed class GameStateStandIn : Updater
-    {
-        public StartupStandIns options = null!;
-        private bool isLoading;
-
-        private static LoadingLatch Latch => SuperManager.Instance!.LoadingLatch;
-
-        public override void CustomAwake()
-        {
-            Latch.IsSaveLoaded = () => isLoading;
-            Scenes.SceneLoaded += OnSceneLoaded;
-        }
-
-        public override void CustomDestroy() => Scenes.SceneLoaded -= OnSceneLoaded;
-
-        public override void CustomLoadData(float delta)
-        {
-            base.CustomLoadData(delta);
-            isLoading = false;
-            SceneNameSelecter.GET.NAME = options.LandScene;
-            StartRoutine(After(options.SaveSeconds, () =>
-            {
-                isLoading = true;
-                options.SaveLoadedAt = GameHarness.Now;
-                Latch.OnSaveLoaded();
-            }));
-        }
-
-        public override void CustomLoadLand(float delta)
-        {
-            base.CustomLoadLand(delta);
-            Scenes.LoadAsync(SceneNameSelecter.GET.NAME);
-        }
-
-        // Play begins after a zero-length fade, so the nodes all see StartGame before PlayingGame.
-        public override void CustomStartGame(float delta)
-        {
-            base.CustomStartGame(delta);
-            StartRoutine(After(0, () => SuperManager.Instance!.CustomPlayingGame(0)));
-        }
-
-        private void OnSceneLoaded(string name, bool additive)
-        {
-            if (name != SceneRegistry.Canvas)
-            {
-                options.LandArrivedAt = GameHarness.Now;
-                Latch.LOADING_FLAG = LOADING_STATE.LAND_LOADED;
-            }
-        }
-    }
-
-    private sealed class UiStandIn : Updater
-    {
-        public StartupStandIns options = null!;
-
-        public override void CustomTitle(float delta)
-        {
-            base.CustomTitle(delta);
-            EndTitleLater();
-        }
-
-        public override void CustomIntro(float delta)
-        {
-            base.CustomIntro(delta);
-            EndTitleLater();
-        }
-
-        private void EndTitleLater() => StartRoutine(After(options.TitleSeconds, () =>
-        {
-            options.TitleEndedAt = GameHarness.Now;
-            SuperManager.Instance!.LoadingLatch.LOADING_FLAG = LOADING_STATE.INTRO_END;
-        }));
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
 
@@ -14,6 +15,9 @@ public sealed record NetSettings
     public const string GameServerPath = "/zefra/server.php";
 
     static NetSettings() => StaticReset.Register(() => Current = new NetSettings());
+
+    /// <summary>The file in the configuration folder that overrides these settings for one installation.</summary>
+    public const string FileName = "net.json";
 
     /// <summary>The settings in force.</summary>
     public static NetSettings Current { get; set; } = new();
@@ -75,4 +79,29 @@ public sealed record NetSettings
             return [uri.GetLeftPart(UriPartial.Authority) + GameServerPath];
         }
     }
+
+    /// <summary>
+    /// The settings of <paramref name="path"/> (a JSON object with any of the property names above),
+    /// the defaults for what it leaves out; a missing file gives the defaults, a damaged one is
+    /// reported and gives the defaults too.
+    /// </summary>
+    public static NetSettings Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return new NetSettings();
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<NetSettings>(File.ReadAllText(path), s_json) ?? new NetSettings();
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            ErrorLog.Report("Net", $"the network settings in {path} cannot be read ({ex.Message}); using the defaults");
+            return new NetSettings();
+        }
+    }
+
+    private static readonly JsonSerializerOptions s_json = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
 }

@@ -1,5 +1,6 @@
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
+using Zefra.Game;
 
 namespace Zefra.Framework.Startup;
 
@@ -11,22 +12,16 @@ public sealed class Boot : Behaviour
 {
     public const float StartDelaySeconds = 2f;
 
-    /// <summary>
-    /// Set when the boot scene ran, so the game state knows the network time was already asked for
-    /// (the game state reads it as its boot flag).
-    /// </summary>
-    public static bool boot_on;
-
     /// <summary>Asks the network clock for the time; the clock installs it when the scenes are registered.</summary>
     public static Action? RequestNetworkTime;
 
     static Boot() => StaticReset.Register(() =>
     {
-        boot_on = false;
         RequestNetworkTime = null;
     });
 
-    protected override void Awake() => boot_on = true;
+    /// <summary>Tells the game state that the boot ran and has asked for the network time.</summary>
+    protected override void Awake() => GameScene.boot_on = true;
 
     protected override void Start()
     {

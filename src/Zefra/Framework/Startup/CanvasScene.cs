@@ -2,6 +2,8 @@ using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Framework.Lifecycle;
 using Zefra.Framework.Tables;
+using Zefra.Game;
+using Zefra.UI;
 using Zefra.World.Sound;
 
 namespace Zefra.Framework.Startup;
@@ -35,6 +37,8 @@ public static class CanvasScene
     private static void AddManagers(SuperManager root)
     {
         root.dataManager = Add<DataManager>(root, "DataManager");
+        Add<GameScene>(root, nameof(GameScene));
+        UIControlManager.Build(root);
         new SceneObject(nameof(SoundManager), root.Transform).AddComponent<SoundManager>();
     }
 }

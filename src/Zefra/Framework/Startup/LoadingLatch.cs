@@ -27,6 +27,9 @@ public sealed class LoadingLatch
     /// <summary>Whether the game state's save has been loaded; false until the game state says otherwise.</summary>
     public Func<bool> IsSaveLoaded { get; set; } = () => false;
 
+    /// <summary>Raised when a bit is set, before the land load or the start of play it may lead to.</summary>
+    public event Action<LOADING_STATE>? BitSet;
+
     /// <summary>
     /// Reads the bits; writing INIT clears them, writing a bit adds it. Adding INTRO_END after the save
     /// has loaded, while the root has not gone past LoadData, starts the land load; once both bits are
@@ -44,6 +47,7 @@ public sealed class LoadingLatch
             }
 
             _loading_flag |= (int)value;
+            BitSet?.Invoke(value);
             if (value.HasFlag(LOADING_STATE.INTRO_END) && IsSaveLoaded()
                 && _root.EVENT_TYPE <= Updater.eEVENT_TYPE.LoadData)
             {

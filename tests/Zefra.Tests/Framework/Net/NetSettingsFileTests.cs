@@ -4,46 +4,52 @@ using Zefra.Framework.Net;
 
 namespace Zefra.Tests.Framework.Net;
 
-public class NetSettingsFileTests : IDisposable
+public sealed class NetSettingsFileTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("zefra-net").FullName;
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("zefra-net-");
 
     public NetSettingsFileTests() => StaticReset.ResetAll();
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string Write(string json)
+    public void Dispose()
     {
-        var path = Path.Combine(_dir, NetSettingsFile.FileName);
-        File.WriteAllText(path, json);
+        _dir.Delete(recursive: true);
+        StaticReset.ResetAll();
+    }
+
+    private string Write(string text)
+    {
+        var path = Path.Combine(_dir.FullName, NetSettings.FileName);
+        File.WriteAllText(path, text);
         return path;
     }
 
     [Fact]
-    public void A_missing_file_keeps_the_built_in_settings()
+    public void A_file_overrides_what_it_names_and_keeps_the_defaults_for_the_rest()
     {
-        var settings = NetSettingsFile.Load(Path.Combine(_dir, "none.json"));
-        Assert.Equal(new NetSettings().TimeSources, settings.TimeSources);
-        Assert.Empty(ErrorLog.Entries);
-    }
+        var settings = NetSettings.Load(Write("""{ "timeSources": ["http://127.0.0.1:9/"], "TimeTries": 1 }"""));
 
-    [Fact]
-    public void The_file_overrides_only_the_keys_it_names()
-    {
-        var settings = NetSettingsFile.Load(Write("""{ "TimeSources": [], "GameServer": "https://game.example.org" }"""));
-        Assert.Empty(settings.TimeSources);
-        Assert.Equal("https://game.example.org", settings.GameServer);
-        Assert.Equal(new NetSettings().LocationService, settings.LocationService);
+        Assert.Equal(["http://127.0.0.1:9/"], settings.TimeSources);
+        Assert.Equal(1, settings.TimeTries);
+        Assert.Equal(new NetSettings().AttemptDeadlineSeconds, settings.AttemptDeadlineSeconds);
     }
 
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("[1, 2]")]
-    [InlineData("""{ "TimeSources": "https://one.example.org" }""")]
-    public void A_damaged_file_keeps_the_built_in_settings_and_says_so(string json)
+    [InlineData("{ \"TimeSources\": ")]
+    [InlineData("{ \"TimeTries\": \"three\" }")]
+    public void A_damaged_file_is_reported_and_gives_the_defaults(string text)
     {
-        var settings = NetSettingsFile.Load(Write(json));
+        var settings = NetSettings.Load(Write(text));
+
         Assert.Equal(new NetSettings().TimeSources, settings.TimeSources);
-        Assert.True(ErrorLog.Contains(NetSettingsFile.FileName));
+        Assert.True(ErrorLog.Contains(NetSettings.FileName));
+    }
+
+    [Fact]
+    public void No_file_gives_the_defaults_without_a_report()
+    {
+        var settings = NetSettings.Load(Path.Combine(_dir.FullName, "missing.json"));
+
+        Assert.Equal(new NetSettings().TimeSources, settings.TimeSources);
+        Assert.Empty(ErrorLog.Entries);
     }
 }
