@@ -75,6 +75,9 @@ internal sealed class GpuCache : IDisposable
         }
 
         Rl.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+
+        // Sprites are drawn edge to edge; repeating would bleed each opaque edge into the opposite one.
+        Rl.SetTextureWrap(uploaded, TextureWrap.Clamp);
         _textures[texture] = new Entry<Texture2D>(uploaded, texture.Version, _frame);
         return uploaded;
     }
