@@ -22,6 +22,7 @@ public sealed class ClockBootTests : IDisposable
         _game = GameHarness.Boot(new StartupStandIns());
 
         var web = CWebManager.Instance;
+        var asked = _game.Clock.UtcNow;
         for (int frames = 0; !web.IsNetworkTime; frames++)
         {
             Assert.True(frames < 5000, "the time source never answered");
@@ -29,10 +30,14 @@ public sealed class ClockBootTests : IDisposable
             _game.Step();
         }
 
+        // The harness clock steps on while the reply travels, and the clock adds the round trip: on a
+        // loaded machine that wait spans many frames, so the tolerance grows with it.
+        var waited = _game.Clock.UtcNow - asked;
+
         StepUntilPlaying();
         Assert.True(web.IsLoaded());
         Assert.NotEmpty(_game.TimeSource.Received);
-        Assert.Equal(_game.Clock.UtcNow, web.UTC_T, TimeSpan.FromSeconds(2));
+        Assert.Equal(_game.Clock.UtcNow, web.UTC_T, TimeSpan.FromSeconds(2) + waited);
     }
 
     [Fact]
