@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Zefra.Engine.Audio;
 
 /// <summary>
@@ -10,7 +8,6 @@ namespace Zefra.Engine.Audio;
 /// </summary>
 public sealed class MixRecorder : IDisposable
 {
-    private const int HeaderBytes = 44;
     private readonly string _path;
     private readonly string _temp;
     private readonly FileStream _stream;
@@ -25,7 +22,7 @@ public sealed class MixRecorder : IDisposable
         _path = Path.GetFullPath(path);
         _temp = _path + ".tmp";
         _stream = File.Create(_temp);
-        _stream.Write(new byte[HeaderBytes]);
+        _stream.Write(new byte[WavFile.HeaderBytes]);
     }
 
     /// <summary>Seconds recorded so far.</summary>
@@ -44,19 +41,7 @@ public sealed class MixRecorder : IDisposable
             _sampleRate = sampleRate;
         }
 
-        var used = 0;
-        foreach (var sample in interleavedStereo)
-        {
-            BinaryPrimitives.WriteInt16LittleEndian(_chunk.AsSpan(used), (short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
-            used += 2;
-            if (used == _chunk.Length)
-            {
-                _stream.Write(_chunk);
-                used = 0;
-            }
-        }
-
-        _stream.Write(_chunk, 0, used);
+        WavFile.WriteSamples(_stream, interleavedStereo, _chunk);
         _dataBytes += interleavedStereo.Length * 2L;
     }
 
@@ -70,20 +55,8 @@ public sealed class MixRecorder : IDisposable
 
         _disposed = true;
         var rate = _sampleRate == 0 ? AudioMixer.DefaultSampleRate : _sampleRate;
-        var header = new byte[HeaderBytes];
-        var data = (int)Math.Min(_dataBytes, int.MaxValue - HeaderBytes);
-        "RIFF"u8.CopyTo(header);
-        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), 36 + data);
-        "WAVEfmt "u8.CopyTo(header.AsSpan(8));
-        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(16), 16);
-        BinaryPrimitives.WriteInt16LittleEndian(header.AsSpan(20), 1);
-        BinaryPrimitives.WriteInt16LittleEndian(header.AsSpan(22), 2);
-        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(24), rate);
-        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(28), rate * 4);
-        BinaryPrimitives.WriteInt16LittleEndian(header.AsSpan(32), 4);
-        BinaryPrimitives.WriteInt16LittleEndian(header.AsSpan(34), 16);
-        "data"u8.CopyTo(header.AsSpan(36));
-        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(40), data);
+        var header = new byte[WavFile.HeaderBytes];
+        WavFile.WriteHeader(header, 2, rate, (int)Math.Min(_dataBytes, int.MaxValue - WavFile.HeaderBytes));
         _stream.Position = 0;
         _stream.Write(header);
         _stream.Flush(flushToDisk: true);

@@ -25,28 +25,40 @@ public static class WavFile
         File.Move(temp, full, overwrite: true);
     }
 
+    /// <summary>Size of the header <see cref="WriteHeader"/> writes.</summary>
+    public const int HeaderBytes = 44;
+
     /// <summary>Writes interleaved float samples as a 16-bit PCM WAV stream; samples beyond ±1 are clamped.</summary>
     public static void Write(Stream stream, ReadOnlySpan<float> samples, int channels, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(stream);
-        var dataBytes = samples.Length * 2;
-        var header = new byte[44];
-        "RIFF"u8.CopyTo(header);
-        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), 36 + dataBytes);
-        "WAVE"u8.CopyTo(header.AsSpan(8));
-        "fmt "u8.CopyTo(header.AsSpan(12));
-        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(16), 16);
-        BinaryPrimitives.WriteInt16LittleEndian(header.AsSpan(20), 1);
-        BinaryPrimitives.WriteInt16LittleEndian(header.AsSpan(22), (short)channels);
-        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(24), sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(28), sampleRate * channels * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(header.AsSpan(32), (short)(channels * 2));
-        BinaryPrimitives.WriteInt16LittleEndian(header.AsSpan(34), 16);
-        "data"u8.CopyTo(header.AsSpan(36));
-        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(40), dataBytes);
+        var header = new byte[HeaderBytes];
+        WriteHeader(header, channels, sampleRate, samples.Length * 2);
         stream.Write(header);
+        WriteSamples(stream, samples, new byte[8192]);
+    }
 
-        var chunk = new byte[8192];
+    /// <summary>The 16-bit PCM WAV header for <paramref name="dataBytes"/> bytes of samples.</summary>
+    public static void WriteHeader(Span<byte> header, int channels, int sampleRate, int dataBytes)
+    {
+        "RIFF"u8.CopyTo(header);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], 36 + dataBytes);
+        "WAVE"u8.CopyTo(header[8..]);
+        "fmt "u8.CopyTo(header[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(header[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(header[22..], (short)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(header[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(header[28..], sampleRate * channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(header[32..], (short)(channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(header[34..], 16);
+        "data"u8.CopyTo(header[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[40..], dataBytes);
+    }
+
+    /// <summary>Appends samples as clamped 16-bit PCM, through <paramref name="chunk"/> (an even number of bytes).</summary>
+    public static void WriteSamples(Stream stream, ReadOnlySpan<float> samples, byte[] chunk)
+    {
         var used = 0;
         foreach (var sample in samples)
         {
