@@ -41,6 +41,9 @@ public sealed partial class CWebManager : Behaviour
     public static CWebManager Instance =>
         SceneObject.IsAlive(_instance) ? _instance! : new SceneObject(nameof(CWebManager)).AddComponent<CWebManager>();
 
+    /// <summary>True when the web manager exists and its clock has a time; asks without creating it.</summary>
+    public static bool IsClockLoaded => SceneObject.IsAlive(_instance) && _instance!.IsLoaded();
+
     /// <summary>The first time source (a deployment setting).</summary>
     public static string TIME_URL1 => NetSettings.Current.TimeSources.ElementAtOrDefault(0) ?? "";
 

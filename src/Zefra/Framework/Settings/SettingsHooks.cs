@@ -1,4 +1,7 @@
 using Zefra.Engine.Runtime;
+using Zefra.Framework.Lifecycle;
+using Zefra.Framework.Net;
+using Zefra.Framework.Startup;
 using Zefra.Framework.Texts;
 using Zefra.Platform.Os;
 using Zefra.Platform.RemoteConfig;
@@ -14,9 +17,9 @@ public sealed record UpdateNotice(int TitleTextId, string IconName, int MessageT
 /// <summary>
 /// Where <see cref="Public_Argument"/> reaches the services and game parts it leans on: the
 /// remote-configuration service, the root manager, the network clock, the notice board, the window
-/// controller, texts and the desktop. Each defaults to a safe stand-in (no event, no network time,
-/// the update notice only logged), and the part that provides the real thing assigns itself at
-/// start-up, so the settings never need to change when those parts arrive. Tests assign fakes and
+/// controller, texts and the desktop. Each defaults to the real part where it exists (the root, the
+/// network clock, texts) or to a safe stand-in (no event, the update notice only logged) that the
+/// part providing the real thing replaces at start-up, so the settings never change when it arrives. Tests assign fakes and
 /// reset with <see cref="StaticReset.ResetAll"/>.
 /// </summary>
 public static class SettingsHooks
@@ -72,8 +75,11 @@ public static class SettingsHooks
     private static void Reset()
     {
         RemoteConfig = new FileRemoteConfig(static () => Path.Combine(Application.ConfigPath, FileRemoteConfig.FileName));
-        IsTemplateLoaded = static () => false;
-        IsNetworkTimeSet = static () => false;
+        // Before the first broadcast the root's remembered phase is Count, which LOADED_TEMPLATE alone
+        // would read as loaded.
+        IsTemplateLoaded = static () => SuperManager.Instance is { } root
+            && root.EVENT_TYPE != Updater.eEVENT_TYPE.Count && root.LOADED_TEMPLATE;
+        IsNetworkTimeSet = static () => CWebManager.IsClockLoaded;
         CheckNotices = DecideNoEvent;
         ShowUpdateNotice = static _ => { };
         Quit = Application.Quit;

@@ -1,6 +1,7 @@
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Scene;
 using Zefra.Framework.Net;
+using Zefra.Framework.Settings;
 using Zefra.Framework.Startup;
 using Zefra.Tests.Harness;
 using static Zefra.Framework.Lifecycle.Updater;
@@ -53,5 +54,18 @@ public sealed class ClockBootTests : IDisposable
         Assert.False(CWebManager.Instance.IsNetworkTime);
         Assert.Equal(_game.Clock.UtcNow, CWebManager.Instance.UTC_T, TimeSpan.FromSeconds(0.1));
         Assert.True(ErrorLog.Contains("the clock runs on the computer's clock"));
+    }
+
+    [Fact]
+    public void Once_playing_the_settings_see_the_loaded_templates_and_the_network_time()
+    {
+        _game = GameHarness.Boot(new StartupStandIns());
+        Assert.False(SettingsHooks.IsTemplateLoaded());
+
+        StepUntilPlaying();
+        _game.StepUntil(() => CWebManager.Instance.IsLoaded(), "clock loaded");
+
+        Assert.True(SettingsHooks.IsTemplateLoaded());
+        Assert.True(SettingsHooks.IsNetworkTimeSet());
     }
 }
