@@ -3,7 +3,6 @@ using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
-using Zefra.Framework.Tables;
 
 namespace Zefra.Tests.Harness;
 
@@ -20,8 +19,6 @@ public sealed class GameHarness : IDisposable
     private GameHarness(Action<SuperManager>? standIns)
     {
         StaticReset.ResetAll();
-        // Table files are fetched at once, so frame counts do not depend on the disk.
-        TableLoad.Fetch = TableLoad.FetchNow;
         Host = new HeadlessHost(clock: new FakeClock(StartUtc));
 
         // The network agrees with the fake computer clock; no test ever asks a public time site.
