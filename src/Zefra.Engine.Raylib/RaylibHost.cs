@@ -40,6 +40,7 @@ public sealed class RaylibHost : IHost, IDisposable
             throw new InvalidOperationException("could not open a window with OpenGL 3.3");
         }
 
+        RendererName = GlInfo.Renderer();
         Rl.SetWindowMinSize(320, 240);
 
         // Escape is the phone's Back key for the game, not raylib's quit key.
@@ -51,6 +52,9 @@ public sealed class RaylibHost : IHost, IDisposable
         _scene = new SceneRenderer();
         _overlays.Add(new ScreenFadeOverlay());
     }
+
+    /// <summary>The OpenGL renderer drawing the window, as its driver names it (e.g. "llvmpipe (LLVM 15.0.6, 256 bits)").</summary>
+    public string RendererName { get; }
 
     /// <inheritdoc/>
     public IClock Clock { get; } = new SystemClock();
