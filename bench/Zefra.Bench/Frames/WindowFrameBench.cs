@@ -25,15 +25,17 @@ internal static class WindowFrameBench
     public const string Switch = "--frames";
 
     private const string Usage =
-        "Usage: Zefra.Bench --frames [--scene NAME] [--count N] [--warmup N] [--width W] [--height H]\n" +
+        "Usage: Zefra.Bench --frames [--scene NAME] [--count N] [--warmup N] [--width W] [--height H] [--msaa 0|4]\n" +
         "  --scene NAME  the scene to measure (default: boot the game and measure the land)\n" +
         "  --count N     frames measured (default 600)\n" +
-        "  --warmup N    frames left out after the scene loads (default 120)\n";
+        "  --warmup N    frames left out after the scene loads (default 120)\n" +
+        "  --msaa 0|4    samples a pixel (default: the game's own choice for the renderer)\n";
 
     public static int Run(IReadOnlyList<string> args)
     {
         string? scene = null;
         int count = 600, warmup = 120, width = 1280, height = 720;
+        int? msaa = null;
         for (var i = 0; i < args.Count; i++)
         {
             var value = i + 1 < args.Count ? args[i + 1] : null;
@@ -44,6 +46,7 @@ internal static class WindowFrameBench
                 "--warmup" => int.TryParse(value, CultureInfo.InvariantCulture, out warmup) && warmup >= 0,
                 "--width" => TryCount(value, out width),
                 "--height" => TryCount(value, out height),
+                "--msaa" => value is "0" or "4" && (msaa = int.Parse(value, CultureInfo.InvariantCulture)) != null,
                 _ => false,
             };
             if (!ok)
@@ -70,7 +73,7 @@ internal static class WindowFrameBench
         var dataDir = Path.Combine(Path.GetTempPath(), $"zefra-frame-bench-{Environment.ProcessId}");
         try
         {
-            return Measure(start, measured, count, warmup, width, height, dataDir);
+            return Measure(start, measured, count, warmup, width, height, msaa, dataDir);
         }
         finally
         {
@@ -81,7 +84,7 @@ internal static class WindowFrameBench
         }
     }
 
-    private static int Measure(string start, string measured, int count, int warmup, int width, int height, string dataDir)
+    private static int Measure(string start, string measured, int count, int warmup, int width, int height, int? msaa, string dataDir)
     {
         var folders = DataFolders.Resolve(dataDir);
         folders.ApplyToEngine();
@@ -95,9 +98,9 @@ internal static class WindowFrameBench
             }
         };
 
-        using var host = new RaylibHost(width, height, "Zefra frame bench");
-        host.AudioOutput = RaylibAudioOutput.Open(AudioMixer.DefaultSampleRate);
         Preferences.Open(folders.PreferencesFile);
+        using var host = Multisampling.OpenWindow(width, height, "Zefra frame bench", msaa);
+        host.AudioOutput = RaylibAudioOutput.Open(AudioMixer.DefaultSampleRate);
         using var canvases = new CanvasOverlay();
         host.AddOverlay(canvases);
         var loop = new GameLoop(host);
@@ -123,6 +126,7 @@ internal static class WindowFrameBench
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        var audio = host.AudioOutput;
         loop.Shutdown();
         if (host.FrameTimes.Count == 0)
         {
@@ -130,9 +134,12 @@ internal static class WindowFrameBench
             return 1;
         }
 
-        Console.WriteLine($"{measured} {width}x{height} ({host.RendererName})");
+        Console.WriteLine($"{measured} {width}x{height} msaa {host.MsaaSamples} ({host.RendererName})");
         Console.WriteLine(host.FrameTimes.Summary());
         Console.WriteLine(FormattableString.Invariant($"allocated {allocated / (double)host.FrameTimes.Count:0} B a frame on the main thread"));
+        Console.WriteLine(audio?.HasDevice == true
+            ? $"sound: {audio.SilentFrames} frames padded with silence, {audio.DroppedFrames} dropped"
+            : "sound: no device");
         return 0;
     }
 
