@@ -3,6 +3,7 @@ using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
+using Zefra.Platform.Storage;
 
 namespace Zefra.Tests.Harness;
 
@@ -16,9 +17,15 @@ public sealed class GameHarness : IDisposable
     /// <summary>The fake clock's starting date, so date-based code sees the same day in every run.</summary>
     public static readonly DateTime StartUtc = new(2026, 3, 14, 9, 0, 0, DateTimeKind.Utc);
 
+    private readonly Platform.TempFolder _folder = new();
+
     private GameHarness(Action<SuperManager>? standIns, TimeSpan networkOffset)
     {
         StaticReset.ResetAll();
+        Folders = new DataFolders(Path.Combine(_folder.Path, "data"), Path.Combine(_folder.Path, "config"), Path.Combine(_folder.Path, "state"));
+        Folders.CreateAll();
+        Folders.ApplyToEngine();
+
         Host = new HeadlessHost(clock: new FakeClock(StartUtc));
 
         // The network tells the fake computer clock's time moved by the offset; no test ever asks a
@@ -31,6 +38,9 @@ public sealed class GameHarness : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>This boot's own data, config and state folders (deleted afterwards), as --data-dir gives them.</summary>
+    public DataFolders Folders { get; }
 
     public FakeClock Clock => Host.FakeClock!;
 
@@ -89,5 +99,6 @@ public sealed class GameHarness : IDisposable
         Phases.Dispose();
         StaticReset.ResetAll();
         TimeSource.Dispose();
+        _folder.Dispose();
     }
 }
