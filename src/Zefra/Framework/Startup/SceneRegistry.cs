@@ -21,6 +21,7 @@ public static class SceneRegistry
         Scenes.Register(Boot, BootScene.Build);
         Scenes.Register(Canvas, CanvasScene.Build);
         CameraRig.Register();
-        PlaceholderLands.Register();
+        LandBuilder.Register();
+        LandViewer.Register();
     }
 }
