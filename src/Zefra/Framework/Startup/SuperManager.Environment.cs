@@ -40,6 +40,7 @@ public partial class SuperManager
 
     private string _country = string.Empty;
     private float _phaseIntensity = 1;
+    private SkyMaterial? _weatherSky;
     private SceneObject? _dayLight;
     private SceneObject? _nightLight;
     private SceneObject? _dawnLight;
@@ -452,6 +453,18 @@ public partial class SuperManager
             fog = Color.Lerp(fog, white, 0.5f);
             start = 40;
             end = 140;
+        }
+
+        // Rain and snow hang a grey veil over the phase's own sky.
+        if (currentSkybox is { } phaseSky)
+        {
+            var veiled = IsRainOn() ? 0.55f : IsSnowOn() ? 0.35f : 0f;
+            _weatherSky ??= new SkyMaterial();
+            _weatherSky.TopColor = Color.Lerp(phaseSky.TopColor, fog, veiled);
+            _weatherSky.HorizonColor = Color.Lerp(phaseSky.HorizonColor, fog, veiled);
+            _weatherSky.BottomColor = Color.Lerp(phaseSky.BottomColor, fog, veiled);
+            _weatherSky.Exponent = phaseSky.Exponent;
+            RenderSettings.Skybox = veiled > 0 ? _weatherSky : phaseSky;
         }
 
         RenderSettings.AmbientColor = ambient;

@@ -61,15 +61,15 @@ public static class WorldEffects
         drops.SpreadAngle = 6;
         drops.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
         drops.ShapeRadius = 26;
-        drops.StartSize = 0.14f;
-        drops.EndSize = 0.1f;
-        drops.StartColor = new Color(0.78f, 0.85f, 1f, 0.75f);
+        drops.StartSize = 0.2f;
+        drops.EndSize = 0.16f;
+        drops.StartColor = new Color(0.85f, 0.9f, 1f, 0.9f);
         drops.EndColor = new Color(0.7f, 0.8f, 1f, 0.45f);
         drops.MaxParticles = 500;
 
         // A low grey ceiling makes the rain read as weather and not as dust.
-        var ceiling = Scenery.Part(rain, "RainCloud", Scenery.CloudLayer(new Color(0.55f, 0.58f, 0.64f, 0.55f)), Scenery.Veil);
-        ceiling.Transform.LocalPosition = new Vector3(0, 4, 0);
+        var ceiling = Scenery.Part(rain, "RainCloud", Scenery.CloudLayer(new Color(0.6f, 0.63f, 0.7f, 0.35f)), Scenery.Veil);
+        ceiling.Transform.LocalPosition = new Vector3(0, 16, 30);
         ceiling.AddComponent<Bob>().turnDegreesPerSecond = 1.5f;
         return rain;
     }
