@@ -6,6 +6,8 @@ using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Game.Economy;
+using Zefra.World.Cameras;
+using Zefra.World.Input;
 using Zefra.World.Sound;
 
 namespace Zefra.Game;
@@ -64,26 +66,32 @@ public partial class GameScene
         SoundManager.Instance?.PlayTouchSound("tap" + GameRandom.Range(1, 4), false);
     }
 
-    /// <summary>The world input: from the first StartGame on, touch-downs and releases on the land (not over the interface) reach the handlers.</summary>
-    private void RegisterTouch() => _touchRegistered = true;
-
-    public override void CustomUpdate(float delta)
+    /// <summary>
+    /// The world input from the first StartGame on: presses, holds and releases on the land (never
+    /// over the interface) reach the handlers through the world's pointer catcher, and the orbit
+    /// camera turns with the same presses.
+    /// </summary>
+    private void RegisterTouch()
     {
-        base.CustomUpdate(delta);
-        if (!_touchRegistered || EventSystem.IsPointerOverUI)
+        if (_touchRegistered || InputEventer.GET is not { } input)
         {
             return;
         }
 
-        var now = (float)Time.TimeSinceStart;
-        if (Input.GetMouseButtonDown(0))
+        _touchRegistered = true;
+        input.RegistEvent(TouchPhase.Began, (id, time, pos) => InputDown(id, time, new Vector2(pos.X, pos.Y)));
+        input.RegistEvent(TouchPhase.Stationary, (id, time, pos) => InputHold(id, time, new Vector2(pos.X, pos.Y)));
+        input.RegistEvent(TouchPhase.Ended, (id, time, pos) => InputUp(id, time, new Vector2(pos.X, pos.Y)));
+        if (CameraManager.instance?.ORBIT_TOUCH is { } orbit)
         {
-            InputDown(0, now, Input.MousePosition);
+            input.updateActn = orbit.TouchUpdate;
+            input.touchDown = orbit.TouchDown;
+            input.touchUp = orbit.TouchUp;
         }
+    }
 
-        if (Input.GetMouseButtonUp(0))
-        {
-            InputUp(0, now, Input.MousePosition);
-        }
+    /// <summary>The pointer has been held for a while; automatic taps join here.</summary>
+    public void InputHold(int id, float time, Vector2 pos)
+    {
     }
 }
