@@ -82,12 +82,4 @@ public static partial class SaveData
     public static void Save(string data, string key) => SaveTags.Write(SaveTags.GetTag(key), data ?? string.Empty);
 
     public static void Save(bool data, string key) => SaveTags.Write(SaveTags.GetTag(key), data);
-
-    private static void WriteFullBody()
-    {
-    }
-
-    private static void WriteEssentialBody()
-    {
-    }
 }
