@@ -29,6 +29,10 @@ public partial class GameScene
         }
 
         GameDataManager.GET.SaveEssential();
+
+        // The lifetime total is otherwise written by full saves and level-ups only; a pause or a quit
+        // must not lose what was earned since.
+        SaveData.saveTotalHeart();
     }
 
     /// <summary>Quits the game as the player confirmed: what was earned is saved and on disk first.</summary>
