@@ -175,7 +175,7 @@ public sealed class HudTests : UiFixture
         Assert.True(Shown("StaticPanel/HideUIs/Right/Buttons/IconButton_Opt"));
 
         var signIns = 0;
-        UIHooks.SignIn = done =>
+        UISeams.SignIn = done =>
         {
             signIns++;
             done(false);
@@ -185,7 +185,7 @@ public sealed class HudTests : UiFixture
         Assert.Equal(1, signIns);
         Assert.True(Shown("StaticPanel/HideUIs/Right/Buttons/IconButton_Ach"));
 
-        UIHooks.IsSigned = () => true;
+        UISeams.IsSigned = () => true;
         UI.ShowGoogleLogin(true);
         Assert.False(Shown("StaticPanel/HideUIs/Right/Buttons/IconButton_Ach"));
     }

@@ -66,12 +66,12 @@ public sealed class PopupQueueTests : UiFixture
     {
         var menu = true;
         var collection = true;
-        UIHooks.IsMenuOpen = () => menu;
-        UIHooks.CloseMenu = () => menu = false;
-        UIHooks.IsCollectionOpen = () => collection;
-        UIHooks.CloseCollection = () => collection = false;
+        UISeams.IsMenuOpen = () => menu;
+        Zefra.Game.Seams.UiHooks.ShowMenu = (open, _, _) => menu = open;
+        UISeams.IsCollectionOpen = () => collection;
+        UISeams.CloseCollection = () => collection = false;
         var quitFilled = 0;
-        UIHooks.SetQuit = _ => quitFilled++;
+        UISeams.SetQuit = _ => quitFilled++;
 
         Game.PressBack();
         Assert.False(menu);

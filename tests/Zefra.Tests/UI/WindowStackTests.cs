@@ -129,7 +129,7 @@ public sealed class WindowStackTests : UiFixture
     public void The_dim_cover_takes_the_click_meant_for_what_lies_under_it_and_the_window_takes_its_own()
     {
         var menuClicks = 0;
-        Zefra.UI.UIHooks.ShowHideMenu = () => menuClicks++;
+        Zefra.UI.UISeams.ShowHideMenu = () => menuClicks++;
         Game.Click("StaticPanel/HideUIs/Left/Buttons/IconButton_Menu");
         Assert.Equal(1, menuClicks);
 

@@ -115,22 +115,22 @@ public static class HudScreen
         var hud = ui.Transform.Find("StaticPanel/HideUIs")!;
         (string Path, Action Click)[] clicks =
         [
-            ("Left/Buttons/IconButton_Menu", () => UIHooks.ShowHideMenu()),
-            ("Left/Buttons/IconButton_Pic", () => UIHooks.CameraMode()),
-            ("Left/Buttons/IconButton_View", () => UIHooks.FixCamara()),
-            ("Left/Buttons/Mission", () => UIHooks.ShowHideMission()),
-            ("Right/Buttons/IconButton_Login", () => UIHooks.ShowLoginPopup()),
-            ("Right/Buttons/IconButton_Event", () => UIHooks.ShowEventPopup()),
-            ("Right/Buttons/IconButton_Medi", () => UIHooks.ShowMediPopup()),
-            ("Right/Buttons/IconButton_Save", () => UIHooks.ShowCloudSave()),
+            ("Left/Buttons/IconButton_Menu", () => UISeams.ShowHideMenu()),
+            ("Left/Buttons/IconButton_Pic", () => UISeams.CameraMode()),
+            ("Left/Buttons/IconButton_View", () => UISeams.FixCamara()),
+            ("Left/Buttons/Mission", () => UISeams.ShowHideMission()),
+            ("Right/Buttons/IconButton_Login", () => UISeams.ShowLoginPopup()),
+            ("Right/Buttons/IconButton_Event", () => UISeams.ShowEventPopup()),
+            ("Right/Buttons/IconButton_Medi", () => UISeams.ShowMediPopup()),
+            ("Right/Buttons/IconButton_Save", () => UISeams.ShowCloudSave()),
             ("Right/Buttons/IconButton_Opt", ui.PopupOption),
-            ("Right/Buttons/IconButton_Music", () => UIHooks.ShowJukebox()),
-            ("Right/Buttons/IconButton_Weather", () => UIHooks.ShowWeather()),
-            ("RightFolder/IconButton_Cash", () => UIHooks.OpenCash()),
-            ("RightFolder/IconButton_Collection", () => UIHooks.OpenCollection()),
-            ("RightFolder/Seed/gage_bg/Button", () => UIHooks.UseSeed()),
-            ("RightFolder/MissionGuide", () => UIHooks.ShowMissionOnGuide()),
-            ("RightFolder/SkipTutorial", () => UIHooks.SkipTutorial()),
+            ("Right/Buttons/IconButton_Music", () => UISeams.ShowJukebox()),
+            ("Right/Buttons/IconButton_Weather", () => UISeams.ShowWeather()),
+            ("RightFolder/IconButton_Cash", () => UISeams.OpenCash()),
+            ("RightFolder/IconButton_Collection", () => UISeams.OpenCollection()),
+            ("RightFolder/Seed/gage_bg/Button", () => UISeams.UseSeed()),
+            ("RightFolder/MissionGuide", () => UISeams.ShowMissionOnGuide()),
+            ("RightFolder/SkipTutorial", () => UISeams.SkipTutorial()),
         ];
         foreach (var (path, click) in clicks)
         {
