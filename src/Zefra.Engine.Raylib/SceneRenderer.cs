@@ -258,14 +258,14 @@ internal sealed class SceneRenderer : IDisposable
 
         var material = renderer.Material;
         var color = material?.Color ?? EngineColor.White;
-        var (texture, flipV) = material?.Texture switch
+        var (texture, textured, flipV) = material?.Texture switch
         {
-            Rendering.Texture2D pixels => (Cache.Texture(pixels), true),
-            RenderTexture target when Cache.DrawnTarget(target) is { } drawn => (drawn, false),
-            _ => (_white, false),
+            Rendering.Texture2D pixels => (Cache.Texture(pixels), true, true),
+            RenderTexture target when Cache.DrawnTarget(target) is { } drawn => (drawn, true, false),
+            _ => (_white, false, false),
         };
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        _lit.SetMaterial(color.ToVector4(), material != null ? ToVector3(material.Emission) : Vector3.Zero, material?.Unlit ?? false, flipV);
+        _lit.SetMaterial(color.ToVector4(), material != null ? ToVector3(material.Emission) : Vector3.Zero, material?.Unlit ?? false, textured, flipV);
         if (material?.DoubleSided == true)
         {
             Rlgl.DisableBackfaceCulling();
