@@ -50,8 +50,10 @@ internal sealed class SceneRenderer : IDisposable
             Rl.ClearBackground(Raylib_cs.Color.Black);
         }
 
-        foreach (var camera in cameras)
+        // Index loops: a foreach over an IReadOnlyList boxes its enumerator every frame.
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             try
             {
                 DrawCamera(camera, width, height);
@@ -110,9 +112,10 @@ internal sealed class SceneRenderer : IDisposable
         try
         {
             _layerMaskedLights = false;
-            foreach (var light in Light.All)
+            var lights = Light.All;
+            for (var i = 0; i < lights.Count; i++)
             {
-                _layerMaskedLights |= light.CullingMask != Layers.Everything;
+                _layerMaskedLights |= lights[i].CullingMask != Layers.Everything;
             }
 
             SetFrameUniforms(camera, -1);
@@ -162,8 +165,10 @@ internal sealed class SceneRenderer : IDisposable
         _lightsLayer = layer;
         _directional.Clear();
         _points.Clear();
-        foreach (var light in Light.All)
+        var lights = Light.All;
+        for (var i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (layer >= 0 && !Layers.InMask(layer, light.CullingMask))
             {
                 continue;
