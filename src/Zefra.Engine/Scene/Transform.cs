@@ -48,6 +48,12 @@ public sealed partial class Transform : Component
     /// </summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Counts every change of parent anywhere, so a cache of what depends on the tree's shape (which
+    /// canvases are roots) can tell cheaply that it must be worked out again.
+    /// </summary>
+    public static long ParentChanges { get; private set; }
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
@@ -203,6 +209,7 @@ public sealed partial class Transform : Component
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        ParentChanges++;
         if (worldPositionStays)
         {
             _localRotation = parent == null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
