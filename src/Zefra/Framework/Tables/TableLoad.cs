@@ -1,4 +1,5 @@
 using System.Collections;
+using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 
@@ -182,6 +183,15 @@ public class TableLoad : Behaviour
             return;
         }
 
-        job.action.ReadFile(fetch.Result, job.tableDBPath);
+        try
+        {
+            job.action.ReadFile(fetch.Result, job.tableDBPath);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The reader keeps the whole records it could; whatever else a damaged file raises must
+            // not end the routine, or the data manager would wait on IsReading for ever.
+            ErrorLog.Report("Tables", $"{job.action.FileName}: cannot be read ({e.Message}); the records before the damage are kept");
+        }
     }
 }
