@@ -4,7 +4,7 @@ using Zefra.Engine.Diagnostics;
 namespace Zefra.Engine.Scene;
 
 /// <summary>
-/// Place in the tree and in space. Conventions as in the engine the game was written for: +Z is
+/// Place in the tree and in space, in the left-handed frame the game's scenes are written in: +Z is
 /// forward, +Y up, +X right; rotations compose parent * local; Euler angles are degrees applied Z,
 /// then X, then Y. The world matrix (row vectors, as System.Numerics) is cached and rebuilt only after
 /// this transform or one above it changed.
