@@ -93,7 +93,16 @@ public sealed class HubBootTests : IDisposable
         Assert.Equal(1, CalcSystem.SAVE_HEART);
         Assert.Equal(1, GameScene.Instance!.ACH_TAP);
         Assert.Equal("1", TextAt("Text_Money"));
-        Assert.NotNull(GameHarness.Find("SuperManager/UIControlManager/StaticPanel/Panel_Money/GetHearts"));
+        Assert.True(GameHarness.Find("SuperManager/UIControlManager/StaticPanel/Panel_Money/GetHearts")?.ActiveInHierarchy);
+
+        // After its second of life the label goes back to the pool, and the next tap takes the same one.
+        game.StepSeconds(1.2);
+        var label = GameHarness.Find<GainHeart>()!;
+        Assert.False(label.SceneObject.ActiveInHierarchy);
+        game.Host.Tap(new System.Numerics.Vector2(game.Host.Width / 2f, game.Host.Height / 2f));
+        game.Step(3);
+        Assert.Same(label, GameHarness.Find("SuperManager/UIControlManager/StaticPanel/Panel_Money/GetHearts")?.GetComponent<GainHeart>());
+        Assert.Equal("2", TextAt("Text_Money"));
     }
 
     [Fact]
