@@ -102,6 +102,10 @@ public partial class GameScene : Updater
     public DateTime _heart_boost = DateTime.MinValue;
     // No cool-down until the first reset; every end is set on the network-corrected clock.
     public DateTimeEX _reset_end_date = new();
+    /// <summary>The running gem-advert timer routine; the two after it are kept but nothing uses them.</summary>
+    public Routine? gemAdRoutine;
+    public Routine? spareRoutine1;
+    public Routine? spareRoutine2;
     public IMissionManager missionMgr = ProgressHooks.NewMissionManager();
     public ResetData m_resetData = new();
     public QuestSaveDataEx[] m_QuestSave = NewQuestSaves(10);
@@ -155,6 +159,11 @@ public partial class GameScene : Updater
     public int saver_remain = SAVER_T;
     public bool pop_able = true;
     public readonly Queue<string> rewarded_items = new();
+    public Routine? rewarded_co;
+
+    /// <summary>The camera that draws effects over the world, looked up on first use.</summary>
+    public Engine.Rendering.Camera? effect_cam;
+
     public UpdateInfo? update_info;
     public int resetAch;
     public float min_check;
