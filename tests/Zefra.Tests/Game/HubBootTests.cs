@@ -65,6 +65,26 @@ public sealed class HubBootTests : IDisposable
     }
 
     [Fact]
+    public void A_world_reset_loads_again_and_its_start_makes_a_full_save_without_paying_offline_earnings_again()
+    {
+        var game = Start(firstRun: false);
+        var offline = 0;
+        var fullSaves = 0;
+        Zefra.Game.Seams.ProgressHooks.CheckResetReward = _ => offline++;
+        Zefra.Game.Seams.SaveHooks.SaveAll = () => fullSaves++;
+        StepTo(eEVENT_TYPE.PlayingGame);
+        Assert.Equal((1, 0), (offline, fullSaves));
+        game.Phases.Clear();
+
+        game.Root.CustomReset(0);
+        game.StepUntil(() => !double.IsNaN(game.Phases.TimeOf("GameScene", eEVENT_TYPE.PlayingGame)), "play after the reset");
+
+        Assert.Equal((1, 1), (offline, fullSaves));
+        Assert.Equal(1, GameScene.Instance!.ACH_RESET);
+        Assert.InRange(GameScene.Instance.RESET_REMAIN_SEC, Public_Argument.GET.ZEFRA_RESET_S - 10, Public_Argument.GET.ZEFRA_RESET_S);
+    }
+
+    [Fact]
     public void The_collection_listens_to_the_event_bus_once_however_often_loading_runs()
     {
         var game = Start(firstRun: false);
