@@ -65,6 +65,18 @@ public sealed class HubBootTests : IDisposable
     }
 
     [Fact]
+    public void A_remote_fetch_that_fails_is_reported_and_play_starts_on_the_defaults()
+    {
+        Start(firstRun: false);
+        SettingsHooks.RemoteConfig = new FailingRemoteConfig();
+
+        StepTo(eEVENT_TYPE.PlayingGame);
+
+        Assert.Equal(30, Public_Argument.GET.SEED_MAX);
+        Assert.True(Zefra.Engine.Diagnostics.ErrorLog.Contains("the remote settings could not be read (disk gone)"));
+    }
+
+    [Fact]
     public void A_world_reset_loads_again_and_its_start_makes_a_full_save_without_paying_offline_earnings_again()
     {
         var game = Start(firstRun: false);
@@ -148,5 +160,18 @@ public sealed class HubBootTests : IDisposable
         public int Calls;
 
         public override void CheckUnlocked(Logger.EVENT_TYPE type, int value, System.Numerics.BigInteger? value2) => Calls++;
+    }
+
+    private sealed class FailingRemoteConfig : IRemoteConfigService
+    {
+        public void SetDefaults(IReadOnlyDictionary<string, object> defaults)
+        {
+        }
+
+        public Task<bool> FetchAsync(TimeSpan cacheExpiration) => Task.FromException<bool>(new IOException("disk gone"));
+
+        public bool ActivateFetched() => false;
+
+        public RemoteValue GetValue(string key) => RemoteValue.Static;
     }
 }
