@@ -282,6 +282,7 @@ public partial class GameScene
     {
         Logger.type_events -= missionMgr.TypeEvent;
         missionMgr = ProgressHooks.NewMissionManager();
+        MISSION = null;
     }
 
     /// <summary>First-run missions.</summary>

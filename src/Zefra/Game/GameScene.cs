@@ -47,6 +47,8 @@ public partial class GameScene : Updater
     /// <summary>The level-step rows of the current land, keys from 1000.</summary>
     public Dictionary<int, Zefra_Up>? current_up;
 
+    private IMissionCommon? _mission;
+
     public int _connectD = -1;
     public int _loginD = -1;
     public DateTime _install_date = DateTime.MinValue;
@@ -185,6 +187,17 @@ public partial class GameScene : Updater
 
     /// <summary>The hub, from the moment it wakes.</summary>
     public static GameScene? Instance => s_instance;
+
+    /// <summary>The mission shown in the guide bar; a change refreshes the bar.</summary>
+    public IMissionCommon? MISSION
+    {
+        get => _mission;
+        set
+        {
+            _mission = value;
+            UiHooks.UpdateMissionGuide();
+        }
+    }
 
     /// <summary>True when loading found no save: the game starts as a new player.</summary>
     public bool IsFirst { get; set; }
