@@ -437,8 +437,8 @@ public partial class SuperManager
             DayType.Dawn => (sky.dawn_ambient, sky.dawn_fog),
             _ => (sky.day_ambient, sky.day_fog),
         };
-        var start = 70f;
-        var end = 190f;
+        var start = 60f;
+        var end = 150f;
         if (IsRainOn())
         {
             var grey = new Color(0.5f, 0.54f, 0.6f) * (dayType == DayType.Night ? 0.25f : 1f);
