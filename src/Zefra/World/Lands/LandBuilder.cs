@@ -341,7 +341,8 @@ public static class LandBuilder
                 }
 
                 var at2 = kind == "GreatTree" ? placer.Take(5, 8, 6) : placer.Take(8, 15, 4.5f);
-                var yaw = MathF.Atan2(at2.X, at2.Z) * 180 / MathF.PI + 180;
+                // The windmill shows its sails to the start of the orbit; the rest face the centre.
+                var yaw = kind == "Windmill" ? 0 : MathF.Atan2(at2.X, at2.Z) * 180 / MathF.PI + 180;
                 Spot(holder, biome, kind, at2, yaw, 1, "", true);
                 if (kind == "Windmill")
                 {

@@ -146,13 +146,13 @@ public sealed class LandTerrain
         var grass = _biome switch
         {
             Biome.Forest => new Color(0.28f, 0.5f, 0.24f),
-            Biome.Snow => new Color(0.9f, 0.93f, 0.97f),
+            Biome.Snow => new Color(0.84f, 0.88f, 0.94f),
             _ => new Color(0.42f, 0.64f, 0.27f),
         };
         var high = _biome switch
         {
             Biome.Forest => new Color(0.36f, 0.56f, 0.26f),
-            Biome.Snow => new Color(0.97f, 0.98f, 1f),
+            Biome.Snow => new Color(0.9f, 0.93f, 0.97f),
             _ => new Color(0.55f, 0.72f, 0.32f),
         };
         var rock = _biome == Biome.Snow ? new Color(0.55f, 0.58f, 0.66f) : new Color(0.55f, 0.52f, 0.5f);
