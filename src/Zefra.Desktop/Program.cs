@@ -112,6 +112,7 @@ public static class Program
         SceneRegistry.RegisterAll();
         Scenes.Register(TestScene.Name, TestScene.Build);
         Scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
+        Scenes.Register(IconSheetScene.Name, IconSheetScene.Build);
     }
 
     /// <summary>The recording asked for; a path that cannot be written is reported and the game runs unrecorded.</summary>
