@@ -67,7 +67,7 @@ public sealed class IconNameTests
 
             Assert.True(opaque > texture.Width * texture.Height / 10, $"{path} is almost empty ({opaque} opaque pixels)");
             var key = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(texture.Pixels));
-            if (path is not (RewardIcons.AutoTap or RewardIcons.TableHeart or RewardIcons.TableGem or RewardIcons.TablePiece))
+            if (path != RewardIcons.AutoTap)
             {
                 Assert.False(seen.TryGetValue(key, out var twin), $"{path} is drawn the same as {twin}");
                 seen[key] = path;

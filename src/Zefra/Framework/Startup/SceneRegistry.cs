@@ -22,5 +22,6 @@ public static class SceneRegistry
         Scenes.Register(Canvas, CanvasScene.Build);
         CameraRig.Register();
         PlaceholderLands.Register();
+        UI.Windows.Builders.NoticeWindows.Register();
     }
 }

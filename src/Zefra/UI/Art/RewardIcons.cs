@@ -6,8 +6,7 @@ namespace Zefra.UI.Art;
 
 /// <summary>
 /// The pictures the notice, login and reward windows show: one per artifact, gem-shop product and
-/// heart-shop offer, the reward and face signs of the windows, and the currency icons under the names
-/// the tables use. Each is painted on first use at 128 pixels; registering costs nothing until then.
+/// heart-shop offer, and the reward and face signs of the windows. Each is painted on first use at 128 pixels; registering costs nothing until then.
 /// </summary>
 public static class RewardIcons
 {
@@ -26,15 +25,6 @@ public static class RewardIcons
     /// <summary>The automatic-tap notice.</summary>
     public const string AutoTap = "ui/autotap";
 
-    /// <summary>Hearts, gems and pieces as the daily rewards name them.</summary>
-    public const string TableHeart = "ui/ico_heart";
-
-    /// <inheritdoc cref="TableHeart"/>
-    public const string TableGem = "ui/ico_gem";
-
-    /// <inheritdoc cref="TableHeart"/>
-    public const string TablePiece = "ui/ico_piece";
-
     private static readonly (string Path, Func<SpritePainter> Paint)[] s_painted = Build();
 
     /// <summary>Every path this class registers.</summary>
@@ -46,19 +36,13 @@ public static class RewardIcons
     /// <summary>Registers every picture not registered yet.</summary>
     public static void Register()
     {
-        CurrencyIcons.Register();
+        // The currency icons, also under the names the daily rewards use.
+        HudIcons.Register();
         foreach (var (path, paint) in s_painted)
         {
             UISprites.Add(path, () => paint().ToSprite(path));
         }
-
-        Alias(TableHeart, CurrencyIcons.Heart);
-        Alias(TableGem, CurrencyIcons.Gem);
-        Alias(TablePiece, CurrencyIcons.Piece);
     }
-
-    private static void Alias(string path, string original) =>
-        UISprites.Add(path, () => Assets.Load<Sprite>(original) ?? new SpritePainter(1, 1).ToSprite(path));
 
     private static (string, Func<SpritePainter>)[] Build()
     {
@@ -114,8 +98,6 @@ public static class RewardIcons
         {
             paths.Add(path);
         }
-
-        paths.AddRange([TableHeart, TableGem, TablePiece]);
         return paths;
     }
 }
