@@ -6,6 +6,7 @@ using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Framework;
 using Zefra.Game;
+using Zefra.Game.Seams;
 using Zefra.Platform.Storage;
 using Zefra.UI.Badges;
 using Zefra.UI.Hud;
@@ -75,9 +76,9 @@ public partial class UIControlManager
     /// <summary>True while the heads-up display is faded out or fading out.</summary>
     public bool IsHIDE => hide;
 
-    public bool IS_MENU => UIHooks.IsMenuOpen();
+    public bool IS_MENU => UISeams.IsMenuOpen();
 
-    public bool IS_COLLECTION => UIHooks.IsCollectionOpen();
+    public bool IS_COLLECTION => UISeams.IsCollectionOpen();
 
     /// <summary>The menu button's badge; setting it lets the menu redraw its tab badges.</summary>
     public bool UPDATE_NEW
@@ -92,7 +93,7 @@ public partial class UIControlManager
             }
 
             Util.SetActive(menu_new, value);
-            UIHooks.MenuTabNew();
+            UISeams.MenuTabNew();
         }
     }
 
@@ -109,7 +110,7 @@ public partial class UIControlManager
             }
 
             Util.SetActive(coll_new, value);
-            UIHooks.CollectionTabNew();
+            UISeams.CollectionTabNew();
         }
     }
 
@@ -120,13 +121,16 @@ public partial class UIControlManager
         set
         {
             cash_new = value;
-            ShowCashShopBtn(!UIHooks.IsTutorialOn());
+            ShowCashShopBtn(!UISeams.IsTutorialOn());
             if (GetPopup<Windows.WindowPanel>("Popup_CashShop", true) != null)
             {
-                UIHooks.CashShopNew();
+                UISeams.CashShopNew();
             }
         }
     }
+
+    /// <summary>Closes the upgrade menu on its first tab.</summary>
+    public void CloseMenu() => UiHooks.ShowMenu(false, false, 1);
 
     /// <summary>Hides every window and the static layer, and holds popups.</summary>
     public void OffUI()
@@ -170,8 +174,8 @@ public partial class UIControlManager
     public void HideHideUIs()
     {
         StopHide();
-        UIHooks.CloseMenu();
-        UIHooks.CloseCollection();
+        CloseMenu();
+        UISeams.CloseCollection();
         StartHide(false, FadeOutSeconds);
     }
 
@@ -186,7 +190,7 @@ public partial class UIControlManager
 
     public void ShowLoginBtn(bool newPoint, bool btn_active)
     {
-        var button = Util.Find_N_Active(HIDE_ROOT, "Right/Buttons/IconButton_Login", btn_active && !UIHooks.IsTutorialOn());
+        var button = Util.Find_N_Active(HIDE_ROOT, "Right/Buttons/IconButton_Login", btn_active && !UISeams.IsTutorialOn());
         Util.Find_N_Active(button, "New", newPoint);
     }
 
@@ -195,7 +199,7 @@ public partial class UIControlManager
     /// <summary>The sign-in button shows only while signed out; the preference "SignIn" follows it.</summary>
     public void ShowGoogleLogin(bool show)
     {
-        var on = show && !UIHooks.IsSigned();
+        var on = show && !UISeams.IsSigned();
         if (Util.Find_N_Active(HIDE_ROOT, "Right/Buttons/IconButton_Ach", on) != null)
         {
             Preferences.SetInt("SignIn", on ? 1 : 0);
@@ -263,7 +267,7 @@ public partial class UIControlManager
         Util.SetText(main_money, HudValues.HeartText());
         if (IS_MENU)
         {
-            UIHooks.CheckMenuButtons(false);
+            UISeams.CheckMenuButtons(false);
         }
     }
 
@@ -322,7 +326,7 @@ public partial class UIControlManager
 
     public SceneObject? GetSkillChild(string child) => Util.Find_N_ChildGameObj(HIDE_ROOT, "Panel_Skill/" + child);
 
-    public void LoadSkillRemainTime() => UIHooks.LoadSkillRemainTime();
+    public void LoadSkillRemainTime() => UiHooks.LoadSkillRemainTime();
 
     private void MoveSkillPanel(float x)
     {
@@ -370,13 +374,13 @@ public partial class UIControlManager
         button.OnClick.AddListener(() =>
         {
             SoundManager.PlayTouchSound();
-            if (UIHooks.IsSigned())
+            if (UISeams.IsSigned())
             {
                 ShowGoogleLogin(false);
                 return;
             }
 
-            UIHooks.SignIn(success =>
+            UISeams.SignIn(success =>
             {
                 if (success)
                 {

@@ -84,7 +84,7 @@ public partial class UIControlManager
     /// <summary>The canvas position, from the canvas centre, of a world point as the effect camera sees it, or of a screen point.</summary>
     public Vector2 UIPositionToAchoedPosition(Vector3 pos, bool ui)
     {
-        var screen = ui ? UIHooks.EffectScreenPos(pos) : new Vector2(pos.X, pos.Y);
+        var screen = ui ? UISeams.EffectScreenPos(pos) : new Vector2(pos.X, pos.Y);
         SetScreenScaleRate();
         var size = RC?.Size ?? ReferenceResolution;
         return (screen * screen_scale_rate) - (0.5f * size);

@@ -4,6 +4,7 @@ using Zefra.Engine.UI;
 using Zefra.Framework;
 using Zefra.Framework.Resources;
 using Zefra.Framework.Startup;
+using Zefra.Game.Seams;
 using Zefra.UI.Windows;
 
 namespace Zefra.UI;
@@ -261,7 +262,7 @@ public partial class UIControlManager
     public void PopupDailyReward() => ShowChild<WindowPanel>("Popup_DailyLoopReward", null, true, false, true);
 
     /// <summary>The quit window, when it exists.</summary>
-    public void PopupQuit() => ShowChild<WindowPanel>("Popup_Quit", UIHooks.SetQuit, true, false, true);
+    public void PopupQuit() => ShowChild<WindowPanel>("Popup_Quit", UISeams.SetQuit, true, false, true);
 
     /// <summary>
     /// The Back key: the top window first, else the menu, else the collection, else (in play) the quit
@@ -286,11 +287,11 @@ public partial class UIControlManager
 
         if (IS_MENU)
         {
-            UIHooks.CloseMenu();
+            CloseMenu();
         }
         else if (IS_COLLECTION)
         {
-            UIHooks.CloseCollection();
+            UISeams.CloseCollection();
         }
         else if (SuperManager.Instance is { PLAYING: true })
         {

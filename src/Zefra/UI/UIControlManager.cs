@@ -8,6 +8,9 @@ using Zefra.Framework.Resources;
 using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
 using Zefra.Game;
+using Zefra.Game.Economy;
+using Zefra.Game.Records;
+using Zefra.Game.Seams;
 using Zefra.UI.Badges;
 using Zefra.UI.Hud;
 using Zefra.UI.Title;
@@ -149,7 +152,7 @@ public partial class UIControlManager : Updater
         {
             if (HudValues.HeartBoostRunning())
             {
-                UIHooks.SetEventFlight(true, 0);
+                UiHooks.SetEventFlight(true, 0);
             }
         };
     }
@@ -193,6 +196,7 @@ public partial class UIControlManager : Updater
 
         base.CustomInit(delta);
         Initialization();
+        GameScene.SetTextEX();
         SoundManager.Instance?.StartBGMList(0);
         ShowLoginBtn(false, false);
         ShowEventBtn(false);
@@ -209,8 +213,53 @@ public partial class UIControlManager : Updater
         ShowMissionBtn(false);
     }
 
-    /// <summary>The start of a run's interface: the music and effect options, the balances and the fresh exploration and quest records.</summary>
-    public void Initialization() => HudValues.Initialization();
+    /// <summary>The start of a run's interface: the chosen tune, the music and effect options, the balances and fresh exploration and quest records.</summary>
+    public void Initialization()
+    {
+        var game = GameScene.Instance;
+        if (game != null)
+        {
+            game.BG_MUSIC = SaveHooks.TryRead<int>("BgNum", out var tune) ? tune : 0;
+            if (!game.IsBgOn)
+            {
+                SoundManager.Instance?.PlayBgPause();
+            }
+
+            if (!game.IsEffectOn && SoundManager.Instance is { } sound)
+            {
+                sound.m_EffectVolume = 0;
+            }
+        }
+
+        CalcSystem.ShowMoney();
+        CalcSystem.ShowGem();
+        CalcSystem.ShowPiece();
+        CalcSystem.ShowSeed();
+        if (CalcSystem.Instance is { } calc)
+        {
+            calc.m_ExploreSave = Fresh<ExploreData>(Table.Explore.Count, calc.m_ExploreSave.Length);
+        }
+
+        if (game != null)
+        {
+            game.m_QuestSave = Fresh<QuestSaveDataEx>(Table.Quest_Tab.Count, game.m_QuestSave.Length);
+        }
+    }
+
+    // One new record per table row; without rows (a damaged table) as many as there were, so code
+    // that counts on the slots still finds them.
+    private static T[] Fresh<T>(int rows, int before)
+        where T : new()
+    {
+        var count = rows > 0 ? rows : before;
+        var records = new T[count];
+        for (var i = 0; i < count; i++)
+        {
+            records[i] = new T();
+        }
+
+        return records;
+    }
 
     public override void CustomStartGame(float delta)
     {
@@ -221,14 +270,14 @@ public partial class UIControlManager : Updater
     public override void CustomReset(float delta)
     {
         ResetData();
-        UIHooks.StopAllSkill();
+        UISeams.StopAllSkill();
         base.CustomReset(delta);
     }
 
     /// <summary>After a world reset: menus closed, skills and strips off, every badge cleared, every window gone.</summary>
     public void ResetData()
     {
-        UIHooks.CloseMenu();
+        CloseMenu();
         for (var i = 1; i <= 4; i++)
         {
             ShowSkillChild("Skill" + i, false);
@@ -237,8 +286,8 @@ public partial class UIControlManager : Updater
         Util.Find_N_Active(HIDE_ROOT, "RightFolder/Panel_Explore_Slider", false);
         UpdatePoint.Reset();
         RemoveAllPopup();
-        UIHooks.SetEventFlight(false, 0);
-        UIHooks.SetEventFlight(false, 1);
+        UiHooks.SetEventFlight(false, 0);
+        UiHooks.SetEventFlight(false, 1);
     }
 
     public override void CustomUpdate(float delta)
@@ -268,13 +317,13 @@ public partial class UIControlManager : Updater
 
     private static void PerSecond()
     {
-        var refresh = UIHooks.ExploreStep();
+        var refresh = UISeams.ExploreStep();
         if (HudValues.HeartBoostEnd is { } end && end != DateTime.MinValue)
         {
             if (end <= HudValues.Now())
             {
                 HudValues.EndHeartBoost();
-                UIHooks.SetEventFlight(false, 0);
+                UiHooks.SetEventFlight(false, 0);
             }
             else
             {
@@ -284,7 +333,7 @@ public partial class UIControlManager : Updater
 
         if (refresh)
         {
-            UIHooks.MenuSecondTick();
+            UISeams.MenuSecondTick();
         }
     }
 

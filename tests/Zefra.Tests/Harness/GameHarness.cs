@@ -1,9 +1,12 @@
 using Zefra.Engine.Hosting;
+using Zefra.Engine.Input;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
+using Zefra.Engine.UI;
 using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
+using Zefra.UI;
 
 namespace Zefra.Tests.Harness;
 
@@ -84,6 +87,34 @@ public sealed class GameHarness : IDisposable
         var rootName = slash < 0 ? path : path[..slash];
         var root = SceneObject.GetRootObjects().FirstOrDefault(o => o.Name == rootName);
         return slash < 0 || root == null ? root : root.Transform.Find(path[(slash + 1)..])?.SceneObject;
+    }
+
+    /// <summary>The object at <paramref name="path"/> under the UI controller ("StaticPanel/HideUIs/…").</summary>
+    public static SceneObject? FindUI(string path) => UIControlManager.Instance?.Transform.Find(path)?.SceneObject;
+
+    /// <summary>
+    /// Clicks the UI object at <paramref name="path"/> under the UI controller as a player would: a tap at
+    /// the centre of its screen rectangle, through the event system, so whatever covers it takes the click.
+    /// </summary>
+    public void Click(string path)
+    {
+        var target = FindUI(path) ?? throw new InvalidOperationException($"no UI object at {path}");
+        if (!target.ActiveInHierarchy)
+        {
+            Assert.Fail($"{path} is not shown, so it cannot be clicked");
+        }
+
+        Canvas.ForceUpdateCanvases();
+        var rect = target.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{path} has no rectangle");
+        Host.Tap(rect.GetScreenRect().Center);
+        Step(2);
+    }
+
+    /// <summary>Presses and releases the Back key (Escape) and steps past the release.</summary>
+    public void PressBack()
+    {
+        Host.PressKey(Key.Escape);
+        Step(2);
     }
 
     public void Dispose()

@@ -33,6 +33,7 @@ public static class HudIcons
         ("ui/ico_heart", CurrencyIcons.Heart), ("ui/store_heart01", CurrencyIcons.Heart),
         ("ui/ico_gem", CurrencyIcons.Gem), ("ui/store_gem01", CurrencyIcons.Gem),
         ("ui/ico_piece", CurrencyIcons.Piece), ("ui/ico_seed", CurrencyIcons.Seed),
+        ("ui/event_Valentine04", CurrencyIcons.Heart), ("ui/event_halloween", CurrencyIcons.Heart), ("ui/event_xmas06", CurrencyIcons.Heart),
     ];
 
     public static void Register()

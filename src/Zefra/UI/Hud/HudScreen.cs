@@ -31,6 +31,34 @@ public static class HudScreen
     /// <summary>Height of the balance strip, whose bottom the side columns start below.</summary>
     public const float TopBarHeight = 56;
 
+    /// <summary>Every child path under the controller that its code looks up.</summary>
+    public static readonly string[] LookedUpPaths =
+    [
+        "PopupPanel", "PopupPanel/" + UIControlManager.CoverName, "StaticPanel", "StaticPanel/HideUIs", "StaticPanel/Panel_Money",
+        "StaticPanel/Panel_Money/Text_Money", "StaticPanel/Panel_Money/Text_Gem", "StaticPanel/Panel_Money/Text_Piece",
+        "Buffer", "Title", "Title/Intro", "Title/Image", "ScreenSaver", "Panel_Tutorial", "Panel_Tutorial/Popup_Tutorial",
+        "ActiveTutorialPanel", "CenterMessage", "CenterMessage/Text", "InfoMessage", "InfoMessage/Bubble", "InfoMessage/Bubble/Text",
+        "Panel_PurchaseCover",
+        Hud + "Left/Panel_Menu", Hud + "Left/Panel_Collection", Hud + "Left/Buttons/IconButton_Menu", Hud + "Left/Buttons/IconButton_Menu/New",
+        Hud + "Left/Buttons/IconButton_Pic", Hud + "Left/Buttons/IconButton_View", Hud + "Left/Buttons/IconButton_View/Image",
+        Hud + "Left/Buttons/Mission", Hud + "Left/Buttons/Mission/New",
+        Hud + "Right/Buttons/IconButton_Login", Hud + "Right/Buttons/IconButton_Login/New", Hud + "Right/Buttons/IconButton_Event",
+        Hud + "Right/Buttons/IconButton_Ach", Hud + "Right/Buttons/IconButton_Medi", Hud + "Right/Buttons/IconButton_Save",
+        Hud + "Right/Buttons/IconButton_Opt", Hud + "Right/Buttons/IconButton_Music", Hud + "Right/Buttons/IconButton_Weather",
+        Hud + "Right/Buttons/IconButton_Weather/New", Hud + "RightFolder", Hud + "RightFolder/IconButton_Cash", Hud + "RightFolder/IconButton_Cash/New",
+        Hud + "RightFolder/IconButton_Collection", Hud + "RightFolder/IconButton_Collection/New", Hud + "RightFolder/Seed",
+        Hud + "RightFolder/Seed/gage_bg/Button", Hud + "RightFolder/Seed/gage", Hud + "RightFolder/Seed/btn_disable", Hud + "RightFolder/Seed/Text",
+        Hud + "RightFolder/MissionGuide", Hud + "RightFolder/MissionGuide/text", Hud + "RightFolder/MissionGuide/bar",
+        Hud + "RightFolder/MissionGuide/guidefox", Hud + "RightFolder/MissionGuide/guidefox/New", Hud + "RightFolder/Panel_Explore_Slider",
+        Hud + "RightFolder/Panel_Explore_Slider/TimeInfo", Hud + "RightFolder/Panel_Explore_Slider/Goal_End",
+        Hud + "RightFolder/Panel_Explore_Slider/Goal_Start", Hud + "RightFolder/Panel_Explore_Slider/Slider",
+        Hud + "RightFolder/Panel_Explore_Slider/Image", Hud + "RightFolder/Panel_Explore_Slider/Image/Button",
+        Hud + "RightFolder/SkipTutorial", Hud + "RightFolder/SkipTutorial/text", Hud + "Panel_Skill", Hud + "Panel_Skill/Skill1",
+        Hud + "Panel_Skill/Skill2", Hud + "Panel_Skill/Skill3", Hud + "Panel_Skill/Skill4", Hud + "Bottom/Panel_Notes",
+    ];
+
+    private const string Hud = "StaticPanel/HideUIs/";
+
     private const float Gap = 12;
 
     private static readonly Color Ink = Color.White;
@@ -87,22 +115,22 @@ public static class HudScreen
         var hud = ui.Transform.Find("StaticPanel/HideUIs")!;
         (string Path, Action Click)[] clicks =
         [
-            ("Left/Buttons/IconButton_Menu", () => UIHooks.ShowHideMenu()),
-            ("Left/Buttons/IconButton_Pic", () => UIHooks.CameraMode()),
-            ("Left/Buttons/IconButton_View", () => UIHooks.FixCamara()),
-            ("Left/Buttons/Mission", () => UIHooks.ShowHideMission()),
-            ("Right/Buttons/IconButton_Login", () => UIHooks.ShowLoginPopup()),
-            ("Right/Buttons/IconButton_Event", () => UIHooks.ShowEventPopup()),
-            ("Right/Buttons/IconButton_Medi", () => UIHooks.ShowMediPopup()),
-            ("Right/Buttons/IconButton_Save", () => UIHooks.ShowCloudSave()),
+            ("Left/Buttons/IconButton_Menu", () => UISeams.ShowHideMenu()),
+            ("Left/Buttons/IconButton_Pic", () => UISeams.CameraMode()),
+            ("Left/Buttons/IconButton_View", () => UISeams.FixCamara()),
+            ("Left/Buttons/Mission", () => UISeams.ShowHideMission()),
+            ("Right/Buttons/IconButton_Login", () => UISeams.ShowLoginPopup()),
+            ("Right/Buttons/IconButton_Event", () => UISeams.ShowEventPopup()),
+            ("Right/Buttons/IconButton_Medi", () => UISeams.ShowMediPopup()),
+            ("Right/Buttons/IconButton_Save", () => UISeams.ShowCloudSave()),
             ("Right/Buttons/IconButton_Opt", ui.PopupOption),
-            ("Right/Buttons/IconButton_Music", () => UIHooks.ShowJukebox()),
-            ("Right/Buttons/IconButton_Weather", () => UIHooks.ShowWeather()),
-            ("RightFolder/IconButton_Cash", () => UIHooks.OpenCash()),
-            ("RightFolder/IconButton_Collection", () => UIHooks.OpenCollection()),
-            ("RightFolder/Seed/gage_bg/Button", () => UIHooks.UseSeed()),
-            ("RightFolder/MissionGuide", () => UIHooks.ShowMissionOnGuide()),
-            ("RightFolder/SkipTutorial", () => UIHooks.SkipTutorial()),
+            ("Right/Buttons/IconButton_Music", () => UISeams.ShowJukebox()),
+            ("Right/Buttons/IconButton_Weather", () => UISeams.ShowWeather()),
+            ("RightFolder/IconButton_Cash", () => UISeams.OpenCash()),
+            ("RightFolder/IconButton_Collection", () => UISeams.OpenCollection()),
+            ("RightFolder/Seed/gage_bg/Button", () => UISeams.UseSeed()),
+            ("RightFolder/MissionGuide", () => UISeams.ShowMissionOnGuide()),
+            ("RightFolder/SkipTutorial", () => UISeams.SkipTutorial()),
         ];
         foreach (var (path, click) in clicks)
         {

@@ -9,9 +9,9 @@ namespace Zefra.UI;
 /// and game services). Each does nothing, or answers "no", until its part installs it; the reset point
 /// puts every one back.
 /// </summary>
-public static class UIHooks
+public static class UISeams
 {
-    static UIHooks() => StaticReset.Register(Reset);
+    static UISeams() => StaticReset.Register(Reset);
 
     /// <summary>The menu button: slides the upgrade menu in or out.</summary>
     public static Action ShowHideMenu { get; set; } = Nothing;
@@ -19,8 +19,6 @@ public static class UIHooks
     /// <summary>Whether the upgrade menu is open.</summary>
     public static Func<bool> IsMenuOpen { get; set; } = No;
 
-    /// <summary>Closes the upgrade menu on its first tab.</summary>
-    public static Action CloseMenu { get; set; } = Nothing;
 
     /// <summary>The collection button.</summary>
     public static Action OpenCollection { get; set; } = Nothing;
@@ -98,13 +96,11 @@ public static class UIHooks
 
     public static Action CashShopNew { get; set; } = Nothing;
 
-    /// <summary>Stops every running skill (a world reset) and reloads their saved cool-downs.</summary>
+
+
+
+    /// <summary>Stops every running skill (a world reset).</summary>
     public static Action StopAllSkill { get; set; } = Nothing;
-
-    public static Action LoadSkillRemainTime { get; set; } = Nothing;
-
-    /// <summary>The seasonal flight object shown while a heart boost runs (kind 0) or an event flies (kind 1).</summary>
-    public static Action<bool, int> SetEventFlight { get; set; } = static (_, _) => { };
 
     /// <summary>The effect camera's screen point of a world point, for the info bubble.</summary>
     public static Func<System.Numerics.Vector3, System.Numerics.Vector2> EffectScreenPos { get; set; } =
@@ -120,13 +116,12 @@ public static class UIHooks
     {
         ShowHideMenu = OpenCollection = OpenCash = CameraMode = FixCamara = ShowWeather = Nothing;
         ShowHideMission = ShowMissionOnGuide = ShowMediPopup = ShowEventPopup = ShowLoginPopup = Nothing;
-        ShowJukebox = ShowCloudSave = UseSeed = SkipTutorial = CloseMenu = CloseCollection = Nothing;
-        MenuSecondTick = MenuTabNew = CollectionTabNew = CashShopNew = StopAllSkill = LoadSkillRemainTime = Nothing;
+        ShowJukebox = ShowCloudSave = UseSeed = SkipTutorial = CloseCollection = Nothing;
+        MenuSecondTick = MenuTabNew = CollectionTabNew = CashShopNew = StopAllSkill = Nothing;
         IsMenuOpen = IsCollectionOpen = IsTutorialOn = IsSigned = ExploreStep = No;
         SignIn = static done => done(false);
         CheckMenuButtons = static _ => { };
         SetQuit = static _ => { };
-        SetEventFlight = static (_, _) => { };
         EffectScreenPos = static p => new System.Numerics.Vector2(p.X, p.Y);
     }
 }
