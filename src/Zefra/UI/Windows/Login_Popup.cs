@@ -107,7 +107,7 @@ public class Login_Popup : WindowPanel
 
     public void SetPrice()
     {
-        WindowHooks.SetPriceIcon(Util.Find_N_Get<Image>(Transform, PathIcon), TYPE, 0, true);
+        Notice_Popup.ShowPriceIcon(Util.Find_N_Get<Image>(Transform, PathIcon), TYPE);
         Util.Find_N_SetText(Transform, PathName, EditText.Text(100052, PRICE.ToString(CultureInfo.InvariantCulture)));
     }
 

@@ -132,7 +132,7 @@ public class Notice_Popup : WindowPanel
     {
         SetForm(false, true);
         Util.SetText(Txt_Title, EditText.Text(100017));
-        WindowHooks.SetPriceIcon(Img_Icon, PRICE_TYPE.eHEART, 0, true);
+        ShowPriceIcon(Img_Icon, PRICE_TYPE.eHEART);
         Util.SetText(Txt_Name, Public_Argument.GetBigIntStr(heart, false));
         Util.SetText(Txt_Info, EditText.Text(100018));
         Bind(Btn_OK, () => ClickHeart(heart));
@@ -152,7 +152,7 @@ public class Notice_Popup : WindowPanel
     {
         SetForm(false, true);
         Util.SetText(Txt_Title, EditText.Text(title));
-        WindowHooks.SetPriceIcon(Img_Icon, PRICE_TYPE.eGEM, 0, true);
+        ShowPriceIcon(Img_Icon, PRICE_TYPE.eGEM);
         Util.SetText(Txt_Name, gem.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Util.SetText(Txt_Info, EditText.Text(info));
         Bind(Btn_OK, () => ClickGem(gem));
@@ -342,6 +342,13 @@ public class Notice_Popup : WindowPanel
 
         ShowSprite(Img_Icon, string.IsNullOrEmpty(path) ? null : Assets.Load<Sprite>(path));
         Img_Icon.Transform.LocalScale = Vector3.One;
+    }
+
+    /// <summary>Shows the big price icon of a kind in an image.</summary>
+    public static void ShowPriceIcon(Image? image, PRICE_TYPE type)
+    {
+        WindowHooks.SetPriceIcon(image, type, 0, true);
+        ShowSprite(image, image?.Sprite);
     }
 
     /// <summary>Shows a sprite in an image; an image without one draws nothing rather than a blank box.</summary>

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Zefra.Commerce.Analytics;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.UI;
 using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Framework.Texts;
+using Zefra.Game;
 using Zefra.Game.Economy;
 
 namespace Zefra.UI.Windows;
@@ -12,8 +14,9 @@ namespace Zefra.UI.Windows;
 /// <summary>
 /// Where the notice, login and bonus windows reach the parts of the game that pay, count, advertise
 /// and sell: the ledger and the reward entry, the rating prompt's flag, analytics, rewarded videos,
-/// the shop's product lookup and the notice board's button kinds. Each defaults to a safe stand-in
-/// (nothing paid, no video ready, the product found by its id in the table) until its part installs
+/// the shop's product lookup and the notice board's button kinds. Each defaults to the real part where
+/// it exists (the ledger, the game state, analytics, the price icons) or to a safe stand-in (no video
+/// ready, the product found by its id in the table, the rating flag unchanged) until its part installs
 /// the real one; the reset point puts every one back.
 /// </summary>
 public static class WindowHooks
@@ -38,9 +41,6 @@ public static class WindowHooks
 
     /// <summary>Sets the game state's rating-prompt flag (true counts one more asking; false ends the asking for good).</summary>
     public static Action<bool> SetGood { get; set; } = null!;
-
-    /// <summary>Raises the offline-bonus statistic when the bonus window closes.</summary>
-    public static Action BonusCollected { get; set; } = null!;
 
     /// <summary>An analytics event without parameters.</summary>
     public static Action<string> EventLog { get; set; } = null!;
@@ -91,32 +91,6 @@ public static class WindowHooks
         }
     }
 
-    /// <summary>The price icon of a kind, from the picture names of the tables and the seasonal event.</summary>
-    public static void PriceIcon(Image? image, PRICE_TYPE type, int value, bool big)
-    {
-        if (image == null)
-        {
-            return;
-        }
-
-        var scale = Vector2.One;
-        string? path = type switch
-        {
-            PRICE_TYPE.ePIECE => "ui/ico_piece",
-            PRICE_TYPE.eGEM => big ? "ui/store_gem01" : "ui/ico_gem",
-            PRICE_TYPE.eCOLLECTION => Table.Animal.TryGetValue(value, out var animal) ? animal.Icon : null,
-            PRICE_TYPE.eGEMSHOP or PRICE_TYPE.eGEMSHOP_CONTRACT => Table.ShopGem.TryGetValue(value, out var gem) ? gem.IconName : null,
-            PRICE_TYPE.eHEARTSHOP => Table.ShopHeart.TryGetValue(value, out var heart) ? heart.IconName : null,
-            _ => big ? "ui/store_heart01" : "ui/ico_heart",
-        };
-        if (path != null)
-        {
-            Notice_Popup.ShowSprite(image, Assets.Load<Sprite>(path));
-        }
-
-        image.RectTransform.LocalScale = scale;
-    }
-
     private static ShopGem? FindShopGem(string? id)
     {
         if (string.IsNullOrEmpty(id))
@@ -137,13 +111,12 @@ public static class WindowHooks
 
     private static void Reset()
     {
-        AddMoney = static (_, _, _, _, _) => { };
-        AddHeart = static _ => { };
-        TotalBonus = static () => BigInteger.Zero;
+        AddMoney = static (type, value, value2, sub, notice) => GameScene.Instance?.AddMoney(type, value, value2, sub, notice);
+        AddHeart = static hearts => CalcSystem.Instance?.AddHeart(hearts);
+        TotalBonus = static () => GameScene.Instance?.g_TotalBonus ?? BigInteger.Zero;
         SetGood = static _ => { };
-        BonusCollected = static () => { };
-        EventLog = static _ => { };
-        EventEarnMoney = static (_, _, _) => { };
+        EventLog = OnlineLogger.EventLog;
+        EventEarnMoney = static (currency, item, value) => OnlineLogger.EventEarnMoney(currency, item, value, string.Empty);
         LogCurrency = static type => type.ToString();
         ShowVideoAd = static _ => false;
         CheckNAttachDisconnect = static (button, _) =>
@@ -157,6 +130,6 @@ public static class WindowHooks
         HeartNameId = static num => num;
         SetNoticeButton = CloseButton;
         AutoNotices = static () => [];
-        SetPriceIcon = PriceIcon;
+        SetPriceIcon = UIControlManager.SetPriceIcon;
     }
 }
