@@ -53,11 +53,13 @@ public static class NoticeWindows
         help.Sprite = Assets.Load<Sprite>(UISprites.Circle);
         Place(help.RectTransform, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(48, 48), new Vector2(0.5f, 0.5f));
         help.AddComponent<Button>();
+        var mark = Label(help.RectTransform, "Mark", 30, Coral, TextAnchor.MiddleCenter, bold: true);
+        mark.RectTransform.Stretch();
+        mark.Value = "?";
         help.SceneObject.SetActive(false);
 
         var info = Body(root, "Info");
-        Halo(info, "Halo", 14, 150, HaloColor);
-        Picture(info, "Img_Icon", 20, 138);
+        Halo(info, "Halo", 14, 150, HaloColor, Picture(info, "Img_Icon", 20, 138));
         Text(info, "Text_Name", 166, new Vector2(580, 46), 34, bold: true);
         Text(info, "Text_Info", 214, new Vector2(580, 72), 24, color: SoftInk);
         var msg = Text(info, "Text_Msg", 24, new Vector2(580, 250), 28);
@@ -81,8 +83,7 @@ public static class NoticeWindows
         var root = Window(Login_Popup.TemplateName, new Vector2(600, 480), Sun, out var title);
         TitleText(title, "Txt_Login_Title");
         var info = Body(root, "Info");
-        Halo(info, "Halo", 14, 160, HaloColor);
-        Picture(info, "Icon", 20, 148);
+        Halo(info, "Halo", 14, 160, HaloColor, Picture(info, "Icon", 20, 148));
         Text(info, "Text_Name", 176, new Vector2(540, 50), 36, bold: true);
         Text(info, "Txt_Login_Info", 228, new Vector2(540, 64), 24, color: SoftInk);
         Button(info, "Btn_ok", Leaf, new Vector2(0, 26), new Vector2(260, 74));
@@ -122,8 +123,7 @@ public static class NoticeWindows
         var root = Window(BonusPopup_Reward.TemplateName, new Vector2(600, 440), Lilac, out var title);
         TitleText(title, "Txt_Title");
         var info = Body(root, "Info");
-        Halo(info, "Halo", 10, 130, HaloColor);
-        Picture(info, "Icon", 16, 118, "ui/shop_heart00");
+        Halo(info, "Halo", 10, 130, HaloColor, Picture(info, "Icon", 16, 118, "ui/shop_heart00"));
         Text(info, "Txt_Gem", 142, new Vector2(540, 56), 44, bold: true, color: Color.FromBytes(226, 76, 110));
         Text(info, "Txt_Info", 200, new Vector2(540, 60), 24, color: SoftInk);
         // The template's button sits in the title group, where the window's code finds it.
@@ -159,8 +159,7 @@ public static class NoticeWindows
         titleText.AddComponent<Framework.Texts.TextEX>().str_key = titleId;
         Framework.Util.SetText(titleText, Framework.Texts.EditText.Text(titleId));
         var body = Body(root, "Body");
-        Halo(body, "Halo", 24, 230, HaloColor);
-        Picture(body, "Picture", 34, 210, picture);
+        Halo(body, "Halo", 24, 230, HaloColor, Picture(body, "Picture", 34, 210, picture));
         Text(body, "Txt_Detail", 272, new Vector2(680, 40), 24);
         var buttons = RectTransform.Create("Buttons", root);
         buttons.Stretch();

@@ -126,10 +126,12 @@ internal static class WindowKit
     }
 
     /// <summary>A soft round halo behind a picture, so every reward stands on the same light.</summary>
-    public static Image Halo(RectTransform parent, string name, float top, float side, Color color)
+    public static Image Halo(RectTransform parent, string name, float top, float side, Color color, Image picture)
     {
         var image = Picture(parent, name, top, side, UISprites.Circle);
         image.Color = color;
+        image.AddComponent<PictureHalo>().picture = picture;
+        image.Transform.SiblingIndex = picture.Transform.SiblingIndex;
         return image;
     }
 
