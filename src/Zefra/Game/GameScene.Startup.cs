@@ -282,6 +282,7 @@ public partial class GameScene
     {
         Logger.type_events -= missionMgr.TypeEvent;
         missionMgr = ProgressHooks.NewMissionManager();
+        MISSION = null;
     }
 
     /// <summary>First-run missions.</summary>
@@ -394,9 +395,20 @@ public partial class GameScene
     // Fetched values become active when play starts, together with the minimum-version gate.
     private void ActivateRemoteSettings()
     {
-        if (_remoteFetch is { IsCompleted: false } fetch && !fetch.Wait(RemoteFetchWait))
+        if (_remoteFetch is { } fetch)
         {
-            ErrorLog.Report(nameof(GameScene), "the remote settings were not read in time; play starts on the values active so far");
+            _remoteFetch = null;
+            try
+            {
+                if (!fetch.Wait(RemoteFetchWait))
+                {
+                    ErrorLog.Report(nameof(GameScene), "the remote settings were not read in time; play starts on the values active so far");
+                }
+            }
+            catch (AggregateException ex)
+            {
+                ErrorLog.Report(nameof(GameScene), $"the remote settings could not be read ({ex.InnerException?.Message}); play starts on the values active so far");
+            }
         }
 
         Public_Argument.GET.CheckNClose();

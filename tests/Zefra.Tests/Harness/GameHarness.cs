@@ -6,6 +6,7 @@ using Zefra.Engine.UI;
 using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
+using Zefra.Platform.Storage;
 using Zefra.UI;
 
 namespace Zefra.Tests.Harness;
@@ -20,9 +21,15 @@ public sealed class GameHarness : IDisposable
     /// <summary>The fake clock's starting date, so date-based code sees the same day in every run.</summary>
     public static readonly DateTime StartUtc = new(2026, 3, 14, 9, 0, 0, DateTimeKind.Utc);
 
+    private readonly Platform.TempFolder _folder = new();
+
     private GameHarness(Action<SuperManager>? standIns)
     {
         StaticReset.ResetAll();
+        Folders = new DataFolders(Path.Combine(_folder.Path, "data"), Path.Combine(_folder.Path, "config"), Path.Combine(_folder.Path, "state"));
+        Folders.CreateAll();
+        Folders.ApplyToEngine();
+
         // Table files are fetched at once, so frame counts do not depend on the disk.
         TableLoad.Fetch = TableLoad.FetchNow;
         Host = new HeadlessHost(clock: new FakeClock(StartUtc));
@@ -36,6 +43,9 @@ public sealed class GameHarness : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>This boot's own data, config and state folders (deleted afterwards), as --data-dir gives them.</summary>
+    public DataFolders Folders { get; }
 
     public FakeClock Clock => Host.FakeClock!;
 
@@ -122,5 +132,6 @@ public sealed class GameHarness : IDisposable
         Phases.Dispose();
         StaticReset.ResetAll();
         TimeSource.Dispose();
+        _folder.Dispose();
     }
 }

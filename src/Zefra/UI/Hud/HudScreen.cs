@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zefra.Engine.Animation;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
@@ -24,6 +25,9 @@ public static class HudScreen
     public const float ButtonSize = 64;
 
     public const float MenuButtonSize = 88;
+
+    /// <summary>The animator state a round button plays when pressed.</summary>
+    public const string ClickState = "Click";
 
     /// <summary>Distance of every group from the window's edges.</summary>
     public const float Margin = 16;
@@ -343,7 +347,12 @@ public static class HudScreen
         disc.RaycastTarget = true;
         var rect = disc.GetComponent<RectTransform>()!;
         Place(rect, anchor ?? new Vector2(0.5f, 1), position, new Vector2(size, size), pivot ?? new Vector2(0.5f, 1));
-        disc.AddComponent<Button>();
+        var button = disc.AddComponent<Button>();
+        var animator = disc.AddComponent<Animator>();
+        animator.UnscaledTime = true;
+        animator.AddState(ClickState).Track("", TrackProperty.Scale)
+            .Key(0, Vector3.One).Key(0.06f, new Vector3(0.88f, 0.88f, 1), KeyEase.EaseOut).Key(0.2f, Vector3.One, KeyEase.EaseInOut);
+        button.OnClick.AddListener(() => animator.Play(ClickState));
         var icon = Picture(rect, "Icon", glyph, Color.White);
         icon.GetComponent<RectTransform>()!.Stretch();
         icon.GetComponent<RectTransform>()!.OffsetMin = new Vector2(size * 0.14f, size * 0.14f);
