@@ -6,7 +6,7 @@ namespace Zefra.UI.Art;
 
 /// <summary>
 /// The pictures the notice, login and reward windows show: one per artifact, gem-shop product and
-/// heart-shop offer, and the reward and face signs of the windows. Each is painted on first use at 128 pixels; registering costs nothing until then.
+/// heart-shop offer and animal, and the reward and face signs of the windows. Each is painted on first use at 128 pixels; registering costs nothing until then.
 /// </summary>
 public static class RewardIcons
 {
@@ -88,6 +88,11 @@ public static class RewardIcons
             (FaceSad, () => ShopIcons.Face(joy: false)),
             (AutoTap, ShopIcons.AutoTap),
         ]);
+        foreach (var (name, paint) in AnimalIcons.All)
+        {
+            list.Add(("ui/animal_" + name, paint));
+        }
+
         return [.. list];
     }
 
