@@ -33,15 +33,23 @@ public static class RewardIcons
     /// <summary>The artifact picture of slot <paramref name="index"/> (1..20), as the artifact table names it.</summary>
     public static string Artifact(int index) => $"ui/icon_artifact{index:00}";
 
+    /// <summary>The big heart of reward windows, drawn at the windows' picture size.</summary>
+    public const string BigHeart = "ui/store_heart01";
+
+    /// <summary>The big gem of reward windows.</summary>
+    public const string BigGem = "ui/store_gem01";
+
     /// <summary>Registers every picture not registered yet.</summary>
     public static void Register()
     {
-        // The currency icons, also under the names the daily rewards use.
-        HudIcons.Register();
         foreach (var (path, paint) in s_painted)
         {
             UISprites.Add(path, () => paint().ToSprite(path));
         }
+
+        // The currency icons under the names the daily rewards use; the big ones first, so that a
+        // reward window's picture is drawn at its size rather than a small icon enlarged.
+        HudIcons.Register();
     }
 
     private static (string, Func<SpritePainter>)[] Build()
@@ -87,6 +95,8 @@ public static class RewardIcons
             (FaceJoy, () => ShopIcons.Face(joy: true)),
             (FaceSad, () => ShopIcons.Face(joy: false)),
             (AutoTap, ShopIcons.AutoTap),
+            (BigHeart, static () => IconKit.Canvas().Heart(new(64, 66), 86).Sparkle(new(100, 26), 9)),
+            (BigGem, static () => IconKit.Canvas().Gem(new(64, 64), 90).Sparkle(new(102, 24), 9)),
         ]);
         foreach (var (name, paint) in AnimalIcons.All)
         {
