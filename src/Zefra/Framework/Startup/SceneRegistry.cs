@@ -25,5 +25,6 @@ public static class SceneRegistry
         GainHeart.Register();
         LandBuilder.Register();
         LandViewer.Register();
+        UI.Windows.Builders.NoticeWindows.Register();
     }
 }
