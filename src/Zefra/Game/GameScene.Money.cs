@@ -79,6 +79,19 @@ public partial class GameScene
         return true;
     }
 
+    /// <summary>The hearts of one tap: the tap value, plus by chance the tap value times the effect of artifact 413 when it is owned.</summary>
+    public BigInteger GetTouchHeart()
+    {
+        var heart = CalcSystem.TAP_HEART;
+        var effect = m_ArtifactData.Artifact3Effect;
+        if (m_ArtifactData.Artifact3Lv > 0 && Engine.Runtime.GameRandom.Range(0, 100) < Public_Argument.GET.ARTIFACT_BONUS_RATE)
+        {
+            heart += heart * (BigInteger)Math.Truncate(effect);
+        }
+
+        return heart;
+    }
+
     /// <summary>Shows the floating "+n" label of a gain over the balance strip, from the pool.</summary>
     public void GetHearts(BigInteger value)
     {

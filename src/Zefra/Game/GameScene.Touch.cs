@@ -5,14 +5,15 @@ using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
+using Zefra.Game.Economy;
 using Zefra.World.Sound;
 
 namespace Zefra.Game;
 
 /// <summary>
 /// What a touch on the world does: a touch-down, debounced, casts a ray into the land for an object
-/// that reacts to taps and plays a tap sound. Hearts, the touch effect, the seed roll and automatic
-/// taps join <see cref="TouchScreen"/> with the economy.
+/// that reacts to taps, pays the tap's hearts and plays a tap sound. The touch effect, the seed roll
+/// and automatic taps join <see cref="TouchScreen"/> later.
 /// </summary>
 public partial class GameScene
 {
@@ -59,6 +60,7 @@ public partial class GameScene
             }
         }
 
+        CalcSystem.Instance?.CheckCalcType(1, GetTouchHeart(), false);
         SoundManager.Instance?.PlayTouchSound("tap" + GameRandom.Range(1, 4), false);
     }
 
