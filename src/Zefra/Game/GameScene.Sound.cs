@@ -4,21 +4,21 @@ using Zefra.World.Sound;
 namespace Zefra.Game;
 
 /// <summary>
-/// The music choices the sound manager reads: the options (all on until the player's options record
-/// exists), the chosen tune, the play order and the play list.
+/// The music choices the sound manager reads: the player's options (music, effects, tap sound), the
+/// chosen tune, the play order and the play list.
 /// </summary>
 public partial class GameScene : ISoundGameState
 {
     private int _bgMusic = (int)DataStart.Bgm;
 
     /// <inheritdoc/>
-    public bool IsBgOn => true;
+    public bool IsBgOn => m_Option.IsBgOn;
 
     /// <inheritdoc/>
-    public bool IsEffectOn => true;
+    public bool IsEffectOn => m_Option.IsEffectOn;
 
     /// <inheritdoc/>
-    public bool IsTap => true;
+    public bool IsTap => m_Option.IsTap;
 
     /// <summary>The chosen tune; an id outside the <c>BGM</c> rows becomes the first one.</summary>
     public int BG_MUSIC

@@ -1,24 +1,46 @@
 using System.Collections;
+using System.Numerics;
+using Zefra.Commerce;
+using Zefra.Commerce.Analytics;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
+using Zefra.Framework.Events;
 using Zefra.Framework.Net;
+using Zefra.Framework.Settings;
 using Zefra.Framework.Startup;
+using Zefra.Framework.Tables;
+using Zefra.Framework.Texts;
+using Zefra.Game.Economy;
+using Zefra.Game.Records;
+using Zefra.Game.Seams;
+using Zefra.Persistence;
+using Zefra.Progression.Explore;
 using Zefra.UI;
 using Zefra.World.Cameras;
 
 namespace Zefra.Game;
 
 /// <summary>
-/// The game's side of the staged start-up: the save load at LoadData, the land load at LoadLand, the
-/// start of play once the latch is complete, and the first checks at PlayingGame. The save store, the
-/// economy, missions and notices join these steps in their own files.
+/// The game's side of the staged start-up: the option migration and the remote fetch at Start, the
+/// save load at LoadData, the land load at LoadLand, the set-up of the world once the latch is
+/// complete, and the first checks at PlayingGame.
 /// </summary>
 public partial class GameScene
 {
     /// <summary>The land scene loaded when no land has named one yet.</summary>
     public const string DefaultLand = "Land_01";
 
+    /// <summary>The orbit value the camera rig is set up with.</summary>
+    public const int CameraSetupValue = 35;
+
+    /// <summary>Centre message of a Zefra level-up, formatted with its strength.</summary>
+    public const int LevelUpMessageText = 100067;
+
     private const float PlayFadeInSeconds = 2f;
+
+    // The remote values are read from a local file on the desktop; the start of play waits at most this
+    // long for that read rather than starting on the defaults by a race.
+    private static readonly TimeSpan RemoteFetchWait = TimeSpan.FromSeconds(2);
 
     /// <summary>
     /// The game-server save exchange that runs between LoadData and the loading step; it is given the
@@ -26,15 +48,60 @@ public partial class GameScene
     /// </summary>
     internal static Action<Action>? LoadExchange;
 
+    private Task<bool>? _remoteFetch;
+
     public override void CustomStart(float delta)
     {
+        MigrateOptions();
         if (!boot_on)
         {
             // The main scene started without the boot scene, which would have asked already.
             CWebManager.Instance.TimeServer();
         }
 
+        _remoteFetch = Public_Argument.GET.FetchAsync();
+        quest_tick_heart = new BigInteger[10];
+        quest_sec_heart = new BigInteger[10];
+        quest_per_sec = new float[10];
         base.CustomStart(delta);
+    }
+
+    /// <summary>Takes the options from the newest of the three stored forms; older forms leave the switches they lack at their defaults.</summary>
+    public void MigrateOptions()
+    {
+        if (SaveHooks.TryRead<OptionDataEX2>("OpEx2", out var current))
+        {
+            m_Option = current;
+            SaveHooks.DeleteTag("OptionTap");
+            SaveHooks.DeleteTag("playType");
+        }
+        else if (SaveHooks.TryRead<OptionDataEX>("OptionDataEx", out var older))
+        {
+            m_Option.IsBgOn = older.IsBgOn;
+            m_Option.IsEffectOn = older.IsEffectOn;
+            m_Option.IsShadowOn = older.IsShadowOn;
+            if (SaveHooks.TryRead<bool>("OptionTap", out var tap))
+            {
+                m_Option.IsTap = tap;
+            }
+
+            if (SaveHooks.TryRead<int>("playType", out var playType))
+            {
+                m_Option.PlayType = playType;
+            }
+        }
+        else if (SaveHooks.TryRead<OptionData>("OptionData", out var oldest))
+        {
+            m_Option.IsBgOn = oldest.IsBgOn;
+            m_Option.IsEffectOn = oldest.IsEffectOn;
+            m_Option.IsShadowOn = oldest.IsShadowOn;
+        }
+    }
+
+    public override void CustomLoadTemplate(float delta)
+    {
+        base.CustomLoadTemplate(delta);
+        ProgressHooks.ClearPurchases();
     }
 
     public override void CustomInit(float delta)
@@ -45,6 +112,8 @@ public partial class GameScene
 
     public override void CustomLoadData(float delta)
     {
+        _loginD = -1;
+        UiHooks.HoldPopups();
         base.CustomLoadData(delta);
         SendLoadData();
     }
@@ -65,12 +134,38 @@ public partial class GameScene
     /// <summary>The loading step: ends the LoadData phase and starts the land load when the title has ended.</summary>
     public void CheckNLoad()
     {
+        LoadQuests();
+        if (SaveHooks.TryRead<ResetData>("ResetData", out var reset))
+        {
+            m_resetData = reset;
+        }
+
         StartGame();
+        TextEX.DoArleadys();
+        ConvertSaveData();
         isLoading = true;
         SuperManager.Instance?.LoadingLatch.OnSaveLoaded();
     }
 
-    /// <summary>Loads the save and prepares the land; the first refresh of values and balances joins it later.</summary>
+    private void LoadQuests()
+    {
+        if (SaveHooks.TryRead<List<QuestSaveDataEx>>("QuestSaveDataEX", out var quests))
+        {
+            m_QuestSave = [.. quests];
+            return;
+        }
+
+        if (SaveHooks.TryRead<List<QuestSaveData>>("QuestSaveData", out var old))
+        {
+            var now = CWebManager.Instance.CLIENT_T;
+            for (var i = 0; i < old.Count && i < m_QuestSave.Length; i++)
+            {
+                m_QuestSave[i].SetData(now.AddSeconds(old[i].Timer), old[i].InComplete, old[i].Tick);
+            }
+        }
+    }
+
+    /// <summary>Loads the save and makes the first refresh of values and balances.</summary>
     public void StartGame()
     {
         if (UIControlManager.Instance is { } ui)
@@ -79,20 +174,121 @@ public partial class GameScene
         }
 
         GameLoad();
-    }
-
-    /// <summary>Loads the save and names the land scene; always false.</summary>
-    public bool GameLoad()
-    {
-        // No save store yet: every run is a first run on the first land.
-        IsFirst = true;
-        var selecter = SceneNameSelecter.GET;
-        if (string.IsNullOrEmpty(selecter.NAME))
+        CalcTotalHeartEffect();
+        UpdateAchieveArtifactCnt();
+        if (SaveHooks.NoCollectionRecord() && !IsFirst)
         {
-            selecter.NAME = DefaultLand;
+            RewardCollectionToOldUser();
         }
 
+        CalcSystem.ShowMoney();
+        CalcSystem.ShowSeed();
+        CalcSystem.ShowGem();
+        CalcSystem.ShowPiece();
+        UiHooks.LoadSkillRemainTime();
+    }
+
+    /// <summary>Loads the save and names the land scene from the current land and Zefra level; always false.</summary>
+    public bool GameLoad()
+    {
+        if (_select_land == 0)
+        {
+            SELECT_LAND = FirstLand;
+        }
+
+        IsFirst = !SaveHooks.LoadAll();
+        PreSettingCollection();
+        PreSettingSectionData();
+        var selecter = SceneNameSelecter.GET;
+        selecter.MakeSceneName(GetZefraLandLevel(ZEFRA_LV));
         return false;
+    }
+
+    /// <summary>Takes the explorations and the balances from their stored text forms.</summary>
+    public void ConvertSaveData()
+    {
+        var ledger = CalcSystem.Instance;
+        ledger?.EnsureExploreSlots();
+        if (ledger != null && SaveHooks.TryRead<List<ExploreDataEx>>("ExploreData3", out var explores))
+        {
+            var now = CWebManager.Instance.CLIENT_T;
+            for (var i = 0; i < explores.Count && i < ledger.m_ExploreSave.Length; i++)
+            {
+                var slot = ledger.m_ExploreSave[i];
+                slot.Goal = Parse(explores[i].Goal, "ExploreData3");
+                slot.PreValue = Parse(explores[i].PreValue, "ExploreData3");
+                slot.Exvalue = Parse(explores[i].Exvalue, "ExploreData3");
+                slot.CoolTime = explores[i].CoolTime;
+                slot.ProgressTime = explores[i].ProgressTime;
+                if (slot.ProgressTime > now || slot.IsRewardAble())
+                {
+                    ExpProgress.Set(i + 300);
+                }
+            }
+
+            UiHooks.ClearExploreCoolTime();
+        }
+
+        ProgressHooks.CheckExploreData();
+        if (SaveHooks.TryRead<HeartEx>("HeartData", out var heart))
+        {
+            CalcSystem.SAVE_GEM = Parse(heart.saveGems, "HeartData");
+            CalcSystem.SAVE_HEART = Parse(heart.saveHeart, "HeartData");
+            CalcSystem.SAVE_PIECE = Parse(heart.savePiece, "HeartData");
+            Heart.TapHeart = Parse(heart.TapHeart, "HeartData");
+            Heart.SeedValue = Parse(heart.SeedVelue, "HeartData");
+            CalcSystem.SAVE_SEED = heart.saveSeedCnt;
+        }
+    }
+
+    // A stored amount that is not decimal text reads as 0 with a diagnostic: a damaged value must not stop the load.
+    private static BigInteger Parse(string? text, string tag)
+    {
+        if (BigInteger.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        ErrorLog.Report(nameof(GameScene), $"saved amount \"{text}\" in {tag} is not a number; read as 0");
+        return BigInteger.Zero;
+    }
+
+    /// <summary>The collection's locked animals and its listener on the event bus, subscribed once.</summary>
+    public void PreSettingCollection()
+    {
+        var locked = new List<Animal>();
+        foreach (var row in Table.Animal.Values)
+        {
+            if (IsLockedCollection(row))
+            {
+                locked.Add(row);
+            }
+        }
+
+        collection_Data.SetLockedAnimals(locked);
+        Logger.type_events -= collection_Data.CheckUnlocked;
+        Logger.type_events += collection_Data.CheckUnlocked;
+    }
+
+    /// <summary>The play statistics' listener on the event bus, subscribed once.</summary>
+    public void PreSettingSectionData()
+    {
+        Logger.type_events -= section_Data.CheckSectionData;
+        Logger.type_events += section_Data.CheckSectionData;
+    }
+
+    /// <summary>A new mission manager in place of the current one, which stops listening.</summary>
+    public void ResetMissionManager()
+    {
+        Logger.type_events -= missionMgr.TypeEvent;
+        missionMgr = ProgressHooks.NewMissionManager();
+    }
+
+    /// <summary>First-run missions.</summary>
+    public void NewUserSet()
+    {
+        missionMgr.BuildTemplate();
+        missionMgr.SetFirstData();
     }
 
     public override void CustomLoadLand(float delta)
@@ -115,7 +311,7 @@ public partial class GameScene
         Scenes.LoadAsync(name);
     }
 
-    /// <summary>A land scene arrived: the latch gets LAND_LOADED, which starts play once the title has ended too.</summary>
+    /// <summary>A land scene arrived: its animals are placed and the latch gets LAND_LOADED, which starts play once the title has ended too.</summary>
     public void OnLevelFinishedLoading(string scene, bool additive)
     {
         if (scene == SceneRegistry.Canvas || scene == SceneRegistry.Boot)
@@ -123,19 +319,69 @@ public partial class GameScene
             return;
         }
 
+        LoadCollectinoAnimals();
+        UiHooks.UpdateCollectionNew();
         LOADING_FLAG = LOADING_STATE.LAND_LOADED;
+        if (!m_Option.IsShadowOn)
+        {
+            WorldHooks.LightSetting(0);
+        }
     }
 
     public override void CustomStartGame(float delta)
     {
+        if (IsFirst && startLoad)
+        {
+            NewUserSet();
+        }
+        else
+        {
+            SaveHooks.LoadMissionData();
+        }
+
+        ProgressHooks.SetAutoTouchTime(false, "");
+        WorldHooks.LightSetting(m_Option.IsShadowOn ? 2 : 0);
+        WorldHooks.SetWorldSound(m_Option.IsEffectOn);
+        WorldHooks.SetCloud(ProgressHooks.IsSkillOn(0));
         base.CustomStartGame(delta);
+
+        ProgressHooks.FindTreasureBox();
+        ProgressHooks.SetGemAdTime();
+        UiHooks.CheckArtifactAchievement();
+        ProgressHooks.UpdateHeartValues();
+        UpateArtifactNew();
+        UpdateQuestNew();
+        UpdateExploreNew(false);
+        UpdateZefraNew(false);
+        UiHooks.CheckExploreSlider(true);
+        WorldHooks.SetCameraSetup(CameraSetupValue);
+
+        RevealGroups();
+        LoadWeather();
+        LoadDay();
         RegisterTouch();
+        if (!startLoad)
+        {
+            SaveHooks.SaveAll();
+        }
+
+        ProgressHooks.UpdateGuideMission();
+        Logger.type_events -= missionMgr.TypeEvent;
+        Logger.type_events += missionMgr.TypeEvent;
+        UiHooks.UpdateMissionBtnNew(missionMgr.IsNewPoint(MISSION_TYPE.Count));
+
         if (startLoad)
         {
+            ProgressHooks.CheckResetReward(true);
             PlayJukeBox(-1);
+            if (IsFirst)
+            {
+                OnlineLogger.EventLevelUp(1);
+            }
         }
 
         startLoad = false;
+        ActivateRemoteSettings();
 
         // The canvases stay off while the land fades in, so the first sight of the world is the world.
         UIControlManager.Instance?.SetCanvaseOnOff(false);
@@ -144,6 +390,79 @@ public partial class GameScene
         // StartGame broadcast: the nodes after this one would see play before its start. Wait a frame.
         StartRoutine(FadeIntoPlay());
     }
+
+    // Fetched values become active when play starts, together with the minimum-version gate.
+    private void ActivateRemoteSettings()
+    {
+        if (_remoteFetch is { IsCompleted: false } fetch && !fetch.Wait(RemoteFetchWait))
+        {
+            ErrorLog.Report(nameof(GameScene), "the remote settings were not read in time; play starts on the values active so far");
+        }
+
+        Public_Argument.GET.CheckNClose();
+    }
+
+    /// <summary>Shows the object groups the current land's steps have revealed up to the Zefra level; a group not in the land is skipped.</summary>
+    public void RevealGroups()
+    {
+        listGroup.Clear();
+        var steps = current_up;
+        if (steps != null)
+        {
+            for (var key = 1000; key < 1000 + steps.Count; key++)
+            {
+                if (!steps.TryGetValue(key, out var row) || m_LvSave.ZefraLv < row.ZefraLv)
+                {
+                    continue;
+                }
+
+                if (IsZefraUpGroup(row))
+                {
+                    listGroup.Add(row.GroupName);
+                }
+                else if (IsZefraUpChangLand(row))
+                {
+                    listGroup.Clear();
+                }
+            }
+        }
+
+        if (WorldHooks.LandTree() is not { } tree)
+        {
+            return;
+        }
+
+        foreach (var name in listGroup)
+        {
+            if (tree.Find(name) is not { } group)
+            {
+                continue;
+            }
+
+            group.SceneObject.SetActive(true);
+            for (var i = 0; i < group.ChildCount; i++)
+            {
+                group.GetChild(i).SceneObject.SetActive(true);
+            }
+        }
+    }
+
+    /// <summary>Applies the saved weather switch (sunny by default).</summary>
+    public void LoadWeather()
+    {
+        weather_saved = SaveHooks.TryRead<string>("Weather", out var weather) && !string.IsNullOrEmpty(weather) ? weather : "SunnyDayOn";
+        WorldHooks.InvokeSwitch(weather_saved, 0);
+    }
+
+    /// <summary>Applies the saved day-or-night switch (day by default).</summary>
+    public void LoadDay()
+    {
+        day_saved = SaveHooks.TryRead<string>("Day", out var day) && !string.IsNullOrEmpty(day) ? day : "DayOn";
+        WorldHooks.InvokeSwitch(day_saved, 0);
+    }
+
+    /// <summary>The first music icon (<paramref name="music"/>) or speech bubble shown in the land, or none until world events exist.</summary>
+    public static object? GetFirstEvent(bool music, bool animal) => null;
 
     private IEnumerator FadeIntoPlay()
     {
@@ -158,6 +477,7 @@ public partial class GameScene
 
         camera.FadeOut(CameraManager.FADE_TYPE.INGAME, 0, () =>
         {
+            WorldHooks.SetCameraSetup(CameraSetupValue);
             camera.FadeIn(CameraManager.FADE_TYPE.INGAME, PlayFadeInSeconds, () => UIControlManager.Instance?.SetCanvaseOnOff(true));
             PlayGame();
         });
@@ -168,10 +488,66 @@ public partial class GameScene
 
     public override void CustomPlayingGame(float delta)
     {
+        Logger.Log(Logger.EVENT_TYPE.ZEFRA_LEVEL, ZEFRA_LV);
+        Logger.Log(Logger.EVENT_TYPE.ZEFRA_TOTAL_LEVEL, ZEFRA_LVaddRESET);
         base.CustomPlayingGame(delta);
         CalcUIInfo();
+        GameServiceManager.Instance?.MakeScreenShot();
+        LocalNotification.Processing();
     }
 
-    /// <summary>The checks made on entering play; for now it shows the interface.</summary>
-    public void CalcUIInfo() => UIControlManager.Instance?.OnUI();
+    /// <summary>The checks made on entering play, after photo mode and after an in-game fade-in.</summary>
+    public void CalcUIInfo()
+    {
+        var ui = UIControlManager.Instance;
+        ui?.OnUI();
+        UiHooks.SetOpenedNote(0);
+        if (isReviewOn)
+        {
+            UiHooks.OpenReview();
+            isReviewOn = false;
+        }
+
+        if (g_isZefraLevup > 0 && ui != null)
+        {
+            UiHooks.ShowCenterMessage(EditText.Text(LevelUpMessageText, g_isZefraLevup));
+            g_isZefraLevup = 0;
+        }
+
+        if (IsArtifactLocked(400) && Table.Artifact.TryGetValue(400, out var first) && m_LvSave.ZefraLv >= first.UnlockType)
+        {
+            ShowAndUnlockArtifact(400);
+        }
+
+        if (IsFirst && m_LvSave.ZefraLv == 1 && m_resetData.reset_count == 0)
+        {
+            ProgressHooks.StartTutorial(0);
+            OnlineLogger.EventTutorialBegin();
+        }
+
+        UiHooks.SetActiveTutorial();
+        CheckResetCount();
+        ProgressHooks.CheckSkillOn(false);
+        ProgressHooks.LoadSeed();
+    }
+
+    /// <summary>After a cloud restore has replaced the save: the interface is cleared and loading runs again.</summary>
+    public override void CustomCloudLoad(float delta)
+    {
+        base.CustomCloudLoad(delta);
+        UIControlManager.Instance?.OffUI();
+        UiHooks.DestroyPopup();
+        min_check = 0;
+        isLoading = false;
+        _install_date = DateTime.MinValue;
+        g_ElapsedTime = 0;
+        UiHooks.SetEventFlight(false, 0);
+        UiHooks.SetEventFlight(false, 1);
+        UiHooks.ShowMenu(false, true, TabZefra);
+        ProgressHooks.StopSeed();
+        ProgressHooks.InitSeed();
+        ResetMissionManager();
+        SuperManager.Instance?.CustomInit(0);
+        g_ElapsedTime = 0;
+    }
 }

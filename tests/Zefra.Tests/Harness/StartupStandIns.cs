@@ -3,14 +3,16 @@ using Zefra.Engine.Runtime;
 using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
 using Zefra.Game;
+using Zefra.Game.Seams;
 
 namespace Zefra.Tests.Harness;
 
 /// <summary>
 /// What start-up still lacks, stood in for with the delays set here: the save exchange between
-/// LoadData and the loading step takes <see cref="SaveSeconds"/>, and a later run (preference "new"
-/// set) goes through Title. The game state and the UI controller are the real ones; this records
-/// when the title ended, the save finished loading and the land arrived.
+/// LoadData and the loading step takes <see cref="SaveSeconds"/>, a later run (preference "new"
+/// set) goes through Title, and its save puts the player on <see cref="LandScene"/>. The game state
+/// and the UI controller are the real ones; this records when the title ended, the save finished
+/// loading and the land arrived.
 /// </summary>
 public sealed class StartupStandIns
 {
@@ -20,7 +22,10 @@ public sealed class StartupStandIns
     /// <summary>How long the save exchange after LoadData takes before the loading step runs.</summary>
     public double SaveSeconds { get; init; } = 0.5;
 
-    /// <summary>The land scene the selecter names before loading; null leaves it to the game.</summary>
+    /// <summary>
+    /// The land scene the save stands on: a land of the table by its prefix, at the Zefra level where
+    /// that land reaches the scene's step; an unknown prefix is named as it is. Null leaves it to the game.
+    /// </summary>
     public string? LandScene { get; init; } = "Land_01";
 
     /// <summary>When the title ended, the save finished loading and the land arrived (game time).</summary>
@@ -37,9 +42,13 @@ public sealed class StartupStandIns
             DataManager.CompleteIntorView();
         }
 
-        if (LandScene != null)
+        if (LandScene is { } scene)
         {
-            SceneNameSelecter.GET.NAME = LandScene;
+            SaveHooks.LoadAll = () =>
+            {
+                StandOnLand(scene);
+                return !FirstRun;
+            };
         }
 
         root.LoadingLatch.BitSet += bit =>
@@ -61,6 +70,24 @@ public sealed class StartupStandIns
             SaveLoadedAt = GameHarness.Now;
             loadingStep();
         }));
+    }
+
+    private static void StandOnLand(string scene)
+    {
+        var game = GameScene.Instance!;
+        var prefix = scene[..^2];
+        var step = scene[^2..];
+        if (Table.Land.Values.FirstOrDefault(l => l.PreFix == prefix) is { } land)
+        {
+            game.SELECT_LAND = land.Num;
+        }
+
+        if (game.current_up?.Values.FirstOrDefault(r => GameScene.IsZefraUpChangLand(r) && r.GroupName == step) is { } row)
+        {
+            game.m_LvSave.ZefraLv = row.ZefraLv;
+        }
+
+        SceneNameSelecter.GET.SetPreFix(prefix);
     }
 
     private static IEnumerator After(double seconds, Action then)

@@ -1,8 +1,11 @@
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Framework.Lifecycle;
+using Zefra.Framework.Resources;
 using Zefra.Framework.Tables;
 using Zefra.Game;
+using Zefra.Game.Economy;
+using Zefra.Persistence;
 using Zefra.UI;
 using Zefra.World.Sound;
 
@@ -37,6 +40,9 @@ public static class CanvasScene
     private static void AddManagers(SuperManager root)
     {
         root.dataManager = Add<DataManager>(root, "DataManager");
+        new SceneObject(nameof(ResourceManager), root.Transform).AddComponent<ResourceManager>();
+        new SceneObject(nameof(GameServiceManager), root.Transform).AddComponent<GameServiceManager>();
+        new SceneObject(nameof(CalcSystem), root.Transform).AddComponent<CalcSystem>();
         Add<GameScene>(root, nameof(GameScene));
         UIControlManager.Build(root);
         new SceneObject(nameof(SoundManager), root.Transform).AddComponent<SoundManager>();

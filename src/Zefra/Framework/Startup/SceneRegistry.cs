@@ -1,5 +1,6 @@
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Net;
+using Zefra.Game.Economy;
 using Zefra.World.Cameras;
 using Zefra.World.Lands;
 
@@ -21,6 +22,7 @@ public static class SceneRegistry
         Scenes.Register(Boot, BootScene.Build);
         Scenes.Register(Canvas, CanvasScene.Build);
         CameraRig.Register();
+        GainHeart.Register();
         PlaceholderLands.Register();
     }
 }

@@ -1,0 +1,49 @@
+using System.Globalization;
+using Zefra.Engine.Runtime;
+using Zefra.Engine.Scene;
+using Zefra.Platform.GameServices;
+
+namespace Zefra.Persistence;
+
+/// <summary>
+/// The game's side of the game-services platform: sign-in, achievements addressed by their table key
+/// (700..749) and leaderboard scores. It always exists under the root; on the desktop the platform is
+/// a local player whose achievements live in a file in the data folder.
+/// </summary>
+public class GameServiceManager : Behaviour
+{
+    private static GameServiceManager? s_instance;
+
+    static GameServiceManager() => StaticReset.Register(() => s_instance = null);
+
+    /// <summary>The manager, from the moment it wakes.</summary>
+    public static GameServiceManager? Instance => s_instance;
+
+    /// <summary>The platform; tests may give their own file.</summary>
+    public LocalGameServices Services { get; set; } =
+        new(static () => Path.Combine(Application.PersistentDataPath, LocalGameServices.FileName));
+
+    public bool IsAuthenticated => Services.IsSignedIn;
+
+    protected override void Awake()
+    {
+        s_instance = this;
+        Services.SignIn();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
+    }
+
+    /// <summary>Reports achievement <paramref name="key"/> unlocked (progress 100).</summary>
+    public void UnlockAchievement(int key) => Services.UnlockAchievement(key.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Takes the cover image of the cloud saved game; the cloud save provides it.</summary>
+    public void MakeScreenShot()
+    {
+    }
+}

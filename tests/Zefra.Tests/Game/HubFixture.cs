@@ -1,0 +1,75 @@
+using Zefra.Commerce.Analytics;
+using Zefra.Engine.Hosting;
+using Zefra.Engine.Runtime;
+using Zefra.Engine.Scene;
+using Zefra.Framework.Tables;
+using Zefra.Game;
+using Zefra.Game.Economy;
+using Zefra.Game.Seams;
+using Zefra.Persistence;
+using Zefra.Platform.Analytics;
+using Zefra.Platform.GameServices;
+using Zefra.Tests.Platform;
+
+namespace Zefra.Tests.Game;
+
+/// <summary>
+/// The game state and the ledger on their own, without the start-up: a fresh process state, a fake
+/// clock, the table rows a test inserts, the game services on a temporary file, and recorders for the
+/// analytics events, the tags written and the badges set.
+/// </summary>
+public class HubFixture : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public HubFixture(bool withGameServices = true)
+    {
+        StaticReset.ResetAll();
+        Host = new HeadlessHost(clock: new FakeClock(new DateTime(2026, 3, 14, 9, 0, 0, DateTimeKind.Utc)));
+        OnlineLogger.Service = Analytics;
+        SaveHooks.SaveTag = SavedTags.Add;
+        UiHooks.SetMenuBadge = (tab, key) => Badges.Add((tab, key));
+        UiHooks.ShowArtifactNotice = ArtifactNotices.Add;
+        if (withGameServices)
+        {
+            var services = new SceneObject(nameof(GameServiceManager)).AddComponent<GameServiceManager>();
+            services.Services = new LocalGameServices(() => Path.Combine(_folder.Path, LocalGameServices.FileName));
+            Services = services;
+        }
+
+        Ledger = new SceneObject(nameof(CalcSystem)).AddComponent<CalcSystem>();
+        Game = new SceneObject(nameof(GameScene)).AddComponent<GameScene>();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public CalcSystem Ledger { get; }
+
+    public GameScene Game { get; }
+
+    public GameServiceManager? Services { get; }
+
+    public RecordingAnalytics Analytics { get; } = new();
+
+    public List<string> SavedTags { get; } = [];
+
+    public List<(int Tab, int Key)> Badges { get; } = [];
+
+    public List<int> ArtifactNotices { get; } = [];
+
+    public static void AddAchieve(int num, int value) => Table.Insert(Table.Achieve, new Achieve { Num = num, Value = value });
+
+    public static void AddArtifact(int num, int unlockType) => Table.Insert(Table.Artifact, new Artifact { Num = num, UnlockType = unlockType });
+
+    public static void AddBonus(int num, int totalLevel, string bonus) =>
+        Table.Insert(Table.Artifact_Bonus, new Artifact_Bonus { Num = num, ArtifactTotalLv = totalLevel, ArtifactBonus = bonus });
+
+    public static void AddLand(int num, string prefix, int upTable) => Table.Insert(Table.Land, new Land { Num = num, PreFix = prefix, UpTable = upTable });
+
+    public virtual void Dispose()
+    {
+        StaticReset.ResetAll();
+        _folder.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
