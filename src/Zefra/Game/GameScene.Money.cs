@@ -90,13 +90,4 @@ public partial class GameScene
         var label = ResourceManager.GetFree(GainHeart.PoolKey)?.GetComponent<GainHeart>();
         label?.SetData(root, value, 1, static obj => ResourceManager.EnqueFree(GainHeart.PoolKey, obj, true));
     }
-
-    /// <summary>Asks for a save: <paramref name="full"/> for the whole state, <paramref name="immediate"/> to make it now rather than next frame.</summary>
-    public void GameSave(bool full, bool immediate)
-    {
-        if (!isQuit)
-        {
-            SaveHooks.GameSave(full, immediate);
-        }
-    }
 }

@@ -5,6 +5,8 @@ using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
+using Zefra.Game.Economy;
+using Zefra.Game.Seams;
 using Zefra.World.Sound;
 
 namespace Zefra.Game;
@@ -41,14 +43,20 @@ public partial class GameScene
     {
     }
 
-    /// <summary>One tap at screen position <paramref name="pos"/>; <paramref name="check3D"/> casts into the land (touch-downs, not automatic taps).</summary>
+    /// <summary>
+    /// One tap at screen position <paramref name="pos"/>: a touch-down (<paramref name="check3D"/>) first
+    /// lets an object on the "Event" or "Animal" layer under it react; then the touch effect, the tap's
+    /// hearts (twice while the double-tap boost runs), the seed roll and the tap sound. Nothing while
+    /// loading or during a fade of the interface.
+    /// </summary>
     public void TouchScreen(Vector2 pos, bool check3D)
     {
-        if (!isLoading)
+        if (!isLoading || TapHooks.IsFadeEffect())
         {
             return;
         }
 
+        InitHideSec();
         if (check3D && Camera.Main is { } camera)
         {
             var ray = camera.ScreenPointToRay(pos);
@@ -59,29 +67,50 @@ public partial class GameScene
             }
         }
 
-        SoundManager.Instance?.PlayTouchSound("tap" + GameRandom.Range(1, 4), false);
+        TouchEffect(pos);
+        GetTouchHeart();
+        if (GetADsEffectSec(AdsTapTap) > 0)
+        {
+            Invoke(nameof(GetTouchHeart), TapTapDelay);
+        }
+
+        CalcSystem.Instance?.GetSeed();
+        SoundManager.Instance?.PlayTouchSound(TapSound(), false);
     }
 
-    /// <summary>The world input: from the first StartGame on, touch-downs and releases on the land (not over the interface) reach the handlers.</summary>
+    /// <summary>The world input: from the first StartGame on, presses, holds and releases on the land (not over the interface) reach the handlers.</summary>
     private void RegisterTouch() => _touchRegistered = true;
 
-    public override void CustomUpdate(float delta)
+    // Engine time the press on the world began; -1 while none is held.
+    private float _pressedAt = -1;
+
+    /// <summary>Seconds a press must be held before it counts as held.</summary>
+    public const float HoldSeconds = 0.5f;
+
+    /// <summary>Reads the pointer for the world: a press that starts over the interface never reaches it.</summary>
+    private void PollWorldPointer()
     {
-        base.CustomUpdate(delta);
-        if (!_touchRegistered || EventSystem.IsPointerOverUI)
+        if (!_touchRegistered)
         {
             return;
         }
 
         var now = (float)Time.TimeSinceStart;
-        if (Input.GetMouseButtonDown(0))
+        var pos = Input.MousePosition;
+        if (Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUI)
         {
-            InputDown(0, now, Input.MousePosition);
+            _pressedAt = now;
+            InputDown(0, now, pos);
+        }
+        else if (_pressedAt >= 0 && Input.GetMouseButton(0) && now >= _pressedAt + HoldSeconds)
+        {
+            InputHold(0, now, pos);
         }
 
-        if (Input.GetMouseButtonUp(0))
+        if (_pressedAt >= 0 && Input.GetMouseButtonUp(0))
         {
-            InputUp(0, now, Input.MousePosition);
+            _pressedAt = -1;
+            InputUp(0, now, pos);
         }
     }
 }

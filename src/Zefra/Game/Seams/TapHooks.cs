@@ -1,0 +1,168 @@
+using System.Numerics;
+using Zefra.Engine.Runtime;
+
+namespace Zefra.Game.Seams;
+
+/// <summary>The popup queue's hold, as the frame loop sets it: None, Stack (queue popups), Pop (release them one by one).</summary>
+public enum PopupHold
+{
+    None = 0,
+    Stack = 1,
+    Pop = 2,
+}
+
+/// <summary>
+/// What the frame loop, the tap and the seeds call of parts built elsewhere: the interface's hide and
+/// saver, the buttons that need the network, notices, daily rewards, missions, adverts, the treasure
+/// chest, the quests' timers, the tutorial and the seed's world effect. Each does nothing (or answers
+/// "none") until its owner assigns its own.
+/// </summary>
+public static class TapHooks
+{
+    static TapHooks()
+    {
+        StaticReset.Register(Reset);
+        Reset();
+    }
+
+    /// <summary>Whether the hideable interface is hidden now.</summary>
+    public static Func<bool> IsHIDE { get; set; } = null!;
+
+    public static Action HideHideUIs { get; set; } = null!;
+    public static Action ShowHideUIs { get; set; } = null!;
+
+    /// <summary>Shows (or hides) the screen saver.</summary>
+    public static Action<bool> ShowScreenSaver { get; set; } = null!;
+
+    /// <summary>Whether the camera is in its screen-saver mode.</summary>
+    public static Func<bool> IsSaverCamera { get; set; } = null!;
+
+    /// <summary>The cash-shop, sign-in, event (only with an event), cloud-save and meditation buttons: shown or hidden.</summary>
+    public static Action<bool, bool> ShowOnlineButtons { get; set; } = null!;
+
+    /// <summary>The daily-login button: badge, enabled.</summary>
+    public static Action<bool, bool> DailyLoginBtnActive { get; set; } = null!;
+
+    /// <summary>Whether a daily-login reward is due today.</summary>
+    public static Func<bool> CheckLogin { get; set; } = null!;
+
+    /// <summary>The notice board is examined (reset on a first tick): whether a notice or event exists, and whether one asks to open by itself.</summary>
+    public delegate bool NoticeCheck(bool reset, out bool auto);
+
+    public static NoticeCheck CheckNoticeBoard { get; set; } = null!;
+
+    /// <summary>On a new day: the automatic notice opens when it asks to, exists, was not shown today and none opened by itself this run.</summary>
+    public static Action<bool, bool> AutoNotice { get; set; } = null!;
+
+    /// <summary>On a new day: the daily-reward calendars are rebuilt and, when a reward is due, its window opens.</summary>
+    public static Action<bool> DailyRewards { get; set; } = null!;
+
+    /// <summary>Whether the second calendar exists with entries and no login counted yet.</summary>
+    public static Func<bool> LoginCalendarWaits { get; set; } = null!;
+
+    /// <summary>The missions start a new day.</summary>
+    public static Action MissionsNewDay { get; set; } = null!;
+
+    public static Action<PopupHold> SetPopupHold { get; set; } = null!;
+    public static Action UpdateInterstitial { get; set; } = null!;
+    public static Action UpdateTreasure { get; set; } = null!;
+    public static Action CheckNForLockAnimals { get; set; } = null!;
+
+    /// <summary>Whether the step tutorial runs.</summary>
+    public static Func<bool> TutorialOn { get; set; } = null!;
+
+    /// <summary>The seconds of one period of quest index 0..9 as its slider runs it.</summary>
+    public static Func<int, float> GetQuestSliderSec { get; set; } = null!;
+
+    /// <summary>What one slider period of quest id 200..209 pays.</summary>
+    public static Func<int, BigInteger> GetQuestHeartPerSlider { get; set; } = null!;
+
+    /// <summary>The step tutorial hears of a quest reward of that id.</summary>
+    public static Action<int> QuestRewardTutorial { get; set; } = null!;
+
+    /// <summary>The quest incomes are recomputed.</summary>
+    public static Action RefreshQuestHeart { get; set; } = null!;
+
+    /// <summary>The step tutorial hears that seeds were used.</summary>
+    public static Action SeedUsedTutorial { get; set; } = null!;
+
+    /// <summary>The timed auto-tap has ended: its notice opens.</summary>
+    public static Action AutoTapEnded { get; set; } = null!;
+
+    /// <summary>A touch in progress on the world ends (pause and resume).</summary>
+    public static Action EndTouch { get; set; } = null!;
+
+    public static Action DandelionOn { get; set; } = null!;
+    public static Action DandelionOff { get; set; } = null!;
+
+    /// <summary>The seed gauge of the heads-up display (0 to 1).</summary>
+    public static Action<float> SetSeedGauge { get; set; } = null!;
+
+    /// <summary>Shows or hides a skill's button (id 102..105, shown, from a skill).</summary>
+    public static Action<int, bool, bool> ShowSkillButton { get; set; } = null!;
+
+    /// <summary>Shows the buy multiplier.</summary>
+    public static Action<int> UpdateScope { get; set; } = null!;
+
+    /// <summary>The camera the touch effects are placed with; none: no effect.</summary>
+    public static Func<Zefra.Engine.Rendering.Camera?> EffectCamera { get; set; } = null!;
+
+    /// <summary>A revealed group plays its growth: its object loaders may grow, the camera follows.</summary>
+    public static Action<Zefra.Engine.Scene.SceneObject> GrowGroup { get; set; } = null!;
+
+    /// <summary>Whether the interface runs a fade effect (taps are ignored meanwhile).</summary>
+    public static Func<bool> IsFadeEffect { get; set; } = null!;
+
+    /// <summary>Whether the camera is in its photo mode (the chest does not open then).</summary>
+    public static Func<bool> IsPhotoMode { get; set; } = null!;
+
+    /// <summary>The treasure chest was tapped: its window opens.</summary>
+    public static Action OpenTreasure { get; set; } = null!;
+
+    /// <summary>A level for the rating prompt was reached while playing: the prompt's first step opens when it is allowed now.</summary>
+    public static Action OfferRating { get; set; } = null!;
+
+    private static void Reset()
+    {
+        OfferRating = static () => { };
+        EffectCamera = static () => null;
+        GrowGroup = static _ => { };
+        IsFadeEffect = static () => false;
+        IsPhotoMode = static () => false;
+        OpenTreasure = static () => { };
+        IsHIDE = static () => false;
+        HideHideUIs = static () => { };
+        ShowHideUIs = static () => { };
+        ShowScreenSaver = static _ => { };
+        IsSaverCamera = static () => false;
+        ShowOnlineButtons = static (_, _) => { };
+        DailyLoginBtnActive = static (_, _) => { };
+        CheckLogin = static () => false;
+        CheckNoticeBoard = static (bool _, out bool auto) =>
+        {
+            auto = false;
+            return false;
+        };
+        AutoNotice = static (_, _) => { };
+        DailyRewards = static _ => { };
+        LoginCalendarWaits = static () => false;
+        MissionsNewDay = static () => { };
+        SetPopupHold = static _ => { };
+        UpdateInterstitial = static () => { };
+        UpdateTreasure = static () => { };
+        CheckNForLockAnimals = static () => { };
+        TutorialOn = static () => false;
+        GetQuestSliderSec = static _ => 1f;
+        GetQuestHeartPerSlider = static _ => BigInteger.Zero;
+        QuestRewardTutorial = static _ => { };
+        RefreshQuestHeart = static () => { };
+        SeedUsedTutorial = static () => { };
+        AutoTapEnded = static () => { };
+        EndTouch = static () => { };
+        DandelionOn = static () => { };
+        DandelionOff = static () => { };
+        SetSeedGauge = static _ => { };
+        ShowSkillButton = static (_, _, _) => { };
+        UpdateScope = static _ => { };
+    }
+}
