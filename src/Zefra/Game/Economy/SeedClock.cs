@@ -7,6 +7,8 @@ namespace Zefra.Game.Economy;
 /// </summary>
 public static class SeedClock
 {
+    private const double EndSlackSeconds = 1e-6;
+
     /// <summary>
     /// The fraction of the run still to go: 1 at its start falling to 0 at <paramref name="end"/>; 0
     /// when no seeds were spent or the end has passed.
@@ -34,21 +36,30 @@ public static class SeedClock
             return 0;
         }
 
-        var upTo = end != DateTime.MinValue && end < now ? end : now;
+        var ended = end != DateTime.MinValue && end <= now;
+        var upTo = ended ? end : now;
         if (paidTo < start)
         {
             paidTo = start;
         }
 
+        // While the run goes on a tick is due once more than its length has passed, as the frames
+        // come; at the end the last tick is due when exactly its length is left (a hair of rounding
+        // in the stored times must not lose it).
         var elapsed = (upTo - paidTo).TotalSeconds;
-        if (!(tick < elapsed))
+        if (ended)
+        {
+            elapsed += EndSlackSeconds;
+        }
+
+        if (ended ? !(tick <= elapsed) : !(tick < elapsed))
         {
             return 0;
         }
 
         var ticks = elapsed / tick;
         var n = ticks >= int.MaxValue ? int.MaxValue : (int)ticks;
-        paidTo = upTo.AddSeconds((double)(tick * n) - elapsed);
+        paidTo = ended ? end : upTo.AddSeconds((double)(tick * n) - elapsed);
         return n;
     }
 }

@@ -29,7 +29,7 @@ public sealed class SeedClockTests
         { 1.0, 0, 1f, 0, 1.0 }, // exactly one tick is not yet more than one
         { 0.99, 0, 0.5f, 1, 0.49 },
         { 3600, 100, 1f, 100, 3500 }, // a long absence pays up to the run's end only
-        { 3600, 100.5, 1f, 100, 3500 }, // the half tick before the end stays unpaid
+        { 3600, 100.5, 1f, 100, 3499.5 }, // the half tick before the end stays unpaid
     };
 
     [Theory]
@@ -54,6 +54,15 @@ public sealed class SeedClockTests
         Assert.Equal(10, SeedClock.DueTicks(ref paid, Start.AddHours(5), Start, end, 1f));
 
         Assert.Equal(0, SeedClock.DueTicks(ref paid, Start.AddHours(6), Start, end, 1f));
+    }
+
+    [Fact]
+    public void The_last_tick_is_paid_when_exactly_one_tick_is_left_at_the_end()
+    {
+        var paid = Start.AddSeconds(29);
+
+        Assert.Equal(1, SeedClock.DueTicks(ref paid, Start.AddSeconds(30.01), Start, Start.AddSeconds(30), 1f));
+        Assert.Equal(0, SeedClock.DueTicks(ref paid, Start.AddSeconds(31), Start, Start.AddSeconds(30), 1f));
     }
 
     [Fact]
