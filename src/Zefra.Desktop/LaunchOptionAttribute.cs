@@ -15,4 +15,7 @@ public sealed class LaunchOptionAttribute(string name, string description) : Att
 
     /// <summary>The placeholder shown for the option's value ("N", "DIR"); null for a switch.</summary>
     public string? Value { get; init; }
+
+    /// <summary>When set, the only values accepted, as typed.</summary>
+    public string[]? Choices { get; init; }
 }

@@ -29,6 +29,12 @@ public sealed class LaunchOptions
     [LaunchOption("--scene", "Start in the scene NAME instead of the default one.", Value = "NAME")]
     public string? Scene { get; private set; }
 
+    [LaunchOption("--msaa", "Smooth edges with N samples a pixel (kept for later runs; by default off on a software renderer, 4 otherwise).", Value = "0|4", Choices = ["0", "4"])]
+    public string? Msaa { get; private set; }
+
+    /// <summary>The samples a pixel asked for with --msaa, or null to keep the stored choice.</summary>
+    public int? MsaaSamples => Msaa == null ? null : int.Parse(Msaa, CultureInfo.InvariantCulture);
+
     [LaunchOption("--help", "Show this help and exit.")]
     public bool Help { get; private set; }
 
@@ -87,6 +93,12 @@ public sealed class LaunchOptions
                 }
 
                 value = args[++i];
+            }
+
+            if (match.Option.Choices is { } choices && !choices.Contains(value))
+            {
+                error = $"{arg}: '{value}' is not one of {string.Join(", ", choices)}";
+                return null;
             }
 
             if (!TryConvert(match.Property.PropertyType, value, out var converted))

@@ -63,10 +63,12 @@ public static class Program
         folders.ApplyToEngine();
         using var errorLog = ErrorLogSink.Open(folders);
         NetSettings.Current = NetSettings.Load(Path.Combine(folders.Config, NetSettings.FileName));
+        // The window's multisampling is a preference, so the preferences open before the window.
+        Preferences.Open(folders.PreferencesFile);
         RaylibHost host;
         try
         {
-            host = new RaylibHost(1280, 720, "Zefra");
+            host = Multisampling.OpenWindow(1280, 720, "Zefra", options.MsaaSamples);
         }
         catch (InvalidOperationException ex)
         {
@@ -79,7 +81,6 @@ public static class Program
         host.AudioOutput = RaylibAudioOutput.Open(AudioMixer.DefaultSampleRate);
         using var recorder = OpenRecorder(options.RecordAudio);
         host.AudioRecorder = recorder;
-        Preferences.Open(folders.PreferencesFile);
         using (host)
         {
             using var canvases = new CanvasOverlay();

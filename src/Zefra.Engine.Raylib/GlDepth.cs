@@ -36,6 +36,12 @@ internal static partial class GlDepth
     [LibraryImport("GL", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
 
+    /// <summary>Makes sure the GL library name used by this assembly's imports resolves (other GL callers call this first).</summary>
+    public static void BindLibrary()
+    {
+        // The static constructor does the work.
+    }
+
     static GlDepth()
     {
         NativeLibrary.SetDllImportResolver(typeof(GlDepth).Assembly, Resolve);

@@ -28,18 +28,29 @@ public sealed class RaylibHost : IHost, IDisposable
     private bool _quit;
     private bool _disposed;
 
-    /// <summary>Opens the window. Throws when no window with OpenGL 3.3 can be opened.</summary>
-    public RaylibHost(int width = 1280, int height = 720, string title = "Zefra")
+    /// <summary>
+    /// Opens the window, multisampled when <paramref name="msaaSamples"/> is 4 (raylib's window asks
+    /// for 4 samples or none). Throws when no window with OpenGL 3.3 can be opened.
+    /// </summary>
+    public RaylibHost(int width = 1280, int height = 720, string title = "Zefra", int msaaSamples = 0)
     {
         // raylib's start-up report is long and only of use when something fails.
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaaSamples >= 4)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Rl.SetConfigFlags(flags);
+        MsaaSamples = msaaSamples >= 4 ? 4 : 0;
         Rl.InitWindow(width, height, title);
         if (!Rl.IsWindowReady())
         {
             throw new InvalidOperationException("could not open a window with OpenGL 3.3");
         }
 
+        RendererName = GlInfo.Renderer();
         Rl.SetWindowMinSize(320, 240);
 
         // Escape is the phone's Back key for the game, not raylib's quit key.
@@ -51,6 +62,12 @@ public sealed class RaylibHost : IHost, IDisposable
         _scene = new SceneRenderer();
         _overlays.Add(new ScreenFadeOverlay());
     }
+
+    /// <summary>The samples a pixel the window was asked for (0 or 4).</summary>
+    public int MsaaSamples { get; }
+
+    /// <summary>The OpenGL renderer drawing the window, as its driver names it (e.g. "llvmpipe (LLVM 15.0.6, 256 bits)").</summary>
+    public string RendererName { get; }
 
     /// <inheritdoc/>
     public IClock Clock { get; } = new SystemClock();

@@ -8,7 +8,7 @@ public class LaunchOptionsTests
     public void Reads_every_option_in_both_value_forms()
     {
         var options = LaunchOptions.Parse(
-            ["--data-dir", "/tmp/z", "--frames=60", "--screenshot", "shot.png", "--bench", "--scene", "Test"], out var error);
+            ["--data-dir", "/tmp/z", "--frames=60", "--screenshot", "shot.png", "--bench", "--scene", "Test", "--msaa", "0"], out var error);
 
         Assert.Null(error);
         Assert.NotNull(options);
@@ -17,6 +17,7 @@ public class LaunchOptionsTests
         Assert.Equal("shot.png", options.Screenshot);
         Assert.True(options.Bench);
         Assert.Equal("Test", options.Scene);
+        Assert.Equal(0, options.MsaaSamples);
         Assert.False(options.Help);
     }
 
@@ -28,6 +29,7 @@ public class LaunchOptionsTests
         Assert.Null(options.DataDir);
         Assert.Null(options.Frames);
         Assert.Null(options.Scene);
+        Assert.Null(options.MsaaSamples);
         Assert.False(options.Bench);
     }
 
@@ -40,6 +42,9 @@ public class LaunchOptionsTests
     [InlineData("'-5' is not a valid N", "--frames=-5")]
     [InlineData("--bench takes no value", "--bench=yes")]
     [InlineData("--scene needs a value", "--bench", "--scene")]
+    [InlineData("'2' is not one of 0, 4", "--msaa", "2")]
+    [InlineData("'8' is not one of 0, 4", "--msaa=8")]
+    [InlineData("'on' is not one of 0, 4", "--msaa", "on")]
     public void Refuses_a_command_line_it_cannot_read(string expected, params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
@@ -51,7 +56,7 @@ public class LaunchOptionsTests
     {
         var help = LaunchOptions.HelpText();
 
-        foreach (var line in new[] { "--data-dir DIR", "--frames N", "--screenshot PATH", "--bench", "--scene NAME", "--help" })
+        foreach (var line in new[] { "--data-dir DIR", "--frames N", "--screenshot PATH", "--bench", "--scene NAME", "--msaa 0|4", "--help" })
         {
             Assert.Contains(line, help);
         }

@@ -17,12 +17,20 @@ public sealed class HttpTransport : IHttpTransport, IDisposable
     /// </summary>
     public static readonly TimeSpan DefaultRequestTimeout = TimeSpan.FromSeconds(60);
 
+    /// <summary>
+    /// The largest reply body kept. The game's replies (a save, a time) are far smaller; a bigger one is
+    /// a wrong or hostile server, and reading it whole could take the game's memory.
+    /// </summary>
+    public const int DefaultMaxBodyBytes = 4 * 1024 * 1024;
+
     private readonly HttpClient _client;
+    private readonly int _maxBodyBytes;
     private readonly ConcurrentQueue<Action> _completions = new();
 
     /// <summary>Creates a transport; <paramref name="handler"/> replaces the network stack (tests).</summary>
-    public HttpTransport(HttpMessageHandler? handler = null, TimeSpan? requestTimeout = null)
+    public HttpTransport(HttpMessageHandler? handler = null, TimeSpan? requestTimeout = null, int maxBodyBytes = DefaultMaxBodyBytes)
     {
+        _maxBodyBytes = maxBodyBytes;
         handler ??= new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
         _client = new HttpClient(handler, disposeHandler: true)
         {
@@ -79,7 +87,12 @@ public sealed class HttpTransport : IHttpTransport, IDisposable
             }
             else if (exchange.Request.KeepBody)
             {
-                body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+                body = await ReadBodyAsync(response.Content).ConfigureAwait(false);
+                if (body == null)
+                {
+                    error = $"reply larger than {_maxBodyBytes} bytes";
+                    status = 0;
+                }
             }
         }
         catch (Exception e)
@@ -89,6 +102,49 @@ public sealed class HttpTransport : IHttpTransport, IDisposable
         }
 
         _completions.Enqueue(() => exchange.Complete(status, error, headers, body));
+    }
+
+    // The body as text, or null when it is larger than the cap: read no further than one byte past it.
+    private async Task<string?> ReadBodyAsync(HttpContent content)
+    {
+        if (content.Headers.ContentLength > _maxBodyBytes)
+        {
+            return null;
+        }
+
+        using var stream = await content.ReadAsStreamAsync().ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > _maxBodyBytes)
+            {
+                return null;
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+
+        return DecodingOf(content).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private static System.Text.Encoding DecodingOf(HttpContent content)
+    {
+        var charset = content.Headers.ContentType?.CharSet?.Trim('"');
+        if (!string.IsNullOrEmpty(charset))
+        {
+            try
+            {
+                return System.Text.Encoding.GetEncoding(charset);
+            }
+            catch (ArgumentException)
+            {
+                // An unknown character set reads as UTF-8, the web's default.
+            }
+        }
+
+        return System.Text.Encoding.UTF8;
     }
 
     private static HttpRequestMessage BuildMessage(HttpRequest request, Uri uri)

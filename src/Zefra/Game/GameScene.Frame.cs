@@ -36,7 +36,6 @@ public partial class GameScene
         }
 
         base.CustomUpdate(delta);
-        PollWorldPointer();
         if (EngineInput.AnyKeyDown)
         {
             saver_remain = SAVER_T;

@@ -7,14 +7,16 @@ using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
+using Zefra.World.Cameras;
+using Zefra.World.Input;
 using Zefra.World.Sound;
 
 namespace Zefra.Game;
 
 /// <summary>
 /// What a touch on the world does: a touch-down, debounced, casts a ray into the land for an object
-/// that reacts to taps and plays a tap sound. Hearts, the touch effect, the seed roll and automatic
-/// taps join <see cref="TouchScreen"/> with the economy.
+/// that reacts to taps; then the tap pays, shows its effect, may drop a seed and sounds
+/// (GameScene.TouchPay.cs holds what it pays and shows, and the automatic taps of a held press).
 /// </summary>
 public partial class GameScene
 {
@@ -57,7 +59,7 @@ public partial class GameScene
         }
 
         InitHideSec();
-        if (check3D && Camera.Main is { } camera)
+        if (check3D && (CameraManager.instance?.GetMainCamera() ?? Camera.Main) is { } camera)
         {
             var ray = camera.ScreenPointToRay(pos);
             if (Physics.Raycast(ray, out var hit, TouchRayLength, Layers.GetMask("Event", "Animal")))
@@ -78,39 +80,27 @@ public partial class GameScene
         SoundManager.Instance?.PlayTouchSound(TapSound(), false);
     }
 
-    /// <summary>The world input: from the first StartGame on, presses, holds and releases on the land (not over the interface) reach the handlers.</summary>
-    private void RegisterTouch() => _touchRegistered = true;
-
-    // Engine time the press on the world began; -1 while none is held.
-    private float _pressedAt = -1;
-
-    /// <summary>Seconds a press must be held before it counts as held.</summary>
-    public const float HoldSeconds = 0.5f;
-
-    /// <summary>Reads the pointer for the world: a press that starts over the interface never reaches it.</summary>
-    private void PollWorldPointer()
+    /// <summary>
+    /// The world input from the first StartGame on: presses, holds and releases on the land (never
+    /// over the interface) reach the handlers through the world's pointer catcher, and the orbit
+    /// camera turns with the same presses.
+    /// </summary>
+    private void RegisterTouch()
     {
-        if (!_touchRegistered)
+        if (_touchRegistered || InputEventer.GET is not { } input)
         {
             return;
         }
 
-        var now = (float)Time.TimeSinceStart;
-        var pos = Input.MousePosition;
-        if (Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUI)
+        _touchRegistered = true;
+        input.RegistEvent(TouchPhase.Began, (id, time, pos) => InputDown(id, time, new Vector2(pos.X, pos.Y)));
+        input.RegistEvent(TouchPhase.Stationary, (id, time, pos) => InputHold(id, time, new Vector2(pos.X, pos.Y)));
+        input.RegistEvent(TouchPhase.Ended, (id, time, pos) => InputUp(id, time, new Vector2(pos.X, pos.Y)));
+        if (CameraManager.instance?.ORBIT_TOUCH is { } orbit)
         {
-            _pressedAt = now;
-            InputDown(0, now, pos);
-        }
-        else if (_pressedAt >= 0 && Input.GetMouseButton(0) && now >= _pressedAt + HoldSeconds)
-        {
-            InputHold(0, now, pos);
-        }
-
-        if (_pressedAt >= 0 && Input.GetMouseButtonUp(0))
-        {
-            _pressedAt = -1;
-            InputUp(0, now, pos);
+            input.updateActn = orbit.TouchUpdate;
+            input.touchDown = orbit.TouchDown;
+            input.touchUp = orbit.TouchUp;
         }
     }
 }

@@ -153,6 +153,29 @@ public sealed class LifecycleTreeTests : IDisposable
         Assert.Equal(["Parent"], _log.Receivers(eEVENT_TYPE.Init));
     }
 
+    [Theory]
+    [InlineData("A", "A", new[] { "A", "B", "C" })] // itself
+    [InlineData("A", "C", new[] { "A", "B" })] // a later sibling
+    [InlineData("B", "A", new[] { "A", "B", "C" })] // an earlier sibling
+    public void A_node_destroyed_at_once_during_a_broadcast_leaves_the_others_served(string destroyer, string victim, string[] served)
+    {
+        var root = NewRoot();
+        var nodes = new Dictionary<string, DestroyingNode>();
+        foreach (var name in new[] { "A", "B", "C" })
+        {
+            nodes[name] = Node<DestroyingNode>(name, root.SceneObject);
+        }
+
+        nodes[destroyer].victim = nodes[victim].SceneObject;
+
+        root.CustomInit(0);
+
+        Assert.Equal(served, _log.Receivers(eEVENT_TYPE.Init));
+        Assert.Equal(new[] { "A", "B", "C" }.Where(n => n != victim), root_child.Select(n => n.Name));
+        root.CustomLoadData(0);
+        Assert.Equal(new[] { "A", "B", "C" }.Where(n => n != victim), _log.Receivers(eEVENT_TYPE.LoadData));
+    }
+
     [Fact]
     public void Destroying_the_root_leaves_its_children_listed()
     {
@@ -220,6 +243,21 @@ public sealed class LifecycleTreeTests : IDisposable
             {
                 _spawned = true;
                 new SceneObject("Spawned", TR.Parent).AddComponent<TestNode>();
+            }
+        }
+    }
+
+    private sealed class DestroyingNode : Updater
+    {
+        public SceneObject? victim;
+
+        public override void CustomInit(float delta)
+        {
+            base.CustomInit(delta);
+            if (victim != null)
+            {
+                SceneObject.DestroyImmediate(victim);
+                victim = null;
             }
         }
     }

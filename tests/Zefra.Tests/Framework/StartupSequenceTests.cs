@@ -91,8 +91,13 @@ public sealed class StartupSequenceTests : IDisposable
         game.StepUntil(() => game.Phases.Receivers(eEVENT_TYPE.PlayingGame).Length > 0, "PlayingGame");
 
         var phases = game.Phases.Of("GameScene");
-        Assert.Contains(eEVENT_TYPE.Intro, phases);
+        Assert.Equal([eEVENT_TYPE.Start, eEVENT_TYPE.LoadTemplate, eEVENT_TYPE.Intro, eEVENT_TYPE.Init, eEVENT_TYPE.LoadData], phases[..5]);
         Assert.DoesNotContain(eEVENT_TYPE.Title, phases);
+
+        // Intro, Init and LoadData come in one call, before any node sees the next: the same frame.
+        var introAt = game.Phases.TimeOf("GameScene", eEVENT_TYPE.Intro);
+        Assert.Equal(introAt, game.Phases.TimeOf("GameScene", eEVENT_TYPE.Init));
+        Assert.Equal(introAt, game.Phases.TimeOf("DataManager", eEVENT_TYPE.LoadData));
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
-using Zefra.Framework.Tables;
+using Zefra.Platform.Storage;
 
 namespace Zefra.Tests.Harness;
 
@@ -17,15 +17,20 @@ public sealed class GameHarness : IDisposable
     /// <summary>The fake clock's starting date, so date-based code sees the same day in every run.</summary>
     public static readonly DateTime StartUtc = new(2026, 3, 14, 9, 0, 0, DateTimeKind.Utc);
 
-    private GameHarness(Action<SuperManager>? standIns)
+    private readonly Platform.TempFolder _folder = new();
+
+    private GameHarness(Action<SuperManager>? standIns, TimeSpan networkOffset)
     {
         StaticReset.ResetAll();
-        // Table files are fetched at once, so frame counts do not depend on the disk.
-        TableLoad.Fetch = TableLoad.FetchNow;
+        Folders = new DataFolders(Path.Combine(_folder.Path, "data"), Path.Combine(_folder.Path, "config"), Path.Combine(_folder.Path, "state"));
+        Folders.CreateAll();
+        Folders.ApplyToEngine();
+
         Host = new HeadlessHost(clock: new FakeClock(StartUtc));
 
-        // The network agrees with the fake computer clock; no test ever asks a public time site.
-        TimeSource = new LoopbackHttpServer(_ => new Reply(200, new Dictionary<string, string> { ["Date"] = Clock.UtcNow.ToString("r") }));
+        // The network tells the fake computer clock's time moved by the offset; no test ever asks a
+        // public time site.
+        TimeSource = new LoopbackHttpServer(_ => new Reply(200, new Dictionary<string, string> { ["Date"] = (Clock.UtcNow + networkOffset).ToString("r") }));
         NetSettings.Current = new NetSettings { TimeSources = [TimeSource.Url] };
         SceneRegistry.RegisterAll();
         CanvasScene.ExtraManagers = standIns;
@@ -33,6 +38,9 @@ public sealed class GameHarness : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>This boot's own data, config and state folders (deleted afterwards), as --data-dir gives them.</summary>
+    public DataFolders Folders { get; }
 
     public FakeClock Clock => Host.FakeClock!;
 
@@ -49,16 +57,16 @@ public sealed class GameHarness : IDisposable
     public static double Now => Time.TimeSinceStart;
 
     /// <summary>Loads <paramref name="scene"/> (the boot scene, as the desktop starts) with the given stand-ins under the root.</summary>
-    public static GameHarness Boot(Action<SuperManager>? standIns = null, string scene = SceneRegistry.Boot)
+    public static GameHarness Boot(Action<SuperManager>? standIns = null, string scene = SceneRegistry.Boot, TimeSpan networkOffset = default)
     {
-        var harness = new GameHarness(standIns);
+        var harness = new GameHarness(standIns, networkOffset);
         Scenes.LoadAsync(scene);
         harness.Step();
         return harness;
     }
 
     /// <summary>Boots with the stand-ins for the table loader, the game state and the UI.</summary>
-    public static GameHarness Boot(StartupStandIns standIns) => Boot(standIns.AddTo);
+    public static GameHarness Boot(StartupStandIns standIns, TimeSpan networkOffset = default) => Boot(standIns.AddTo, networkOffset: networkOffset);
 
     public void Step(int frames = 1) => Host.Step(frames);
 
@@ -91,5 +99,6 @@ public sealed class GameHarness : IDisposable
         Phases.Dispose();
         StaticReset.ResetAll();
         TimeSource.Dispose();
+        _folder.Dispose();
     }
 }

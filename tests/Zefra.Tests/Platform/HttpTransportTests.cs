@@ -49,6 +49,22 @@ public sealed class HttpTransportTests : IDisposable
         Assert.Equal("/time", server.Received.Single().Path);
     }
 
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(1001, false)]
+    public void A_reply_larger_than_the_cap_is_a_failed_request(int length, bool kept)
+    {
+        using var server = new LoopbackHttpServer(_ => new Reply(Body: new string('x', length)));
+        using var transport = new HttpTransport(maxBodyBytes: 1000);
+
+        var exchange = transport.Send(new HttpRequest(server.Url));
+        PumpUntilDone(transport, exchange);
+
+        Assert.Equal(kept, exchange.Succeeded);
+        Assert.Equal(kept ? length : null, exchange.Body?.Length);
+        Assert.Equal(!kept, exchange.Error?.Contains("larger than 1000 bytes") == true);
+    }
+
     [Fact]
     public void Post_sends_the_form_fields_in_order_with_its_headers()
     {

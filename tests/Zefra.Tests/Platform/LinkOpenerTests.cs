@@ -21,10 +21,25 @@ public sealed class LinkOpenerTests : IDisposable
     [InlineData("--help", false)]
     [InlineData("https://example.com/a b", false)]
     [InlineData("https://example.com/\nrm", false)]
+    [InlineData("mailto:a@b.c?attach=/etc/passwd", false)]
+    [InlineData("mailto:a@b.c?subject=x&attachment=%2Fetc%2Fpasswd", false)]
+    [InlineData("mailto:a@b.c?subject=x&%61ttach=/etc/passwd", false)]
+    [InlineData("mailto:a@b.c?body=x&cc=c@d.e", false)]
+    [InlineData("mailto:a@b.c?subject=x&subject=y", false)]
+    [InlineData("mailto:a@b.c?subject=Hi&body=Model%20%3A%20x", true)]
+    [InlineData("mailto:a@b.c", true)]
     [InlineData("mailto:", false)]
     [InlineData("https://", false)]
     [InlineData("", false)]
     public void Only_web_and_mail_links_pass(string link, bool allowed) => Assert.Equal(allowed, LinkPolicy.IsAllowed(link));
+
+    [Theory]
+    [InlineData("https://zefra.example.com/social", true)]
+    [InlineData("http://example.com/", true)]
+    [InlineData("mailto:a@b.c?subject=x", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("https://", false)]
+    public void A_page_link_is_only_a_web_page(string link, bool page) => Assert.Equal(page, LinkPolicy.IsWebPage(link));
 
     [Fact]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]

@@ -58,6 +58,12 @@ public class Updater : Behaviour
     // would miss a node that joined root_child before the root was known and leave a dead entry behind.
     private List<Updater>? _holder;
 
+    // Broadcasts under way, outer and inner; while any runs, a node that leaves the tree blanks its slot
+    // instead of shifting the list under the loop, and the blanked lists are compacted when the
+    // outermost broadcast ends.
+    private static int s_broadcastDepth;
+    private static readonly List<List<Updater>> s_blanked = new();
+
     static Updater() => StaticReset.Register(ResetStatics);
 
     /// <summary>The scene object's transform.</summary>
@@ -170,7 +176,11 @@ public class Updater : Behaviour
             return;
         }
 
-        _holder?.Remove(this);
+        if (_holder != null)
+        {
+            Remove(_holder, this);
+        }
+
         _holder = null;
     }
 
@@ -183,7 +193,7 @@ public class Updater : Behaviour
         }
 
         var list = ReferenceEquals(Root, this) ? root_child : list_child;
-        if (list.Remove(child) && ReferenceEquals(child._holder, list))
+        if (Remove(list, child) && ReferenceEquals(child._holder, list))
         {
             child._holder = null;
         }
@@ -199,23 +209,68 @@ public class Updater : Behaviour
     protected static void Broadcast(List<Updater> list, eEVENT_TYPE phase, float delta)
     {
         var n = list.Count;
-        for (var i = 0; i < n && i < list.Count; i++)
+        s_broadcastDepth++;
+        try
         {
-            var node = list[i];
-            if (node == null || node.IsDestroyed || !node.IsUpdateAble())
+            for (var i = 0; i < n && i < list.Count; i++)
             {
-                continue;
-            }
+                var node = list[i];
+                if (node == null || node.IsDestroyed || !node.IsUpdateAble())
+                {
+                    continue;
+                }
 
-            var handler = node.map_Event[(int)phase];
-            if (handler == null)
-            {
-                continue;
-            }
+                var handler = node.map_Event[(int)phase];
+                if (handler == null)
+                {
+                    continue;
+                }
 
-            s_phaseObserver?.Invoke(node, phase);
-            handler(delta);
+                s_phaseObserver?.Invoke(node, phase);
+                handler(delta);
+            }
         }
+        finally
+        {
+            if (--s_broadcastDepth == 0)
+            {
+                CompactBlanked();
+            }
+        }
+    }
+
+    // Takes the first occurrence of node out of list: at once between broadcasts, by blanking its slot
+    // during one, so a loop over the list neither skips the next node nor serves one twice.
+    private static bool Remove(List<Updater> list, Updater node)
+    {
+        if (s_broadcastDepth == 0)
+        {
+            return list.Remove(node);
+        }
+
+        var at = list.IndexOf(node);
+        if (at < 0)
+        {
+            return false;
+        }
+
+        list[at] = null!;
+        if (!s_blanked.Contains(list))
+        {
+            s_blanked.Add(list);
+        }
+
+        return true;
+    }
+
+    private static void CompactBlanked()
+    {
+        for (var i = 0; i < s_blanked.Count; i++)
+        {
+            s_blanked[i].RemoveAll(static node => node is null);
+        }
+
+        s_blanked.Clear();
     }
 
     private static void Append(List<Updater> list, Updater node)
@@ -273,5 +328,7 @@ public class Updater : Behaviour
         Root = null;
         root_child.Clear();
         s_phaseObserver = null;
+        s_broadcastDepth = 0;
+        s_blanked.Clear();
     }
 }

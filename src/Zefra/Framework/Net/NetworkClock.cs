@@ -116,22 +116,36 @@ public sealed class NetworkClock
     public bool IsRecheckDue(TimeSpan interval) =>
         IsLoaded && !IsNetworkTime && _inFlight == 0 && _device.MonotonicSeconds - m_dtBefore >= interval.TotalSeconds;
 
-    /// <summary>Reads an HTTP date ("Thu, 17 Dec 2026 18:04:22 GMT") as universal time.</summary>
+    /// <summary>
+    /// Reads an HTTP date as universal time: the form of today's servers ("Thu, 17 Dec 2026 18:04:22 GMT")
+    /// or the older one with the full day name ("Thursday, 17-Dec-26 18:04:22 GMT"). A looser reading would
+    /// take a stray reply ("12:00", "1/2/3") for a time and move every timer of the game; a date outside
+    /// <see cref="EarliestDate"/> to <see cref="LatestDate"/> is no time a server could mean, and leaves
+    /// room for the round trip to be added.
+    /// </summary>
     public static bool TryParseHttpDate(string? text, out DateTime utc)
     {
         utc = default;
-        if (string.IsNullOrWhiteSpace(text))
+        if (string.IsNullOrWhiteSpace(text) || !DateTime.TryParseExact(text.Trim(), s_httpDateForms, CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var moment))
         {
             return false;
         }
 
-        if (!DateTimeOffset.TryParse(text.Trim(), CultureInfo.InvariantCulture,
-                DateTimeStyles.AllowWhiteSpaces | DateTimeStyles.AssumeUniversal, out var moment))
+        if (moment < EarliestDate || moment > LatestDate)
         {
             return false;
         }
 
-        utc = moment.UtcDateTime;
+        utc = DateTime.SpecifyKind(moment, DateTimeKind.Utc);
         return true;
     }
+
+    /// <summary>The earliest reply time taken as a time.</summary>
+    public static readonly DateTime EarliestDate = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The latest reply time taken as a time.</summary>
+    public static readonly DateTime LatestDate = new(2200, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    private static readonly string[] s_httpDateForms = ["ddd, dd MMM yyyy HH:mm:ss 'GMT'", "dddd, dd-MMM-yy HH:mm:ss 'GMT'"];
 }

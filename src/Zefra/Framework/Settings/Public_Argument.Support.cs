@@ -2,6 +2,7 @@ using System.Net;
 using System.Text;
 using System.Text.RegularExpressions;
 using Zefra.Engine.Diagnostics;
+using Zefra.Platform.Os;
 
 namespace Zefra.Framework.Settings;
 
@@ -58,6 +59,16 @@ public sealed partial class Public_Argument
 
     /// <summary>Form-encodes a text for a link, with spaces as %20 (mail programs show "+" as it is).</summary>
     public static string EscapeURL(string text) => WebUtility.UrlEncode(text ?? "").Replace("+", "%20", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Opens the social page of "TWITTER". The link is a remote value, so it must be a web page; any other
+    /// link (a mail draft, a program's scheme) is refused and reported.
+    /// </summary>
+    public bool OpenSocialPage()
+    {
+        var link = TWITTER;
+        return LinkPolicy.AcceptWebPage(link) && SettingsHooks.Links.Open(link);
+    }
 
     /// <summary>Opens the game's page in its store.</summary>
     public static void OpenMarket() => SettingsHooks.Links.Open(Deployment.StorePage);

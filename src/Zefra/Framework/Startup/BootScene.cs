@@ -34,6 +34,6 @@ public static class BootScene
             .AddCylinder(new Vector3(0, -0.5f, 0), 1.2f, 1.6f, 0.5f, 20, new Color(0.55f, 0.42f, 0.3f))
             .AddTree(Vector3.Zero, 1, new Color(0.22f, 0.55f, 0.27f))
             .Build("BootIsland");
-        PlaceholderLands.AddMesh(turntable, "Island", island);
+        Scenery.Part(turntable, "Island", island, new Material());
     }
 }

@@ -23,6 +23,7 @@ public static class SceneRegistry
         Scenes.Register(Canvas, CanvasScene.Build);
         CameraRig.Register();
         GainHeart.Register();
-        PlaceholderLands.Register();
+        LandBuilder.Register();
+        LandViewer.Register();
     }
 }

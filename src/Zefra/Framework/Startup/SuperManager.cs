@@ -44,6 +44,7 @@ public partial class SuperManager : UpdaterRoot
         // Deliberately not the base operation: the root becomes Root through the attach rules.
         m_Instance = this;
         SceneObject.KeepAcrossScenes(SceneObject);
+        FindEnvironmentObjects();
         CameraManager.LoadCamera();
     }
 

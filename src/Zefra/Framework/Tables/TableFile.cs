@@ -73,9 +73,28 @@ public sealed class TableFile
     {
         foreach (var file in LoadOrder)
         {
-            file.Read(Fetch(Path.Combine(folder, file.FileName)));
+            var path = Path.Combine(folder, file.FileName);
+            file.ReadFile(Fetch(path), path);
         }
     }
+
+    /// <summary>
+    /// As <see cref="Read"/> for the whole file at <paramref name="path"/>. A file of no bytes is an empty
+    /// table; it is reported unless the table is one that nothing reads, which the build writes empty
+    /// when its sheet has no rows.
+    /// </summary>
+    public int ReadFile(byte[] bytes, string path)
+    {
+        if (bytes.Length == 0 && !IsUnread)
+        {
+            ErrorLog.Report("Tables", $"{FileName} is empty at {path}; its table stays empty");
+        }
+
+        return Read(bytes);
+    }
+
+    /// <summary>True for the tables that are loaded like the others and read by nothing in the game.</summary>
+    public bool IsUnread => Name is "Family" or "Fortune" or "PR" or "Medi_Subtitle";
 
     /// <summary>Decodes the file's bytes into its table; returns the number of records read.</summary>
     public int Read(byte[] bytes) => _read(bytes, FileName);
@@ -87,7 +106,7 @@ public sealed class TableFile
         {
             return File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             ReportUnreadable(path, e);
             return [];

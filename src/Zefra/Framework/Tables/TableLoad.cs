@@ -15,12 +15,6 @@ public class TableLoad : Behaviour
 {
     private static string? _data_path;
 
-    /// <summary>
-    /// Starts fetching a whole file. The game reads in the background; tests swap in a fetch that has
-    /// finished when it returns, so their frame counts do not depend on the machine's disk.
-    /// </summary>
-    internal static Func<string, Task<byte[]>> Fetch = DefaultFetch;
-
     // The fetch is polled, not awaited: the routine stays on the main loop and checks every 0.1 s.
     private readonly WaitSeconds _poll = new(0.1, realtime: false);
 
@@ -30,11 +24,7 @@ public class TableLoad : Behaviour
     /// <summary>The running reader routine, or null.</summary>
     public Routine? working;
 
-    static TableLoad() => StaticReset.Register(() =>
-    {
-        _data_path = null;
-        Fetch = DefaultFetch;
-    });
+    static TableLoad() => StaticReset.Register(() => _data_path = null);
 
     /// <summary>The read-only data folder followed by "/"; worked out on first use and kept.</summary>
     public static string DATA_PATH => _data_path ??= Application.DataPath.TrimEnd('/', '\\') + "/";
@@ -147,14 +137,14 @@ public class TableLoad : Behaviour
         {
             var job = jobs.Dequeue();
             IsReading = true;
-            var fetch = Fetch(job.tableDBPath);
+            var fetch = StartFetch(job.tableDBPath);
             do
             {
                 yield return _poll;
             }
             while (!fetch.IsCompleted);
 
-            job.action.Read(Fetched(fetch, job.tableDBPath));
+            Decode(job, fetch);
             IsReading = false;
             if (jobs.Count == 0)
             {
@@ -166,29 +156,32 @@ public class TableLoad : Behaviour
         working = null;
     }
 
-    /// <summary>A fetch that has already finished: the file's bytes, or the fault of reading it.</summary>
-    internal static Task<byte[]> FetchNow(string path)
+    // The files are small (the largest, the texts, is a few hundred kilobytes), so the fetch reads the
+    // whole file at once and the routine keeps only the poll's cadence. One read path for the game and
+    // its tests means the tests meet every fault the game meets; a file that cannot be opened (missing,
+    // a folder in its place) becomes the fetch's failure, so the routine never dies mid-read and leaves
+    // the data manager waiting on IsReading for ever.
+    private static Task<byte[]> StartFetch(string path)
     {
         try
         {
             return Task.FromResult(File.ReadAllBytes(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             return Task.FromException<byte[]>(e);
         }
     }
 
-    private static Task<byte[]> DefaultFetch(string path) => File.ReadAllBytesAsync(path);
-
-    private static byte[] Fetched(Task<byte[]> fetch, string path)
+    private static void Decode(ReadJobData job, Task<byte[]> fetch)
     {
-        if (fetch.IsCompletedSuccessfully)
+        if (!fetch.IsCompletedSuccessfully)
         {
-            return fetch.Result;
+            TableFile.ReportUnreadable(job.tableDBPath, fetch.Exception?.InnerException ?? new IOException("the read was cancelled"));
+            job.action.Read([]);
+            return;
         }
 
-        TableFile.ReportUnreadable(path, fetch.Exception?.InnerException ?? new IOException("the read was cancelled"));
-        return [];
+        job.action.ReadFile(fetch.Result, job.tableDBPath);
     }
 }

@@ -43,9 +43,6 @@ public partial class CalcSystem
         }
     }
 
-    /// <summary>Hearts a tap pays before the chance extra: the tap value, plus the rain skill's percent while it rains.</summary>
-    public static BigInteger TAP_HEART => Instance is { isUsingRain: true } calc ? Heart.TapHeart + (Heart.TapHeart * calc.RainValue / 100) : Heart.TapHeart;
-
     /// <summary>Hearts a seed tick pays: the seed value, plus the wind skill's percent while it blows.</summary>
     public BigInteger SEED_HEART => isUsingWind ? Heart.SeedValue + (Heart.SeedValue * WindValue / 100) : Heart.SeedValue;
 

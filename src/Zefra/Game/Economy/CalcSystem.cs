@@ -127,6 +127,11 @@ public partial class CalcSystem : Behaviour
     /// <summary>The heart balance in big-number text, long form.</summary>
     public static string SAVE_HEART_STR => Public_Argument.GetBigIntStr(Heart.saveHeart, false);
 
+    /// <summary>The hearts a tap pays: the tap value, raised by the rain skill's percent while it runs.</summary>
+    public static BigInteger TAP_HEART => s_instance is { isUsingRain: true } ledger
+        ? Heart.TapHeart + (Heart.TapHeart * ledger.RainValue / 100)
+        : Heart.TapHeart;
+
     public BigInteger TOTAL_HEARTS => m_LvSaveEx.total_hearts;
 
     /// <summary>The user level; it only rises.</summary>

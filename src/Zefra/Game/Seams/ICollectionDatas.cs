@@ -55,7 +55,7 @@ public interface ICollectionDatas
 }
 
 /// <summary>The collection until animals exist: it holds no animals and every animal reads as locked.</summary>
-public sealed class NullCollectionDatas : ICollectionDatas
+public class NullCollectionDatas : ICollectionDatas
 {
     public bool IsHave(Animal animal) => false;
 
@@ -111,7 +111,7 @@ public sealed class NullCollectionDatas : ICollectionDatas
 
     public bool AddUnlocked(Animal animal, bool update, bool notice) => false;
 
-    public void CheckUnlocked(Logger.EVENT_TYPE type, int value, BigInteger? value2)
+    public virtual void CheckUnlocked(Logger.EVENT_TYPE type, int value, BigInteger? value2)
     {
     }
 }

@@ -1,40 +1,89 @@
 using System.Numerics;
+using Zefra.Engine.Audio;
+using Zefra.Engine.Cameras;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
+using Zefra.World.Input;
 
 namespace Zefra.World.Cameras;
 
 /// <summary>
-/// The camera rig's template "Prefabs/Base/BaseSet": the rig object with the main camera and one screen
-/// fader of each kind. It is kept across scenes, so every land is seen through the same rig.
+/// The camera rig's template "Prefabs/Base/BaseSet": the orbit, follow and fly cameras over a sky
+/// camera, the fade camera with one fader of each kind, the audio listener, the orbit's default
+/// target and the world's pointer catcher. It is kept across scenes, so every land is seen through the
+/// same rig.
 /// </summary>
 public static class CameraRig
 {
+    public const string OrbitCameraName = "Orbit Camera";
+    public const string FollowCameraName = "Follow Camera";
+    public const string FlyCameraName = "Fly Camera";
+    public const string SkyCameraName = "Sky Camera";
+    public const string FadeCameraName = "Camera";
+    public const string AudioListenerName = "AudioListener";
+    public const string DefaultTargetName = "xyz_cam";
+    public const string EffectCameraName = "Effect_Camera";
+    public const string FlyManagerName = "FlyThrough";
     public const string MainCameraName = "Main Camera";
 
-    /// <summary>Where the main camera looks at a land from: above and behind its centre.</summary>
-    public static readonly Vector3 MainCameraPosition = new(0, 7.5f, -13f);
+    /// <summary>Where the orbit camera starts: above and in front of the land's centre.</summary>
+    public static readonly Vector3 MainCameraPosition = new(0, 20f, -40f);
+
+    /// <summary>What the orbit camera circles at first: a little above the ground at the centre.</summary>
+    public static readonly Vector3 TargetPosition = new(0, 1.5f, 0);
 
     public static void Register() => Templates.Register(CameraManager.RigPath, Build);
 
     private static SceneObject Build()
     {
         var rig = new SceneObject("BaseSet");
-        var manager = rig.AddComponent<CameraManager>();
 
-        var cameraObject = new SceneObject(MainCameraName, rig.Transform) { Tag = Tags.MainCamera };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50;
-        camera.ClearFlags = CameraClearFlags.Skybox;
-        cameraObject.Transform.LocalPosition = MainCameraPosition;
-        cameraObject.Transform.LookAt(new Vector3(0, 0.8f, 0));
+        // The sky is drawn once behind every world camera; they only clear depth.
+        var sky = new SceneObject(SkyCameraName, rig.Transform).AddComponent<Camera>();
+        sky.ClearFlags = CameraClearFlags.Skybox;
+        sky.CullingMask = 0;
+        sky.Depth = -10;
 
-        manager.SetFader(CameraManager.FADE_TYPE.INTRO, AddFader(rig, "Fade_Intro"));
-        manager.SetFader(CameraManager.FADE_TYPE.INGAME, AddFader(rig, "Fade_InGame"));
+        var target = new SceneObject(DefaultTargetName, rig.Transform);
+        target.Transform.LocalPosition = TargetPosition;
+
+        var orbitObject = new SceneObject(OrbitCameraName, rig.Transform);
+        orbitObject.Transform.LocalPosition = MainCameraPosition;
+        orbitObject.Transform.LookAt(TargetPosition);
+        var orbit = orbitObject.AddComponent<OrbitController>();
+        orbit.Target = target.Transform;
+        WorldCamera(orbitObject, MainCameraName, CameraManager.PlayFieldOfView, Tags.MainCamera);
+
+        var follow = new SceneObject(FollowCameraName, rig.Transform);
+        WorldCamera(follow, null, 40, Tags.MainCamera);
+        follow.SetActive(false);
+
+        var fly = new SceneObject(FlyCameraName, rig.Transform);
+        fly.AddComponent<FlyCamera>();
+        WorldCamera(fly, null, 45, Tags.MainCamera);
+        fly.SetActive(false);
+
+        var fade = new SceneObject(FadeCameraName, rig.Transform);
+        var intro = fade.AddComponent<ScreenFade>();
+        var inGame = fade.AddComponent<ScreenFade>();
+        intro.Color = Color.Black;
+        inGame.Color = Color.Black;
+
+        new SceneObject(AudioListenerName, rig.Transform).AddComponent<AudioListener>();
+        new SceneObject(nameof(InputEventer), rig.Transform).AddComponent<InputEventer>();
+        rig.AddComponent<CameraManager>();
         return rig;
     }
 
-    private static ScreenFade AddFader(SceneObject rig, string name) =>
-        new SceneObject(name, rig.Transform).AddComponent<ScreenFade>();
+    private static void WorldCamera(SceneObject holder, string? name, float fieldOfView, string tag)
+    {
+        var cameraObject = name == null ? holder : new SceneObject(name, holder.Transform);
+        cameraObject.Tag = tag;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        camera.ClearFlags = CameraClearFlags.Depth;
+        camera.NearClip = 0.5f;
+        camera.FarClip = 400;
+    }
 }

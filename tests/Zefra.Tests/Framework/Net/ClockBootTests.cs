@@ -20,7 +20,9 @@ public sealed class ClockBootTests : IDisposable
     [Fact]
     public void The_boot_asks_the_time_source_and_the_clock_follows_it()
     {
-        _game = GameHarness.Boot(new StartupStandIns());
+        // An hour off the computer's clock, so a clock that ignored the reply could not pass.
+        var offset = TimeSpan.FromHours(1);
+        _game = GameHarness.Boot(new StartupStandIns(), offset);
 
         var web = CWebManager.Instance;
         var asked = _game.Clock.UtcNow;
@@ -38,7 +40,7 @@ public sealed class ClockBootTests : IDisposable
         StepUntilPlaying();
         Assert.True(web.IsLoaded());
         Assert.NotEmpty(_game.TimeSource.Received);
-        Assert.Equal(_game.Clock.UtcNow, web.UTC_T, TimeSpan.FromSeconds(2) + waited);
+        Assert.Equal(_game.Clock.UtcNow + offset, web.UTC_T, TimeSpan.FromSeconds(2) + waited);
     }
 
     [Fact]

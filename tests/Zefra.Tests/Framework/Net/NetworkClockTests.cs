@@ -53,8 +53,11 @@ public sealed class NetworkClockTests
         Assert.Equal(ReplyUtc.AddSeconds(10), _clock.UtcNow);
     }
 
-    [Fact]
-    public void A_failed_request_after_a_good_reply_keeps_advancing_instead_of_going_back()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Thu 17 Dec 2026 18:04:22 GMT")]
+    [InlineData("12:00")]
+    public void A_failed_request_after_a_good_reply_keeps_advancing_instead_of_going_back(string? second)
     {
         _clock.BeginRequest(unload: true);
         _clock.ApplyReply(Reply);
@@ -63,7 +66,7 @@ public sealed class NetworkClockTests
         _clock.BeginRequest(unload: true);
         Assert.False(_clock.IsLoaded);
         _device.Advance(45);
-        Assert.False(_clock.ApplyReply(null));
+        Assert.False(_clock.ApplyReply(second));
 
         Assert.True(_clock.IsLoaded);
         Assert.Equal(ReplyUtc.AddSeconds(645), _clock.UtcNow);
@@ -107,6 +110,13 @@ public sealed class NetworkClockTests
     [InlineData("")]
     [InlineData("soon")]
     [InlineData("Thu, 45 Dec 2026 18:04:22 GMT")]
+    [InlineData("Thu 17 Dec 2026 18:04:22 GMT")] // no comma
+    [InlineData("12:00")]
+    [InlineData("1/2/3")]
+    [InlineData("1 2")]
+    [InlineData("2026-12-17T18:04:22Z")]
+    [InlineData("Fri, 31 Dec 9999 23:59:59 GMT")] // the round trip would run past the last date
+    [InlineData("Sat, 01 Jan 1800 00:00:00 GMT")]
     public void A_text_that_is_no_date_counts_as_no_reply(string text)
     {
         _clock.BeginRequest(unload: true);

@@ -6,6 +6,20 @@ namespace Zefra.Tests.Framework.Settings;
 
 public class SupportTests : SettingsFixture
 {
+    [Theory]
+    [InlineData("https://zefra.example.com/news", true)]
+    [InlineData("mailto:a@b.c?subject=x", false)]
+    [InlineData("file:///home/player", false)]
+    public void The_remote_social_link_opens_only_as_a_web_page(string link, bool opened)
+    {
+        Activate($$"""{ "TWITTER": "{{link}}" }""");
+
+        Assert.Equal(opened, Settings.OpenSocialPage());
+
+        Assert.Equal(opened ? [link] : [], Links.Opened);
+        Assert.Equal(!opened, ErrorLog.Contains("refused to open"));
+    }
+
     [Fact]
     public void The_built_in_minimum_lets_this_version_play()
     {

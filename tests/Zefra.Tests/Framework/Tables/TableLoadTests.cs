@@ -14,7 +14,6 @@ public sealed class TableLoadTests : IDisposable
     public TableLoadTests()
     {
         StaticReset.ResetAll();
-        TableLoad.Fetch = TableLoad.FetchNow;
         _host = new HeadlessHost();
         _loader = new SceneObject("DataManager").AddComponent<TableLoad>();
     }

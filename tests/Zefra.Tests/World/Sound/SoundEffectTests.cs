@@ -96,11 +96,16 @@ public sealed class SoundEffectTests : IDisposable
     [Fact]
     public void Static_calls_without_a_sound_manager_do_nothing()
     {
+        _f.StartPlaying();
         SceneObject.DestroyImmediate(_f.Manager.SceneObject);
         Assert.Null(SoundManager.Instance);
         SoundManager.PlayEffect("button");
         SoundManager.PlayAction("c");
         SoundManager.PlayTouchSound();
+        _f.Host.Step(3);
+
+        Assert.DoesNotContain(SceneObject.FindObjectsOfType<AudioSource>(includeInactive: true), s => s.IsPlaying);
+        Assert.True(_f.Host.LastAudio.ToArray().All(s => s == 0f), "something sounded");
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using static Zefra.Framework.Lifecycle.Updater;
 
 namespace Zefra.Tests.World.Sound;
 
-/// <summary>The real boot under the headless host, with a sound manager under the root and the synthesized library.</summary>
+/// <summary>The real boot under the headless host, with the main scene's own sound manager and the synthesized library.</summary>
 public sealed class SoundInGameTests : IDisposable
 {
     private readonly GameHarness _game;
@@ -19,7 +19,6 @@ public sealed class SoundInGameTests : IDisposable
         {
             standIns.AddTo(root);
             SoundLibrary.PrewarmOnStart = false;
-            new SceneObject("SoundManager", root.Transform).AddComponent<SoundManager>();
         });
     }
 
@@ -31,6 +30,7 @@ public sealed class SoundInGameTests : IDisposable
     public void Effects_stay_silent_through_the_title_and_sound_once_play_has_started()
     {
         _game.StepUntil(() => SoundManager.Instance != null && SuperManager.Instance is { EVENT_TYPE: eEVENT_TYPE.LoadData }, "title and loading");
+        Assert.Same(Manager, Assert.Single(SceneObject.FindObjectsOfType<SoundManager>(includeInactive: true)));
         SoundManager.PlayBtnSound();
         Assert.Empty(Manager.m_actionSoundList);
 

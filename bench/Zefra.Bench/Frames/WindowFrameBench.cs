@@ -1,0 +1,148 @@
+using System.Globalization;
+using Zefra.Desktop;
+using Zefra.Engine.Audio;
+using Zefra.Engine.Raylib;
+using Zefra.Engine.Raylib.Audio;
+using Zefra.Engine.Raylib.UI;
+using Zefra.Engine.Runtime;
+using Zefra.Framework.Net;
+using Zefra.Framework.Startup;
+using Zefra.Game;
+using Zefra.Platform.Storage;
+
+namespace Zefra.Bench.Frames;
+
+/// <summary>
+/// Runs the real window on one scene and prints the frame-time percentiles of the desktop's --bench,
+/// counted only once the scene has settled, so a change's cost on a frame is one command:
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zefra.Bench -- --frames --scene Test</c>.
+/// Without --scene it boots the game and measures the land it opens on. Each run starts on a fresh
+/// data folder (a first run) and on the computer's clock, so it neither reads a player's saves nor
+/// asks the network.
+/// </summary>
+internal static class WindowFrameBench
+{
+    public const string Switch = "--frames";
+
+    private const string Usage =
+        "Usage: Zefra.Bench --frames [--scene NAME] [--count N] [--warmup N] [--width W] [--height H] [--msaa 0|4]\n" +
+        "  --scene NAME  the scene to measure (default: boot the game and measure the land)\n" +
+        "  --count N     frames measured (default 600)\n" +
+        "  --warmup N    frames left out after the scene loads (default 120)\n" +
+        "  --msaa 0|4    samples a pixel (default: the game's own choice for the renderer)\n";
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        string? scene = null;
+        int count = 600, warmup = 120, width = 1280, height = 720;
+        int? msaa = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            var ok = value != null && args[i] switch
+            {
+                "--scene" => (scene = value) != null,
+                "--count" => TryCount(value, out count),
+                "--warmup" => int.TryParse(value, CultureInfo.InvariantCulture, out warmup) && warmup >= 0,
+                "--width" => TryCount(value, out width),
+                "--height" => TryCount(value, out height),
+                "--msaa" => value is "0" or "4" && (msaa = int.Parse(value, CultureInfo.InvariantCulture)) != null,
+                _ => false,
+            };
+            if (!ok)
+            {
+                Console.Error.Write(Usage);
+                return 2;
+            }
+
+            i++;
+        }
+
+        SceneRegistry.RegisterAll();
+        Scenes.Register(TestScene.Name, TestScene.Build);
+        Scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
+        var start = scene ?? Zefra.Desktop.Program.DefaultScene;
+        if (!Scenes.Exists(start))
+        {
+            Console.Error.WriteLine($"unknown scene '{start}'");
+            return 2;
+        }
+
+        // Booting the game ends on its land; any other scene is measured as it stands.
+        var measured = scene ?? GameScene.DefaultLand;
+        var dataDir = Path.Combine(Path.GetTempPath(), $"zefra-frame-bench-{Environment.ProcessId}");
+        try
+        {
+            return Measure(start, measured, count, warmup, width, height, msaa, dataDir);
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir))
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+        }
+    }
+
+    private static int Measure(string start, string measured, int count, int warmup, int width, int height, int? msaa, string dataDir)
+    {
+        var folders = DataFolders.Resolve(dataDir);
+        folders.ApplyToEngine();
+        NetSettings.Current = new NetSettings { TimeSources = [] };
+        var settleFrames = -1;
+        Scenes.SceneLoaded += (name, _) =>
+        {
+            if (name == measured)
+            {
+                settleFrames = warmup;
+            }
+        };
+
+        Preferences.Open(folders.PreferencesFile);
+        using var host = Multisampling.OpenWindow(width, height, "Zefra frame bench", msaa);
+        host.AudioOutput = RaylibAudioOutput.Open(AudioMixer.DefaultSampleRate);
+        using var canvases = new CanvasOverlay();
+        host.AddOverlay(canvases);
+        var loop = new GameLoop(host);
+        Scenes.LoadAsync(start);
+
+        // A boot that never reaches the scene must end the run, not hang it.
+        var frames = 0;
+        var limit = warmup + count + 3600;
+        long allocatedAtStart = 0;
+        while (!host.ShouldClose && host.FrameTimes.Count < count && frames++ < limit)
+        {
+            if (settleFrames == 0 && !host.RecordFrameTimes)
+            {
+                host.RecordFrameTimes = true;
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (settleFrames > 0)
+            {
+                settleFrames--;
+            }
+
+            loop.RunFrame();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        var audio = host.AudioOutput;
+        loop.Shutdown();
+        if (host.FrameTimes.Count == 0)
+        {
+            Console.Error.WriteLine($"the scene {measured} was not reached in {limit} frames");
+            return 1;
+        }
+
+        Console.WriteLine($"{measured} {width}x{height} msaa {host.MsaaSamples} ({host.RendererName})");
+        Console.WriteLine(host.FrameTimes.Summary());
+        Console.WriteLine(FormattableString.Invariant($"allocated {allocated / (double)host.FrameTimes.Count:0} B a frame on the main thread"));
+        Console.WriteLine(audio?.HasDevice == true
+            ? $"sound: {audio.SilentFrames} frames padded with silence, {audio.DroppedFrames} dropped"
+            : "sound: no device");
+        return 0;
+    }
+
+    private static bool TryCount(string? text, out int value) =>
+        int.TryParse(text, CultureInfo.InvariantCulture, out value) && value > 0;
+}

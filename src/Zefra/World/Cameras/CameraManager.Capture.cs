@@ -1,0 +1,64 @@
+using System.Collections;
+using Zefra.Engine.Diagnostics;
+using Zefra.Engine.Runtime;
+
+namespace Zefra.World.Cameras;
+
+public partial class CameraManager
+{
+    private const int CapturePolls = 10;
+
+    private readonly List<string> m_lstScreenshot = new();
+    private Routine? m_capture;
+
+    /// <summary>The paths of the screenshots handed in, newest last.</summary>
+    public IReadOnlyList<string> Screenshots => m_lstScreenshot;
+
+    /// <summary>
+    /// Shows the screenshot being written to <paramref name="filename"/> once the file is there. A
+    /// newer screenshot replaces one still waiting, so only one routine ever reads a file.
+    /// </summary>
+    public void SetCapture(string filename)
+    {
+        m_lstScreenshot.Add(filename);
+        if (m_capture != null)
+        {
+            StopRoutine(m_capture);
+        }
+
+        m_capture = StartRoutine(ShowCapture());
+    }
+
+    private IEnumerator ShowCapture()
+    {
+        yield return null;
+        var path = m_lstScreenshot[^1];
+        var polls = 0;
+        while (!File.Exists(path))
+        {
+            yield return Wait.Seconds(0.1);
+            if (++polls >= CapturePolls)
+            {
+                m_capture = null;
+                yield break;
+            }
+        }
+
+        yield return null;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ErrorLog.Report(nameof(CameraManager), $"the screenshot {path} could not be read: {e.Message}");
+            m_capture = null;
+            yield break;
+        }
+
+        yield return null;
+        m_capture = null;
+        WorldHooks.ShowCapture(path, bytes);
+    }
+}

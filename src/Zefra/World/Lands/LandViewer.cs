@@ -1,0 +1,71 @@
+using Zefra.Engine.Runtime;
+using Zefra.Engine.Scene;
+using Zefra.Framework.Startup;
+using Zefra.World.Cameras;
+
+namespace Zefra.World.Lands;
+
+/// <summary>
+/// A look at one land without the rest of the game ("View_Land_01" …), for checking the scenery: the
+/// land at a chosen Zefra level, day phase and weather, read from ZEFRA_VIEW_LEVEL (a level or "all"),
+/// ZEFRA_VIEW_DAY ("DayOn", "NightOn", "DawnOn") and ZEFRA_VIEW_WEATHER ("SunnyDayOn", "RainOn",
+/// "SnowOn", "RainbowOn", "AuroraOn").
+/// </summary>
+public class LandViewer : Behaviour
+{
+    public const string Prefix = "View_";
+
+    public string land = LandScenes.Names[0];
+    public int level = 1;
+    public string day = "DayOn";
+    public string weather = "SunnyDayOn";
+
+    public static void Register()
+    {
+        foreach (var name in LandScenes.Names)
+        {
+            var scene = name;
+            Scenes.Register(Prefix + scene, () => Build(scene));
+        }
+    }
+
+    private static void Build(string scene)
+    {
+        var root = new SceneObject(nameof(SuperManager)).AddComponent<SuperManager>();
+        var viewer = new SceneObject(nameof(LandViewer), root.Transform).AddComponent<LandViewer>();
+        viewer.land = scene;
+        var levelText = System.Environment.GetEnvironmentVariable("ZEFRA_VIEW_LEVEL");
+        viewer.level = levelText == "all" ? int.MaxValue : int.TryParse(levelText, out var n) ? n : 1;
+        viewer.day = System.Environment.GetEnvironmentVariable("ZEFRA_VIEW_DAY") is { Length: > 0 } d ? d : "DayOn";
+        viewer.weather = System.Environment.GetEnvironmentVariable("ZEFRA_VIEW_WEATHER") is { Length: > 0 } w ? w : "SunnyDayOn";
+    }
+
+    protected override void Start()
+    {
+        var wanted = level;
+        WorldHooks.ZefraLevel = () => wanted;
+        Scenes.LoadAsync(land).Completed += _ => Show();
+    }
+
+    private void Show()
+    {
+        if (LandRoot.GET?.TREE is { } trees)
+        {
+            foreach (var (group, at) in LandCatalog.GroupsOf(land))
+            {
+                if (at <= level)
+                {
+                    trees.Find(group)?.SceneObject.SetActive(true);
+                }
+            }
+        }
+
+        if (SuperManager.Instance is { } root)
+        {
+            root.Invoke(day, 0);
+            root.Invoke(weather, 0);
+        }
+
+        CameraManager.instance?.SetblSetup(CameraManager.PlayFieldOfView);
+    }
+}

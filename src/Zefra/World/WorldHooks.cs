@@ -1,0 +1,72 @@
+using Zefra.Engine.Runtime;
+
+namespace Zefra.World;
+
+/// <summary>
+/// What the world asks of the game state and the interface, in one place: the game state and the UI
+/// controller fill these in when they are built. Until then each does nothing (or answers a neutral
+/// value), so the world runs on its own in the viewer and in tests.
+/// </summary>
+public static class WorldHooks
+{
+    static WorldHooks()
+    {
+        Reset();
+        StaticReset.Register(Reset);
+    }
+
+    /// <summary>The Zefra level the growing objects check their conditions against.</summary>
+    public static Func<int> ZefraLevel { get; set; } = null!;
+
+    /// <summary>A grow-in ended: the game state clears its growing flag.</summary>
+    public static Action GrowEnded { get; set; } = null!;
+
+    /// <summary>Hides all game UI (an in-game fade-out with a duration).</summary>
+    public static Action OffAllUI { get; set; } = null!;
+
+    /// <summary>The game state rechecks the Zefra level after an in-game fade-in.</summary>
+    public static Action<bool> CheckZefraLv { get; set; } = null!;
+
+    /// <summary>Whether the interface's fly toggle is on.</summary>
+    public static Func<bool> FlyMode { get; set; } = null!;
+
+    /// <summary>Shows a screenshot just taken (its path and the file's bytes) in the capture window.</summary>
+    public static Action<string, byte[]> ShowCapture { get; set; } = null!;
+
+    /// <summary>The day phase last remembered by the game state ("DayOn", "NightOn", "DawnOn").</summary>
+    public static Func<string> DaySaved { get; set; } = null!;
+
+    /// <summary>The weather last remembered by the game state ("SunnyDayOn", "RainOn" …).</summary>
+    public static Func<string> WeatherSaved { get; set; } = null!;
+
+    /// <summary>Remembers and saves a day phase by name.</summary>
+    public static Action<string> SaveDay { get; set; } = null!;
+
+    /// <summary>Remembers and saves a weather by name.</summary>
+    public static Action<string> SaveWeather { get; set; } = null!;
+
+    /// <summary>The game state's full-note effect, shown when a tune changes the world.</summary>
+    public static Action NoteFullEffect { get; set; } = null!;
+
+    private static string s_day = string.Empty;
+    private static string s_weather = string.Empty;
+
+    private static void Reset()
+    {
+        s_day = string.Empty;
+        s_weather = string.Empty;
+        ZefraLevel = static () => 0;
+        GrowEnded = static () => { };
+        OffAllUI = static () => { };
+        CheckZefraLv = static _ => { };
+        FlyMode = static () => false;
+        ShowCapture = static (_, _) => { };
+
+        // Until the save store takes these over, the names are remembered for the run only.
+        DaySaved = static () => s_day;
+        WeatherSaved = static () => s_weather;
+        SaveDay = static name => s_day = name;
+        SaveWeather = static name => s_weather = name;
+        NoteFullEffect = static () => { };
+    }
+}
