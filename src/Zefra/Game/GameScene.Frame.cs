@@ -6,6 +6,8 @@ using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
+using Zefra.World.Cameras;
+using Zefra.World.Input;
 using Zefra.World.Sound;
 using EngineInput = Zefra.Engine.Input.Input;
 
@@ -159,7 +161,7 @@ public partial class GameScene
 
     private void MinuteTick(float t, bool first)
     {
-        if (m_Option.IsSaver && play_time_check != 0 && !TapHooks.IsSaverCamera())
+        if (m_Option.IsSaver && play_time_check != 0 && CameraManager.instance?.CAM_MODE != CameraManager.CAMERA_MODE.SAVER)
         {
             saver_remain--;
             if (saver_remain <= 0)
@@ -332,7 +334,7 @@ public partial class GameScene
             return;
         }
 
-        TapHooks.EndTouch();
+        InputEventer.GET?.InitState();
         var web = CWebManager.Instance;
         web.Pause(paused);
         if (!isLoading)

@@ -8,6 +8,7 @@ using Zefra.Game.Economy;
 using Zefra.Game.Seams;
 using Zefra.Persistence;
 using Zefra.World.Cameras;
+using Zefra.World.Lands;
 using Zefra.World.Sound;
 
 namespace Zefra.Game;
@@ -210,7 +211,8 @@ public partial class GameScene
     /// <summary>Activates the object group <paramref name="Group"/> of the land and each of its direct children; null when the land has no such group.</summary>
     public SceneObject? ShowTreeObject(string Group)
     {
-        var group = WorldHooks.LandTree()?.Find(Group)?.SceneObject;
+        var tree = LandRoot.GET is { } land ? land.TREE : WorldHooks.LandTree();
+        var group = tree?.Find(Group)?.SceneObject;
         if (group == null)
         {
             return null;

@@ -8,6 +8,7 @@ using Zefra.Framework.Settings;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
 using Zefra.World.Cameras;
+using Zefra.World.Lands;
 using Zefra.World.Sound;
 
 namespace Zefra.Game;
@@ -115,7 +116,31 @@ public partial class GameScene
         }
 
         SoundManager.PlayEffect("land_object");
-        TapHooks.GrowGroup(tree);
+        var camera = CameraManager.instance;
+        ObjectLoader? last;
+        var tr = tree.Transform;
+        if (tr.ChildCount == 0)
+        {
+            last = tree.GetComponent<ObjectLoader>();
+            last?.effect_able = true;
+        }
+        else
+        {
+            last = null;
+            for (var i = 0; i < tr.ChildCount; i++)
+            {
+                last = tr.GetChild(i).SceneObject.GetComponent<ObjectLoader>();
+                last?.effect_able = true;
+            }
+
+            camera?.FollowObject(tr.GetChild(tr.ChildCount - 1));
+        }
+
+        // The camera goes on to follow what the last loader spawns.
+        if (last != null && camera != null)
+        {
+            last.loaded_action = camera.FollowObject;
+        }
     }
 
     /// <summary>Places a copy of template <paramref name="Name"/> at <paramref name="Pos"/>, kept across scene loads.</summary>
@@ -150,12 +175,15 @@ public partial class GameScene
 
     private Vector3? EffectPoint(Vector2 pos, float depth)
     {
+        var rig = CameraManager.instance;
         if (effect_cam == null || effect_cam.IsDestroyed)
         {
-            effect_cam = TapHooks.EffectCamera();
+            effect_cam = rig?.GetEffectCamera();
         }
 
-        return effect_cam == null ? null : effect_cam.ScreenToWorldPoint(new Vector3(pos.X, pos.Y, depth));
+        // Without a camera of its own for effects, the camera that shows the land places them.
+        var camera = effect_cam ?? rig?.GetMainCamera() ?? Camera.Main;
+        return camera == null ? null : camera.ScreenToWorldPoint(new Vector3(pos.X, pos.Y, depth));
     }
 
     private static string TapSound() => s_tapSounds[GameRandom.Range(0, s_tapSounds.Length)];

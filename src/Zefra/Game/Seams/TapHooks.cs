@@ -34,8 +34,6 @@ public static class TapHooks
     /// <summary>Shows (or hides) the screen saver.</summary>
     public static Action<bool> ShowScreenSaver { get; set; } = null!;
 
-    /// <summary>Whether the camera is in its screen-saver mode.</summary>
-    public static Func<bool> IsSaverCamera { get; set; } = null!;
 
     /// <summary>The cash-shop, sign-in, event (only with an event), cloud-save and meditation buttons: shown or hidden.</summary>
     public static Action<bool, bool> ShowOnlineButtons { get; set; } = null!;
@@ -89,8 +87,6 @@ public static class TapHooks
     /// <summary>The timed auto-tap has ended: its notice opens.</summary>
     public static Action AutoTapEnded { get; set; } = null!;
 
-    /// <summary>A touch in progress on the world ends (pause and resume).</summary>
-    public static Action EndTouch { get; set; } = null!;
 
     public static Action DandelionOn { get; set; } = null!;
     public static Action DandelionOff { get; set; } = null!;
@@ -104,20 +100,12 @@ public static class TapHooks
     /// <summary>Shows the buy multiplier.</summary>
     public static Action<int> UpdateScope { get; set; } = null!;
 
-    /// <summary>The camera the touch effects are placed with; none: no effect.</summary>
-    public static Func<Zefra.Engine.Rendering.Camera?> EffectCamera { get; set; } = null!;
 
-    /// <summary>A revealed group plays its growth: its object loaders may grow, the camera follows.</summary>
-    public static Action<Zefra.Engine.Scene.SceneObject> GrowGroup { get; set; } = null!;
 
     /// <summary>Whether the interface runs a fade effect (taps are ignored meanwhile).</summary>
     public static Func<bool> IsFadeEffect { get; set; } = null!;
 
-    /// <summary>Whether the camera is in its photo mode (the chest does not open then).</summary>
-    public static Func<bool> IsPhotoMode { get; set; } = null!;
 
-    /// <summary>The treasure chest was tapped: its window opens.</summary>
-    public static Action OpenTreasure { get; set; } = null!;
 
     /// <summary>A level for the rating prompt was reached while playing: the prompt's first step opens when it is allowed now.</summary>
     public static Action OfferRating { get; set; } = null!;
@@ -125,16 +113,11 @@ public static class TapHooks
     private static void Reset()
     {
         OfferRating = static () => { };
-        EffectCamera = static () => null;
-        GrowGroup = static _ => { };
         IsFadeEffect = static () => false;
-        IsPhotoMode = static () => false;
-        OpenTreasure = static () => { };
         IsHIDE = static () => false;
         HideHideUIs = static () => { };
         ShowHideUIs = static () => { };
         ShowScreenSaver = static _ => { };
-        IsSaverCamera = static () => false;
         ShowOnlineButtons = static (_, _) => { };
         DailyLoginBtnActive = static (_, _) => { };
         CheckLogin = static () => false;
@@ -155,10 +138,17 @@ public static class TapHooks
         GetQuestSliderSec = static _ => 1f;
         GetQuestHeartPerSlider = static _ => BigInteger.Zero;
         QuestRewardTutorial = static _ => { };
-        RefreshQuestHeart = static () => { };
+        // No quests are computed yet: their values count as ready, so the queued actions and the
+        // quest timers run.
+        RefreshQuestHeart = static () =>
+        {
+            if (GameScene.Instance is { } game)
+            {
+                game.quest_loaded = true;
+            }
+        };
         SeedUsedTutorial = static () => { };
         AutoTapEnded = static () => { };
-        EndTouch = static () => { };
         DandelionOn = static () => { };
         DandelionOff = static () => { };
         SetSeedGauge = static _ => { };
