@@ -81,12 +81,17 @@ public static class Program
         host.AudioOutput = RaylibAudioOutput.Open(AudioMixer.DefaultSampleRate);
         using var recorder = OpenRecorder(options.RecordAudio);
         host.AudioRecorder = recorder;
+        SaveStore.Open(folders.Saves);
         using (host)
         {
             using var canvases = new CanvasOverlay();
             host.AddOverlay(canvases);
             FrameDriver.Run(host, scene, options);
         }
+
+        // What the last frames and the quitting save wrote reaches the disk before the process ends.
+        SaveStore.FlushNow();
+        Preferences.Save();
 
         if (options.Bench)
         {

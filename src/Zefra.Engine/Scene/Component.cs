@@ -7,7 +7,12 @@ namespace Zefra.Engine.Scene;
 /// </summary>
 public abstract class Component
 {
+    private static int s_lastInstanceId;
+    private readonly int _instanceId = Interlocked.Increment(ref s_lastInstanceId);
     private SceneObject? _sceneObject;
+
+    /// <summary>A number no other component of this run has, for maps keyed by component.</summary>
+    public int GetInstanceID() => _instanceId;
 
     /// <summary>The object this component is attached to (kept after destruction, for diagnostics).</summary>
     public SceneObject SceneObject =>

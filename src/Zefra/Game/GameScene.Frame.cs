@@ -308,17 +308,6 @@ public partial class GameScene
         save_cnt++;
     }
 
-    /// <summary>The small save of the values that change all the time; nothing after the player confirmed quitting.</summary>
-    public void GameEssentilSave()
-    {
-        if (SuperManager.Instance == null || isQuit)
-        {
-            return;
-        }
-
-        SaveHooks.SaveEssential();
-    }
-
     /// <summary>
     /// The application went to the background (true) or came back (false). Pausing makes an essential
     /// save; resuming asks the network for the time again and, when it has arrived, restarts the minute

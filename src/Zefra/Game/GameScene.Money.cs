@@ -7,7 +7,6 @@ using Zefra.Framework.Tables;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
 using Zefra.UI;
-using Zefra.UI.Hud;
 
 namespace Zefra.Game;
 
@@ -82,7 +81,7 @@ public partial class GameScene
     /// <summary>Shows the floating "+n" label of a gain over the balance strip, from the pool.</summary>
     public void GetHearts(BigInteger value)
     {
-        if (UIControlManager.Instance?.STATIC_ROOT?.Find(MoneyTexts.Root) is not { } root)
+        if (UIControlManager.Instance?.MONEY_ROOT is not { } root)
         {
             return;
         }

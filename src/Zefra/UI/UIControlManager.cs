@@ -2,12 +2,20 @@ using System.Numerics;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
+using Zefra.Framework;
 using Zefra.Framework.Lifecycle;
+using Zefra.Framework.Resources;
 using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
 using Zefra.Game;
+using Zefra.Game.Economy;
+using Zefra.Game.Records;
+using Zefra.Game.Seams;
+using Zefra.UI.Badges;
+using Zefra.UI.Hud;
 using Zefra.UI.Title;
 using Zefra.UI.Widgets;
+using Zefra.UI.Windows;
 using Zefra.World.Sound;
 
 namespace Zefra.UI;
@@ -15,32 +23,60 @@ namespace Zefra.UI;
 /// <summary>
 /// The one UI controller: a node under the root on the screen canvas, surviving the land loads with
 /// the root. It owns the screen roots ("PopupPanel", "StaticPanel" with "HideUIs", "Buffer", "Title"),
-/// shows the title or the opening during start-up and tells the boot latch when it has ended. The
-/// heads-up display, windows and popups join it in their own files.
+/// shows the title or the opening during start-up, and is the one place through which the game shows
+/// balances, badges, buttons, messages and windows: the heads-up display (UIControlManager.Hud.cs),
+/// windows and the popup queue (.Windows.cs), messages and price icons (.Messages.cs).
 /// </summary>
 public partial class UIControlManager : Updater
 {
     /// <summary>How long the title shows before the land may load.</summary>
     public const float TitleSeconds = 4f;
 
+    /// <summary>The object that carries the object pool; it survives every scene load.</summary>
+    public const string NoRemoveManager = "NoRemoveManager";
+
     /// <summary>The canvas size the screens are laid out for.</summary>
     public static readonly Vector2 ReferenceResolution = new(1280, 720);
 
     private static UIControlManager? instance;
 
-    static UIControlManager() => StaticReset.Register(() => instance = null);
+    /// <summary>Runs once at the first playing frame.</summary>
+    public Action? first_Update;
+
+    /// <summary>The whole second of game time at which the per-second work last ran.</summary>
+    public int pre_time;
+
+    private RectTransform? _rc;
+
+    static UIControlManager() => StaticReset.Register(() =>
+    {
+        instance = null;
+        bFly = false;
+        OwnIdleWatch = true;
+    });
 
     /// <summary>The controller, from the moment it wakes.</summary>
     public static UIControlManager? Instance => instance;
 
-    /// <summary>The window layer: every window is a direct child.</summary>
-    public Transform? POPUP_ROOT => Transform.Find("PopupPanel");
+    /// <summary>The controller's own rectangle, which spans the canvas.</summary>
+    public RectTransform? RC => _rc ??= GetComponent<RectTransform>();
+
+    /// <summary>The window layer, switched on: every window is a direct child.</summary>
+    public Transform? POPUP_ROOT
+    {
+        get
+        {
+            var root = Child(ref popup_root, "PopupPanel");
+            root?.SceneObject.SetActive(true);
+            return root;
+        }
+    }
 
     /// <summary>The static layer, which holds the heads-up display.</summary>
-    public Transform? STATIC_ROOT => Transform.Find("StaticPanel");
+    public Transform? STATIC_ROOT => Child(ref static_root, "StaticPanel");
 
-    /// <summary>The heads-up display, which hides itself when the player is idle.</summary>
-    public Transform? HIDE_ROOT => Transform.Find("StaticPanel/HideUIs");
+    /// <summary>The heads-up display, which fades out when the player is idle.</summary>
+    public Transform? HIDE_ROOT => Child(ref hide_root, "StaticPanel/HideUIs");
 
     /// <summary>Builds the controller's screen under the root, its layers and the title, and returns it.</summary>
     public static UIControlManager Build(SuperManager root)
@@ -54,28 +90,52 @@ public partial class UIControlManager : Updater
         scaler.MatchWidthOrHeight = 0.5f;
         screen.AddComponent<Canvas>();
 
-        foreach (var layer in new[] { "StaticPanel", "StaticPanel/HideUIs", "PopupPanel", "Buffer" })
-        {
-            var slash = layer.LastIndexOf('/');
-            var parent = slash < 0 ? rect : screen.Transform.Find(layer[..slash])!.SceneObject.GetComponent<RectTransform>()!;
-            RectTransform.Create(layer[(slash + 1)..], parent).Stretch();
-        }
-
+        HudScreen.Build(rect);
         TitleScreen.Build(rect);
-        return screen.AddComponent<UIControlManager>();
+        var ui = screen.AddComponent<UIControlManager>();
+        HudScreen.Wire(ui);
+        return ui;
     }
 
     public override void CustomAwake()
     {
         base.CustomAwake();
+        InstallSignIn();
+        UpdatePoint.SetUpdater(UpdatePointType.Menu, UpdateUpdateNew);
+        UpdatePoint.SetUpdater(UpdatePointType.Collection, UpdateCollectionNew);
+        UpdatePoint.SetUpdater(UpdatePointType.Cash, UpdateCashNew);
         instance = this;
+        Screen.Resized += OnScreenResized;
         SetData();
         OffUI();
+        SetActive("ScreenSaver", false);
     }
 
-    /// <summary>Puts the screen in its start-up state: the title on, showing the opening on a first run.</summary>
+    /// <summary>Binds the widgets and puts the screen in its start-up state: the title on, showing the opening on a first run.</summary>
     public void SetData()
     {
+        CloseCenterMessage();
+        CloseInfoMessage();
+        ClosePurchaseCover();
+        EnsureResourceManager();
+        WindowPanel.close_all_action = () => SwtichCover(false);
+
+        main_cash_bnt = Util.Find_N_Get<Button>(HIDE_ROOT, "RightFolder/IconButton_Cash");
+        main_coll_btn = Util.Find_N_Get<Button>(HIDE_ROOT, "RightFolder/IconButton_Collection");
+        Util.Find_N_Active(HIDE_ROOT, "RightFolder/MissionGuide", true);
+        mission_guide_txt = Util.Find_N_Get<Text>(HIDE_ROOT, "RightFolder/MissionGuide/text");
+        mission_guide_bar = Util.Find_N_Get<Image>(HIDE_ROOT, "RightFolder/MissionGuide/bar");
+        Util.Find_N_Active(HIDE_ROOT, "RightFolder/Panel_Explore_Slider", false);
+        for (var i = 1; i <= 4; i++)
+        {
+            ShowSkillChild("Skill" + i, false);
+        }
+
+        SetActive("Panel_Tutorial", false);
+        SetActive("Panel_Tutorial/Popup_Tutorial", false);
+        Util.Find_N_Active(HIDE_ROOT, "RightFolder/SkipTutorial", false);
+        SetActive("ActiveTutorialPanel", false);
+
         var intro = DataManager.IsIntroView();
         SetActive("Title", true);
         SetActive("Title/Intro", intro);
@@ -87,6 +147,14 @@ public partial class UIControlManager : Updater
                 popups.GetChild(i).SceneObject.SetActive(false);
             }
         }
+
+        first_Update = () =>
+        {
+            if (HudValues.HeartBoostRunning())
+            {
+                UiHooks.SetEventFlight(true, 0);
+            }
+        };
     }
 
     public override void CustomTitle(float delta)
@@ -121,8 +189,76 @@ public partial class UIControlManager : Updater
 
     public override void CustomInit(float delta)
     {
+        if (ResourceManager.Instance is { } pool)
+        {
+            pool.ui_parent = Transform.Find("Buffer");
+        }
+
         base.CustomInit(delta);
+        Initialization();
+        GameScene.SetTextEX();
         SoundManager.Instance?.StartBGMList(0);
+        ShowLoginBtn(false, false);
+        ShowEventBtn(false);
+        ShowGoogleLogin(false);
+        ShowMediBtn(false);
+        ShowCloudSaveBtn(false);
+        ShowCashShopBtn(false);
+        ShowCameraBtn(false);
+        ShowFollowBtn(false);
+        ShowOptionBtn(false);
+        ShowMusicBtn(false);
+        ShowWeatherBtn(false);
+        ShowWeatherPoint(false);
+        ShowMissionBtn(false);
+    }
+
+    /// <summary>The start of a run's interface: the chosen tune, the music and effect options, the balances and fresh exploration and quest records.</summary>
+    public void Initialization()
+    {
+        var game = GameScene.Instance;
+        if (game != null)
+        {
+            game.BG_MUSIC = SaveHooks.TryRead<int>("BgNum", out var tune) ? tune : 0;
+            if (!game.IsBgOn)
+            {
+                SoundManager.Instance?.PlayBgPause();
+            }
+
+            if (!game.IsEffectOn && SoundManager.Instance is { } sound)
+            {
+                sound.m_EffectVolume = 0;
+            }
+        }
+
+        CalcSystem.ShowMoney();
+        CalcSystem.ShowGem();
+        CalcSystem.ShowPiece();
+        CalcSystem.ShowSeed();
+        if (CalcSystem.Instance is { } calc)
+        {
+            calc.m_ExploreSave = Fresh<ExploreData>(Table.Explore.Count, calc.m_ExploreSave.Length);
+        }
+
+        if (game != null)
+        {
+            game.m_QuestSave = Fresh<QuestSaveDataEx>(Table.Quest_Tab.Count, game.m_QuestSave.Length);
+        }
+    }
+
+    // One new record per table row; without rows (a damaged table) as many as there were, so code
+    // that counts on the slots still finds them.
+    private static T[] Fresh<T>(int rows, int before)
+        where T : new()
+    {
+        var count = rows > 0 ? rows : before;
+        var records = new T[count];
+        for (var i = 0; i < count; i++)
+        {
+            records[i] = new T();
+        }
+
+        return records;
     }
 
     public override void CustomStartGame(float delta)
@@ -131,13 +267,80 @@ public partial class UIControlManager : Updater
         CloseTitle();
     }
 
+    public override void CustomReset(float delta)
+    {
+        ResetData();
+        UISeams.StopAllSkill();
+        base.CustomReset(delta);
+    }
+
+    /// <summary>After a world reset: menus closed, skills and strips off, every badge cleared, every window gone.</summary>
+    public void ResetData()
+    {
+        CloseMenu();
+        for (var i = 1; i <= 4; i++)
+        {
+            ShowSkillChild("Skill" + i, false);
+        }
+
+        Util.Find_N_Active(HIDE_ROOT, "RightFolder/Panel_Explore_Slider", false);
+        UpdatePoint.Reset();
+        RemoveAllPopup();
+        UiHooks.SetEventFlight(false, 0);
+        UiHooks.SetEventFlight(false, 1);
+    }
+
+    public override void CustomUpdate(float delta)
+    {
+        base.CustomUpdate(delta);
+        if (GameScene.Instance is { isLoading: true } && SuperManager.Instance is { PLAYING: true })
+        {
+            if (first_Update is { } first)
+            {
+                first_Update = null;
+                first();
+            }
+
+            var second = (int)Time.TimeSinceStart;
+            if (second != pre_time)
+            {
+                pre_time = second;
+                PerSecond();
+            }
+
+            WatchIdle(delta);
+        }
+
+        CheckBackKey();
+        ReleaseQueue();
+    }
+
+    private static void PerSecond()
+    {
+        var refresh = UISeams.ExploreStep();
+        if (HudValues.HeartBoostEnd is { } end && end != DateTime.MinValue)
+        {
+            if (end <= HudValues.Now())
+            {
+                HudValues.EndHeartBoost();
+                UiHooks.SetEventFlight(false, 0);
+            }
+            else
+            {
+                refresh = true;
+            }
+        }
+
+        if (refresh)
+        {
+            UISeams.MenuSecondTick();
+        }
+    }
+
     public void CloseTitle() => SetActive("Title", false);
 
-    /// <summary>Shows the static layer (the heads-up display).</summary>
-    public void OnUI() => SetActive("StaticPanel", true);
-
-    /// <summary>Hides the static layer.</summary>
-    public void OffUI() => SetActive("StaticPanel", false);
+    /// <summary>Plays the menu touch sound.</summary>
+    public void TouchMenuSound() => SoundManager.PlayBtnSound();
 
     /// <summary>Switches the whole screen's drawing and pointer handling on or off.</summary>
     public void SetCanvaseOnOff(bool on)
@@ -150,12 +353,38 @@ public partial class UIControlManager : Updater
 
     public override void CustomDestroy()
     {
+        Screen.Resized -= OnScreenResized;
         if (instance == this)
         {
             instance = null;
         }
 
         base.CustomDestroy();
+    }
+
+    private static void EnsureResourceManager()
+    {
+        var holder = SceneObject.Find(NoRemoveManager);
+        if (holder == null)
+        {
+            holder = new SceneObject(NoRemoveManager);
+            SceneObject.KeepAcrossScenes(holder);
+        }
+
+        if (holder.GetComponent<ResourceManager>() == null)
+        {
+            holder.AddComponent<ResourceManager>();
+        }
+    }
+
+    private Transform? Child(ref Transform? cache, string path)
+    {
+        if (!SceneObject.IsAlive(cache))
+        {
+            cache = Transform.Find(path);
+        }
+
+        return cache;
     }
 
     private void SetActive(string path, bool on) => Transform.Find(path)?.SceneObject.SetActive(on);

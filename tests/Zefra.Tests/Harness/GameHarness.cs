@@ -1,9 +1,12 @@
 using Zefra.Engine.Hosting;
+using Zefra.Engine.Input;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
+using Zefra.Engine.UI;
 using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
 using Zefra.Platform.Storage;
+using Zefra.UI;
 
 namespace Zefra.Tests.Harness;
 
@@ -11,22 +14,30 @@ namespace Zefra.Tests.Harness;
 /// Boots the real game scenes under the headless host with a fake clock: every static is reset first,
 /// the scenes are registered as the desktop registers them, and the test steps frames or seconds and
 /// reads what happened. Managers that do not exist yet are stood in for by nodes the test adds.
+/// Each harness keeps its saves and preferences in a data folder of its own on disk, through the
+/// game's own store; <see cref="Restart"/> quits and boots again on the same folder, later.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
     /// <summary>The fake clock's starting date, so date-based code sees the same day in every run.</summary>
     public static readonly DateTime StartUtc = new(2026, 3, 14, 9, 0, 0, DateTimeKind.Utc);
 
-    private readonly Platform.TempFolder _folder = new();
+    private bool _keepFolder;
+    private bool _disposed;
 
-    private GameHarness(Action<SuperManager>? standIns, TimeSpan networkOffset)
+    private readonly TimeSpan _networkOffset;
+
+    private GameHarness(Action<SuperManager>? standIns, string? dataDir = null, DateTime? startUtc = null, TimeSpan networkOffset = default)
     {
         StaticReset.ResetAll();
-        Folders = new DataFolders(Path.Combine(_folder.Path, "data"), Path.Combine(_folder.Path, "config"), Path.Combine(_folder.Path, "state"));
+        _networkOffset = networkOffset;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "zefra-harness-" + Guid.NewGuid().ToString("N"));
+        Folders = DataFolders.Resolve(DataDir);
         Folders.CreateAll();
         Folders.ApplyToEngine();
-
-        Host = new HeadlessHost(clock: new FakeClock(StartUtc));
+        Host = new HeadlessHost(clock: new FakeClock(startUtc ?? StartUtc));
+        Preferences.Open(Folders.PreferencesFile);
+        SaveStore.Open(Folders.Saves);
 
         // The network tells the fake computer clock's time moved by the offset; no test ever asks a
         // public time site.
@@ -39,7 +50,9 @@ public sealed class GameHarness : IDisposable
 
     public HeadlessHost Host { get; }
 
-    /// <summary>This boot's own data, config and state folders (deleted afterwards), as --data-dir gives them.</summary>
+    /// <summary>The folder every data folder of this run lives under (as --data-dir).</summary>
+    public string DataDir { get; }
+
     public DataFolders Folders { get; }
 
     public FakeClock Clock => Host.FakeClock!;
@@ -59,7 +72,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>Loads <paramref name="scene"/> (the boot scene, as the desktop starts) with the given stand-ins under the root.</summary>
     public static GameHarness Boot(Action<SuperManager>? standIns = null, string scene = SceneRegistry.Boot, TimeSpan networkOffset = default)
     {
-        var harness = new GameHarness(standIns, networkOffset);
+        var harness = new GameHarness(standIns, networkOffset: networkOffset);
         Scenes.LoadAsync(scene);
         harness.Step();
         return harness;
@@ -67,6 +80,40 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>Boots with the stand-ins for the table loader, the game state and the UI.</summary>
     public static GameHarness Boot(StartupStandIns standIns, TimeSpan networkOffset = default) => Boot(standIns.AddTo, networkOffset: networkOffset);
+
+    /// <summary>Boots on an existing data folder (a later start of the same installation).</summary>
+    public static GameHarness Boot(string dataDir, DateTime startUtc, Action<SuperManager>? standIns = null, string scene = SceneRegistry.Boot, TimeSpan networkOffset = default)
+    {
+        var harness = new GameHarness(standIns, dataDir, startUtc, networkOffset);
+        Scenes.LoadAsync(scene);
+        harness.Step();
+        return harness;
+    }
+
+    /// <summary>
+    /// Quits as the window's close does (the loop shuts down, the store and the preferences are
+    /// flushed), then boots again on the same data folder with the clock <paramref name="later"/>
+    /// after this run's present moment. This harness is finished afterwards.
+    /// </summary>
+    public GameHarness Restart(TimeSpan later, Action<SuperManager>? standIns = null)
+    {
+        var startUtc = Clock.UtcNow + later;
+        Quit();
+        _keepFolder = true;
+        Dispose();
+        return Boot(DataDir, startUtc, standIns, networkOffset: _networkOffset);
+    }
+
+    /// <summary>Restarts with the stand-ins for the table loader, the game state and the UI.</summary>
+    public GameHarness Restart(TimeSpan later, StartupStandIns standIns) => Restart(later, standIns.AddTo);
+
+    /// <summary>Quits as the desktop does when the window closes: the quit broadcast, then the synchronous flush.</summary>
+    public void Quit()
+    {
+        Host.Loop.Shutdown();
+        SaveStore.FlushNow();
+        Preferences.Save();
+    }
 
     public void Step(int frames = 1) => Host.Step(frames);
 
@@ -94,11 +141,54 @@ public sealed class GameHarness : IDisposable
         return slash < 0 || root == null ? root : root.Transform.Find(path[(slash + 1)..])?.SceneObject;
     }
 
+    /// <summary>The object at <paramref name="path"/> under the UI controller ("StaticPanel/HideUIs/…").</summary>
+    public static SceneObject? FindUI(string path) => UIControlManager.Instance?.Transform.Find(path)?.SceneObject;
+
+    /// <summary>
+    /// Clicks the UI object at <paramref name="path"/> under the UI controller as a player would: a tap at
+    /// the centre of its screen rectangle, through the event system, so whatever covers it takes the click.
+    /// </summary>
+    public void Click(string path)
+    {
+        var target = FindUI(path) ?? throw new InvalidOperationException($"no UI object at {path}");
+        if (!target.ActiveInHierarchy)
+        {
+            Assert.Fail($"{path} is not shown, so it cannot be clicked");
+        }
+
+        Canvas.ForceUpdateCanvases();
+        var rect = target.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{path} has no rectangle");
+        Host.Tap(rect.GetScreenRect().Center);
+        Step(2);
+    }
+
+    /// <summary>Presses and releases the Back key (Escape) and steps past the release.</summary>
+    public void PressBack()
+    {
+        Host.PressKey(Key.Escape);
+        Step(2);
+    }
+
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         Phases.Dispose();
         StaticReset.ResetAll();
         TimeSource.Dispose();
-        _folder.Dispose();
+        if (!_keepFolder)
+        {
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 }

@@ -39,6 +39,7 @@ public static class CanvasScene
     /// </summary>
     private static void AddManagers(SuperManager root)
     {
+        Persistence.SaveWiring.Install();
         root.dataManager = Add<DataManager>(root, "DataManager");
         new SceneObject(nameof(ResourceManager), root.Transform).AddComponent<ResourceManager>();
         new SceneObject(nameof(GameServiceManager), root.Transform).AddComponent<GameServiceManager>();

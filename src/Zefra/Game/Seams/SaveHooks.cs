@@ -21,9 +21,6 @@ public static class SaveHooks
     /// <summary>Writes the whole state at once.</summary>
     public static Action SaveAll { get; set; } = null!;
 
-    /// <summary>Writes the small set of values that change all the time (pause, focus loss).</summary>
-    public static Action SaveEssential { get; set; } = null!;
-
     /// <summary>A save request: full or essential, and whether it is made at once rather than at the next frame.</summary>
     public static Action<bool, bool> GameSave { get; set; } = null!;
 
@@ -62,7 +59,6 @@ public static class SaveHooks
     {
         LoadAll = static () => false;
         SaveAll = static () => { };
-        SaveEssential = static () => { };
         GameSave = static (_, _) => { };
         HasTag = static _ => false;
         ReadTag = static (_, _) => null;

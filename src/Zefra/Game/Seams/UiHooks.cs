@@ -1,12 +1,12 @@
 using Zefra.Engine.Runtime;
-using Zefra.UI.Hud;
+using Zefra.UI;
 
 namespace Zefra.Game.Seams;
 
 /// <summary>
 /// The interface operations the game state calls: balances, windows, menu rows, badges, tutorial and
-/// guide panels. The balances default to the plain texts of the balance strip; everything else does
-/// nothing until the window framework, the menu and the tutorial assign their own.
+/// guide panels. The balances and the window operations reach the UI controller; everything else does
+/// nothing until the menu, the collection and the tutorial assign their own.
 /// </summary>
 public static class UiHooks
 {
@@ -84,10 +84,10 @@ public static class UiHooks
 
     private static void Reset()
     {
-        UpdateMainMoney = MoneyTexts.UpdateMainMoney;
-        UpdateGem = MoneyTexts.UpdateGem;
-        UpdatePiece = MoneyTexts.UpdatePiece;
-        UpdateSeed = static () => { };
+        UpdateMainMoney = static () => UIControlManager.Instance?.UpdateMainMoney();
+        UpdateGem = static () => UIControlManager.Instance?.UpdateGem();
+        UpdatePiece = static () => UIControlManager.Instance?.UpdatePiece();
+        UpdateSeed = static () => UIControlManager.Instance?.UpdateSeed(Zefra.UI.Hud.HudValues.SeedRate());
         UpdateCollectionDetail = static _ => { };
         CheckBtnInteractable = static () => { };
         ShowArtifactNotice = static _ => { };
@@ -98,22 +98,28 @@ public static class UiHooks
         CheckExploreSlider = static _ => { };
         UpdateActiveTutorial = static () => { };
         SetActiveTutorial = static () => { };
-        ShowCenterMessage = static _ => { };
+        ShowCenterMessage = static message => UIControlManager.Instance?.ShowCenterMessage(message, 0);
         OpenReview = static () => { };
         SetOpenedNote = static _ => { };
-        UpdateCollectionNew = static () => { };
+        UpdateCollectionNew = static () => UIControlManager.Instance?.UpdateCollectionNew();
         UpdateMissionGuide = static () => { };
-        UpdateMissionBtnNew = static _ => { };
+        UpdateMissionBtnNew = static visible => UIControlManager.Instance?.UpdateMissionBtnNew(visible);
         LoadSkillRemainTime = static () => { };
         CheckArtifactAchievement = static () => { };
         CheckRebirtBtn = static () => { };
-        HoldPopups = static () => { };
-        DestroyPopup = static () => { };
+        HoldPopups = static () =>
+        {
+            if (UIControlManager.Instance is { } ui)
+            {
+                ui.HOLD_POPUP = Zefra.UI.Windows.HOLD_TYPE.Stack;
+            }
+        };
+        DestroyPopup = static () => UIControlManager.Instance?.DestroyPopup();
         SetEventFlight = static (_, _) => { };
         ShowMenu = static (_, _, _) => { };
         UpdateCollection = static (_, _) => { };
         ClearExploreCoolTime = static () => { };
-        SetMenuBadge = static (_, _) => { };
-        ClearMenuBadge = static (_, _) => { };
+        SetMenuBadge = static (tab, key) => Zefra.UI.Badges.UpdatePoint.SetPointReady(Zefra.UI.Badges.UpdatePointType.Menu, tab, key, true);
+        ClearMenuBadge = static (tab, key) => Zefra.UI.Badges.UpdatePoint.SetPointNone(Zefra.UI.Badges.UpdatePointType.Menu, tab, key);
     }
 }

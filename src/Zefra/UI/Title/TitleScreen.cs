@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zefra.Engine.Animation;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Text;
@@ -89,27 +90,20 @@ public static class TitleScreen
             ("Cloud0_c", new(0.2f, 0.25f), new(60, 0), new(-950, -40), new(1100, 560)),
             ("Cloud0_d", new(0.8f, 0.3f), new(-60, 0), new(950, -60), new(1100, 560)),
         ];
-        var moving = clouds.Select(c =>
+        var component = intro.AddComponent<Intro>();
+        var animator = intro.AddComponent<Animator>();
+        component.animator = animator;
+        var state = animator.AddState(Intro.FirstState);
+        foreach (var c in clouds)
         {
             var cloud = Picture(intro, c.Name, TitleArt.Cloud, Color.White);
             Place(cloud, c.Anchor, c.Start, c.Size);
-            return (Rect: cloud, c.Start, c.Away);
-        }).ToArray();
+            state.Track(c.Name, TrackProperty.Position).Key(0, c.Start).Key(IntroSeconds, c.Start + c.Away, KeyEase.EaseInOut);
+        }
 
-        var component = intro.AddComponent<Intro>();
-        var animator = intro.AddComponent<TimedAnimator>();
-        component.animator = animator;
-        animator.AddState(Intro.FirstState, IntroSeconds, t =>
-        {
-            var ease = t * t * (3 - (2 * t));
-            foreach (var (rect, start, away) in moving)
-            {
-                rect.Rect().AnchoredPosition = Vector2.Lerp(start, start + away, ease);
-            }
-
-            name.AnchoredPosition = new Vector2(0, 40 + (30 * ease));
-            nameGroup.Alpha = Math.Clamp((t - 0.35f) / 0.4f, 0, 1);
-        }, component.Done);
+        state.Track("Name", TrackProperty.Position).Key(0, new Vector2(0, 40)).Key(IntroSeconds, new Vector2(0, 70), KeyEase.EaseInOut);
+        state.Track("Name", TrackProperty.Alpha).Key(0.35f * IntroSeconds, 0f).Key(0.75f * IntroSeconds, 1f);
+        state.OnEnd = component.Done;
     }
 
     private static Text Label(RectTransform parent, string objectName, Color color)

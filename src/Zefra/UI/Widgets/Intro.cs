@@ -1,3 +1,4 @@
+using Zefra.Engine.Animation;
 using Zefra.Engine.Input;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
@@ -16,7 +17,7 @@ public sealed class Intro : Behaviour
     /// <summary>The time scale a tap sets while the opening plays.</summary>
     public float skip_rate = 10f;
 
-    public TimedAnimator? animator;
+    public Animator? animator;
 
     public bool done;
 
@@ -28,7 +29,7 @@ public sealed class Intro : Behaviour
     /// <summary>Plays the state <paramref name="name"/> at normal speed; without an animator the opening counts as over.</summary>
     public void StartAnimation(string name)
     {
-        animator ??= GetComponent<TimedAnimator>();
+        animator ??= GetComponent<Animator>();
         if (animator == null)
         {
             doneAction?.Invoke();
@@ -47,7 +48,7 @@ public sealed class Intro : Behaviour
         doneAction?.Invoke();
     }
 
-    protected override void Start() => animator ??= GetComponent<TimedAnimator>();
+    protected override void Start() => animator ??= GetComponent<Animator>();
 
     protected override void Update()
     {

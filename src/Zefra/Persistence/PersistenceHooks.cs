@@ -1,0 +1,33 @@
+using Zefra.Engine.Runtime;
+using Zefra.Game;
+
+namespace Zefra.Persistence;
+
+/// <summary>
+/// Where the save store reaches parts of the game it does not own. Each defaults to the real part or
+/// to doing nothing; tests assign fakes and reset with <see cref="StaticReset.ResetAll"/>.
+/// </summary>
+public static class PersistenceHooks
+{
+    static PersistenceHooks()
+    {
+        StaticReset.Register(Reset);
+        Reset();
+    }
+
+    /// <summary>True once the saved state has finished loading; a full save is refused before.</summary>
+    public static Func<bool> IsStateLoaded { get; set; } = null!;
+
+    /// <summary>Reports a rejected slot to analytics.</summary>
+    public static Action SaveDataBroken { get; set; } = null!;
+
+    /// <summary>Fixes the install date from the file that is about to load.</summary>
+    public static Action FixInstallDate { get; set; } = null!;
+
+    private static void Reset()
+    {
+        IsStateLoaded = () => GameScene.Instance is { isLoading: true };
+        SaveDataBroken = () => { };
+        FixInstallDate = () => { };
+    }
+}

@@ -1,0 +1,571 @@
+using System.Globalization;
+using Zefra.Commerce.Analytics;
+using Zefra.Game;
+using Zefra.Game.Economy;
+using Zefra.Game.Records;
+
+namespace Zefra.Persistence;
+
+/// <summary>The writers of the tag catalogue, in the order of the full save.</summary>
+public static partial class SaveData
+{
+    private static GameScene? Game => GameScene.Instance;
+
+    private static HeldSaveValues? Held => GameScene.Instance?.held;
+
+    private static void Put<T>(string tag, T value, string saveOp = "") => SaveTags.Write(SaveTags.GetTag(tag, saveOp), value);
+
+    private static void WriteFullBody()
+    {
+        saveLevelData(string.Empty);
+        saveHeartData(string.Empty);
+        saveArtifact(string.Empty);
+        saveCollections(string.Empty);
+        saveLands(string.Empty);
+        saveAdsSkip7(string.Empty);
+        saveAdsSkip(string.Empty);
+        savePurchaseData(string.Empty);
+        saveAchivement(string.Empty);
+        saveCoolTimes(string.Empty);
+        saveADsCoolTimes();
+        saveQuestData(string.Empty);
+        saveResetData(string.Empty);
+        saveAdsOff(string.Empty);
+        saveExploreData(string.Empty);
+        saveTutorialData(string.Empty);
+        saveLoginDate(string.Empty);
+        saveConnectDate();
+        saveLoginCnt(0);
+        saveBG(string.Empty);
+        saveOption(string.Empty);
+        saveAuto(string.Empty);
+        saveDay();
+        saveWeather();
+        saveHeartPkg(string.Empty);
+        saveAllSkill();
+        saveTotalHeart();
+        saveSeedTime();
+        saveSeedPreTime();
+        saveDailyRewardAll();
+        saveInstallDate(string.Empty);
+        savePiecePkg(string.Empty);
+        saveGemPkg(string.Empty);
+        saveSelectLand();
+        saveAutoTime();
+        saveResearch();
+        saveNextReserchDate();
+        savePlayTime();
+        saveMissionAll();
+        saveOfferwallOpen();
+        saveOfferwallRewarded();
+        saveRewardAD();
+        saveNotice();
+        saveAccessory();
+    }
+
+    private static void WriteEssentialBody()
+    {
+        saveLevelData(string.Empty);
+        saveHeartData(string.Empty);
+        saveCoolTimes(string.Empty);
+        saveADsCoolTimes();
+        saveSeedTime();
+        saveSeedPreTime();
+        saveAutoTime();
+        savePlayTime();
+        saveCollections(string.Empty);
+    }
+
+    public static void saveLevelData(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("LvSaveData", g.m_LvSave, saveOp);
+        }
+    }
+
+    public static void saveHeartData(string saveOp) => Put("HeartData", HeartEx.FromHeart(), saveOp);
+
+    public static void saveArtifact(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("ArtifactData", g.m_ArtifactData, saveOp);
+        }
+    }
+
+    public static void saveCollections(string saveOp)
+    {
+        saveCollectionByType(CollectionIndex.Land, string.Empty);
+        saveCollectionByType(CollectionIndex.Air, string.Empty);
+    }
+
+    public static void saveCollectionByType(CollectionIndex type, string saveOp)
+    {
+        var tag = type switch
+        {
+            CollectionIndex.Land => "Collect_land",
+            CollectionIndex.Air => "Collect_air",
+            _ => null,
+        };
+        if (tag == null || Game is not { } g)
+        {
+            return;
+        }
+
+        // While no collection model keeps the records, the ones loaded are written back unchanged.
+        if ((g.GetCollectionSaveData((int)type) ?? g.held.Collections[(int)type]) is { } record)
+        {
+            Put(tag, record, saveOp);
+        }
+    }
+
+    public static void saveLands(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("Lands", new List<int>(g.has_land.Values), saveOp);
+        }
+    }
+
+    public static void saveAdsSkip7(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("isAdsSkip7", g._ads_skip7, saveOp);
+        }
+    }
+
+    public static void saveAdsSkip(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("isAdsSkip", g._ads_skip, saveOp);
+        }
+    }
+
+    public static void savePurchaseData(string saveOp)
+    {
+        if (Held is { } h)
+        {
+            Put("PurchaseEX", h.Purchases, saveOp);
+        }
+    }
+
+    public static void saveAchivement(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("Achievement", g.GetAchievement(), saveOp);
+        }
+    }
+
+    public static void saveCoolTimes(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("ResetDate", g.GetResetTimeStr(), saveOp);
+            Put("HeartBoost", g._heart_boost, saveOp);
+        }
+    }
+
+    public static void saveADsCoolTimes()
+    {
+        if (Game is { } g)
+        {
+            Put("AdTimeDate2", g.m_AdTimeDate2);
+        }
+    }
+
+    public static void saveQuestData(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("QuestSaveDataEX", new List<QuestSaveDataEx>(g.m_QuestSave), saveOp);
+        }
+    }
+
+    public static void saveResetData(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("ResetData", g.m_resetData, saveOp);
+        }
+    }
+
+    public static void saveAdsOff(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("isBuyAdsOff", g._isBuyAdsOff, saveOp);
+        }
+    }
+
+    public static void saveExploreData(string saveOp)
+    {
+        if (CalcSystem.Instance is not { } ledger)
+        {
+            return;
+        }
+
+        var list = new List<ExploreDataEx>(ledger.m_ExploreSave.Length);
+        foreach (var slot in ledger.m_ExploreSave)
+        {
+            list.Add(ExploreDataEx.From(slot));
+        }
+
+        Put("ExploreData3", list, saveOp);
+    }
+
+    public static void saveTutorialData(string saveOp)
+    {
+        if (Held is { } h)
+        {
+            Put("Tutorial", h.TutorialId, saveOp);
+        }
+    }
+
+    public static void saveLoginDate(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("loginDate", Math.Max(0, g._loginD), saveOp);
+        }
+    }
+
+    public static void saveConnectDate()
+    {
+        if (Game is { } g)
+        {
+            Put("connectDate", Math.Max(0, g._connectD));
+        }
+    }
+
+    /// <summary>Writes the retention count; the argument is not used.</summary>
+    public static void saveLoginCnt(int increase)
+    {
+        if (Game is { } g)
+        {
+            Put("RetentionCnt", g._ret_days >= 0 ? g._ret_days : g.IsFirst ? 0 : 100);
+        }
+    }
+
+    public static void saveBG(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("BgNum", g.BG_MUSIC, saveOp);
+        }
+    }
+
+    public static void saveOption(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("OpEx2", g.m_Option, saveOp);
+        }
+    }
+
+    public static void saveAuto(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("Auto_touch", g._auto_touch, saveOp);
+        }
+    }
+
+    public static void saveDay()
+    {
+        if (Game is { } g)
+        {
+            Put("Day", g.day_saved ?? string.Empty);
+        }
+    }
+
+    public static void saveWeather()
+    {
+        if (Game is { } g)
+        {
+            Put("Weather", g.weather_saved ?? string.Empty);
+        }
+    }
+
+    public static void saveHeartPkg(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("pkgBooster", g.pkgBooster, saveOp);
+            Put("isBuyHeartPkg", g.isBuyHeartPkg, saveOp);
+        }
+    }
+
+    /// <summary>The skills' times, Time3, use3 and update3 per skill in skill order.</summary>
+    public static void saveAllSkill()
+    {
+        if (Held is not { } h)
+        {
+            return;
+        }
+
+        foreach (var skill in HeldSaveValues.SkillNames)
+        {
+            foreach (var suffix in HeldSaveValues.SkillTimeSuffixes)
+            {
+                var tag = skill + suffix;
+                if (h.SkillTimes.TryGetValue(tag, out var time))
+                {
+                    Save(time, tag);
+                }
+            }
+        }
+    }
+
+    public static void saveTotalHeart()
+    {
+        if (CalcSystem.Instance is { } ledger)
+        {
+            Put("TotalHearts", ledger.TOTAL_HEARTS.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    public static void saveSeedTime()
+    {
+        if (CalcSystem.Instance is { } ledger)
+        {
+            Put("SeedEnd", ledger.seed_end);
+            Put("SeedGain", ledger.seed_gain);
+        }
+    }
+
+    public static void saveSeedPreTime()
+    {
+        if (CalcSystem.Instance is { } ledger)
+        {
+            Put("SeedUpdate", ledger.seed_pre);
+        }
+    }
+
+    /// <summary>The record of each daily-reward group, under "DailyEvent" and its loop type.</summary>
+    public static void saveDailyRewardAll()
+    {
+        if (Held is not { } h)
+        {
+            return;
+        }
+
+        for (var type = 0; type < h.DailyEvents.Length; type++)
+        {
+            saveDailyReward(h.DailyEvents[type], type, string.Empty);
+        }
+    }
+
+    public static void saveDailyReward(DailyEventSaveData? save_data, int type, string saveOp)
+    {
+        if (save_data != null)
+        {
+            Put("DailyEvent" + type.ToString(CultureInfo.InvariantCulture), save_data, saveOp);
+        }
+    }
+
+    public static void saveInstallDate(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            // A first run has no install date until its first save fixes it.
+            if (g._install_date == DateTime.MinValue)
+            {
+                g._install_date = Now;
+            }
+
+            Put("Install", g._install_date, saveOp);
+        }
+    }
+
+    public static void savePiecePkg(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("isBuyPiecePkg", g._piece_pkg, saveOp);
+        }
+    }
+
+    public static void saveGemPkg(string saveOp)
+    {
+        if (Game is { } g)
+        {
+            Put("isBuyGemPkg", g._gem_pkg, saveOp);
+        }
+    }
+
+    public static void saveSelectLand()
+    {
+        if (Game is { } g)
+        {
+            Put("sel_land", g.SELECT_LAND);
+        }
+    }
+
+    public static void saveAutoTime()
+    {
+        if (Game is { } g)
+        {
+            Put("Auto_time", g._auto_touch_timmer);
+        }
+    }
+
+    public static void saveResearch()
+    {
+        if (Game is { } g)
+        {
+            Put("research", g.research);
+        }
+    }
+
+    public static void saveNextReserchDate()
+    {
+        if (Game is { } g)
+        {
+            Put("research_D", g.researtDate);
+        }
+    }
+
+    public static void savePlayTime() => Put("PlayTime", OnlineLogger.MINUTES);
+
+    public static void saveMissionAll()
+    {
+        saveMissionDaily();
+        saveMissionGuide();
+        saveMissionEvent();
+    }
+
+    public static void saveMissionDaily()
+    {
+        if (Held is { MissionDaily.Count: > 0 } h)
+        {
+            Put("missionDT", h.MissionDate);
+            Put("missionD", h.MissionDaily);
+        }
+    }
+
+    public static void saveMissionGuide()
+    {
+        if (Held is { MissionGuide.Count: > 0 } h)
+        {
+            Put("missionG", h.MissionGuide);
+        }
+    }
+
+    public static void saveMissionEvent()
+    {
+        if (Held is { } h)
+        {
+            Put("missionEv", h.MissionEvent ?? []);
+        }
+    }
+
+    public static void saveOfferwallOpen()
+    {
+        if (Held is { } h)
+        {
+            Put("OFF_OPN_CNT", h.OfferwallOpened);
+        }
+    }
+
+    public static void saveOfferwallRewarded()
+    {
+        if (Held is { } h)
+        {
+            Put("OFF_RWD_CNT", h.OfferwallRewarded);
+        }
+    }
+
+    public static void saveRewardAD()
+    {
+        if (Held is { } h)
+        {
+            Put("ADCNT", h.RewardedAdCount);
+        }
+    }
+
+    /// <summary>The ids of the rewarded notices; nothing when there is none.</summary>
+    public static void saveNotice()
+    {
+        if (Game is { rewarded_notice.Count: > 0 } g)
+        {
+            Put("rwd_notice", new List<int>(g.rewarded_notice.Keys));
+        }
+    }
+
+    public static void saveAccessory()
+    {
+        if (Held is { } h)
+        {
+            Put("Acc2", h.Accessory);
+        }
+    }
+
+    /// <summary>
+    /// Writes one value of the game state under its tag at once, by tag name; the game state's owners
+    /// call this when the value changes. An unknown tag is a mistake of the caller and is reported.
+    /// </summary>
+    public static void SaveTag(string tag)
+    {
+        switch (tag)
+        {
+            case "LvSaveData": saveLevelData(string.Empty); break;
+            case "HeartData": saveHeartData(string.Empty); break;
+            case "ArtifactData": saveArtifact(string.Empty); break;
+            case "Collect_land": saveCollectionByType(CollectionIndex.Land, string.Empty); break;
+            case "Collect_air": saveCollectionByType(CollectionIndex.Air, string.Empty); break;
+            case "Lands": saveLands(string.Empty); break;
+            case "isAdsSkip7": saveAdsSkip7(string.Empty); break;
+            case "isAdsSkip": saveAdsSkip(string.Empty); break;
+            case "PurchaseEX": savePurchaseData(string.Empty); break;
+            case "Achievement": saveAchivement(string.Empty); break;
+            case "ResetDate" or "HeartBoost": saveCoolTimes(string.Empty); break;
+            case "AdTimeDate2": saveADsCoolTimes(); break;
+            case "QuestSaveDataEX": saveQuestData(string.Empty); break;
+            case "ResetData": saveResetData(string.Empty); break;
+            case "isBuyAdsOff": saveAdsOff(string.Empty); break;
+            case "ExploreData3": saveExploreData(string.Empty); break;
+            case "Tutorial": saveTutorialData(string.Empty); break;
+            case "loginDate": saveLoginDate(string.Empty); break;
+            case "connectDate": saveConnectDate(); break;
+            case "RetentionCnt": saveLoginCnt(0); break;
+            case "BgNum": saveBG(string.Empty); break;
+            case "OpEx2": saveOption(string.Empty); break;
+            case "Auto_touch": saveAuto(string.Empty); break;
+            case "Day": saveDay(); break;
+            case "Weather": saveWeather(); break;
+            case "pkgBooster" or "isBuyHeartPkg": saveHeartPkg(string.Empty); break;
+            case "TotalHearts": saveTotalHeart(); break;
+            case "SeedEnd" or "SeedGain": saveSeedTime(); break;
+            case "SeedUpdate": saveSeedPreTime(); break;
+            case "Install": saveInstallDate(string.Empty); break;
+            case "isBuyPiecePkg": savePiecePkg(string.Empty); break;
+            case "isBuyGemPkg": saveGemPkg(string.Empty); break;
+            case "sel_land": saveSelectLand(); break;
+            case "Auto_time": saveAutoTime(); break;
+            case "research": saveResearch(); break;
+            case "research_D": saveNextReserchDate(); break;
+            case "PlayTime": savePlayTime(); break;
+            case "missionDT" or "missionD" or "missionG" or "missionEv": saveMissionAll(); break;
+            case "OFF_OPN_CNT": saveOfferwallOpen(); break;
+            case "OFF_RWD_CNT": saveOfferwallRewarded(); break;
+            case "ADCNT": saveRewardAD(); break;
+            case "rwd_notice": saveNotice(); break;
+            case "Acc2": saveAccessory(); break;
+            case "saveTime": saveTime(); break;
+            default:
+                Zefra.Engine.Diagnostics.ErrorLog.Report(nameof(SaveData), $"no writer for the tag \"{tag}\"");
+                break;
+        }
+    }
+}
+
+/// <summary>The two kinds of collection record.</summary>
+public enum CollectionIndex
+{
+    Land = 0,
+    Air = 1,
+}

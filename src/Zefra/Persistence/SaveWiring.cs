@@ -1,0 +1,105 @@
+using System.Collections.Concurrent;
+using Zefra.Commerce.Analytics;
+using Zefra.Engine.Runtime;
+using Zefra.Framework.Startup;
+using Zefra.Game;
+using Zefra.Game.Seams;
+
+namespace Zefra.Persistence;
+
+/// <summary>
+/// Connects the game state's save seams to the save store when the main scene is built, and carries
+/// out the deferred full save at the end of the frame that asked for it (many requests in one frame
+/// give one save), before the store writes the frame's changes to disk.
+/// </summary>
+public static class SaveWiring
+{
+    private static readonly ConcurrentDictionary<Type, Func<string, object?>> s_readers = new();
+    private static DeferredSave? s_deferred;
+
+    static SaveWiring() => StaticReset.Register(() => s_deferred = null);
+
+    /// <summary>Assigns the seams and registers the serializers and the deferred save.</summary>
+    public static void Install()
+    {
+        SaveSerializers.RegisterAll();
+        SaveHooks.LoadAll = () => GameDataManager.GET.LoadAll();
+        SaveHooks.SaveAll = () => GameDataManager.GET.SaveAll();
+        SaveHooks.GameSave = static (intime, _) => GameSave(intime);
+        SaveHooks.HasTag = static tag => SaveTags.Exists(tag);
+        SaveHooks.ReadTag = ReadTag;
+        SaveHooks.DeleteTag = static tag => SaveTags.Delete(SaveTags.GetTag(tag));
+        SaveHooks.SaveTag = SaveData.SaveTag;
+        SaveHooks.LoadMissionData = LoadData.LoadMissionData;
+        SaveHooks.NoCollectionRecord = static () => LoadData.NONE_COL;
+        PersistenceHooks.SaveDataBroken = OnlineLogger.EventLogSaveDataBreak;
+        PersistenceHooks.FixInstallDate = static () =>
+        {
+            if (GameScene.Instance is { } game)
+            {
+                game._install_date = LoadData.GetInstallTime();
+            }
+        };
+        if (s_deferred == null)
+        {
+            s_deferred = new DeferredSave();
+            GameLoop.AddSystem(s_deferred, FrameStage.EndOfFrame, order: 50);
+        }
+    }
+
+    /// <summary>
+    /// A save request: with <paramref name="intime"/> a full save at once while playing (dropped
+    /// outside play), otherwise a full save at the end of this frame, or once play has started.
+    /// </summary>
+    public static void GameSave(bool intime)
+    {
+        if (SuperManager.Instance is not { } root || GameScene.isQuit || GameScene.Instance is not { } game)
+        {
+            return;
+        }
+
+        if (!intime)
+        {
+            game.save_flag = 1;
+            return;
+        }
+
+        if (IsPlaying(root))
+        {
+            game.save_flag = 0;
+            GameDataManager.GET.SaveAll();
+            game.save_cnt++;
+        }
+    }
+
+    private static bool IsPlaying(SuperManager root) => root.EVENT_TYPE != Framework.Lifecycle.Updater.eEVENT_TYPE.Count && root.PLAYING;
+
+    private static object? ReadTag(string tag, Type type)
+    {
+        var reader = s_readers.GetOrAdd(type, static t =>
+        {
+            var method = typeof(SaveWiring).GetMethod(nameof(ReadAs), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.MakeGenericMethod(t);
+            return method.CreateDelegate<Func<string, object?>>();
+        });
+        return reader(tag);
+    }
+
+    private static object? ReadAs<T>(string tag)
+    {
+        object? value = null;
+        SaveTags.CheckNLoad<T>(SaveTags.GetTag(tag), v => value = v);
+        return value;
+    }
+
+    private sealed class DeferredSave : IFrameSystem
+    {
+        public void Run(FrameStage stage)
+        {
+            if (GameScene.Instance is { save_flag: > 0, isLoading: true } game && SuperManager.Instance is { } root && IsPlaying(root) && !GameScene.isQuit)
+            {
+                game.save_flag = 0;
+                GameDataManager.GET.SaveAll();
+            }
+        }
+    }
+}

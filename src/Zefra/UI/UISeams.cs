@@ -1,0 +1,127 @@
+using Zefra.Engine.Runtime;
+using Zefra.UI.Windows;
+
+namespace Zefra.UI;
+
+/// <summary>
+/// Where the heads-up display reaches the parts of the game that build their own windows and panels
+/// (the upgrade menu, the collection, the shops, the camera modes, missions, the tutorial, the skills
+/// and game services). Each does nothing, or answers "no", until its part installs it; the reset point
+/// puts every one back.
+/// </summary>
+public static class UISeams
+{
+    static UISeams() => StaticReset.Register(Reset);
+
+    /// <summary>The menu button: slides the upgrade menu in or out.</summary>
+    public static Action ShowHideMenu { get; set; } = Nothing;
+
+    /// <summary>Whether the upgrade menu is open.</summary>
+    public static Func<bool> IsMenuOpen { get; set; } = No;
+
+
+    /// <summary>The collection button.</summary>
+    public static Action OpenCollection { get; set; } = Nothing;
+
+    /// <summary>Whether the collection is open.</summary>
+    public static Func<bool> IsCollectionOpen { get; set; } = No;
+
+    /// <summary>Closes the collection.</summary>
+    public static Action CloseCollection { get; set; } = Nothing;
+
+    /// <summary>The cash-shop button.</summary>
+    public static Action OpenCash { get; set; } = Nothing;
+
+    /// <summary>The camera-mode button.</summary>
+    public static Action CameraMode { get; set; } = Nothing;
+
+    /// <summary>The fly-view button.</summary>
+    public static Action FixCamara { get; set; } = Nothing;
+
+    /// <summary>The weather button.</summary>
+    public static Action ShowWeather { get; set; } = Nothing;
+
+    /// <summary>The mission button.</summary>
+    public static Action ShowHideMission { get; set; } = Nothing;
+
+    /// <summary>The mission guide strip.</summary>
+    public static Action ShowMissionOnGuide { get; set; } = Nothing;
+
+    /// <summary>The meditation button.</summary>
+    public static Action ShowMediPopup { get; set; } = Nothing;
+
+    /// <summary>The notice-board button.</summary>
+    public static Action ShowEventPopup { get; set; } = Nothing;
+
+    /// <summary>The daily-login button.</summary>
+    public static Action ShowLoginPopup { get; set; } = Nothing;
+
+    /// <summary>The jukebox button.</summary>
+    public static Action ShowJukebox { get; set; } = Nothing;
+
+    /// <summary>The cloud-save button.</summary>
+    public static Action ShowCloudSave { get; set; } = Nothing;
+
+    /// <summary>The seed button: plants the seeds held.</summary>
+    public static Action UseSeed { get; set; } = Nothing;
+
+    /// <summary>The tutorial's skip button.</summary>
+    public static Action SkipTutorial { get; set; } = Nothing;
+
+    /// <summary>Whether a step tutorial runs (the login and cash buttons stay hidden then).</summary>
+    public static Func<bool> IsTutorialOn { get; set; } = No;
+
+    /// <summary>Whether the local player is signed in to the game services.</summary>
+    public static Func<bool> IsSigned { get; set; } = No;
+
+    /// <summary>Signs in to the game services and reports whether it succeeded.</summary>
+    public static Action<Action<bool>> SignIn { get; set; } = static done => done(false);
+
+    /// <summary>The per-second work of the upgrade menu's rows and the exploration step; true when the menu wants a refresh.</summary>
+    public static Func<bool> ExploreStep { get; set; } = No;
+
+    /// <summary>The menu rows' per-second refresh.</summary>
+    public static Action MenuSecondTick { get; set; } = Nothing;
+
+    /// <summary>The menu rows re-check what they can buy (after a heart change; true: the quest automation too).</summary>
+    public static Action<bool> CheckMenuButtons { get; set; } = static _ => { };
+
+    /// <summary>Fills the quit window when it opens.</summary>
+    public static Action<WindowPanel> SetQuit { get; set; } = static _ => { };
+
+    /// <summary>The menu redraws its tab badges; the collection likewise; the cash shop its product badges.</summary>
+    public static Action MenuTabNew { get; set; } = Nothing;
+
+    public static Action CollectionTabNew { get; set; } = Nothing;
+
+    public static Action CashShopNew { get; set; } = Nothing;
+
+
+
+
+    /// <summary>Stops every running skill (a world reset).</summary>
+    public static Action StopAllSkill { get; set; } = Nothing;
+
+    /// <summary>The effect camera's screen point of a world point, for the info bubble.</summary>
+    public static Func<System.Numerics.Vector3, System.Numerics.Vector2> EffectScreenPos { get; set; } =
+        static p => new System.Numerics.Vector2(p.X, p.Y);
+
+    private static void Nothing()
+    {
+    }
+
+    private static bool No() => false;
+
+    private static void Reset()
+    {
+        ShowHideMenu = OpenCollection = OpenCash = CameraMode = FixCamara = ShowWeather = Nothing;
+        ShowHideMission = ShowMissionOnGuide = ShowMediPopup = ShowEventPopup = ShowLoginPopup = Nothing;
+        ShowJukebox = ShowCloudSave = UseSeed = SkipTutorial = CloseCollection = Nothing;
+        MenuSecondTick = MenuTabNew = CollectionTabNew = CashShopNew = StopAllSkill = Nothing;
+        IsMenuOpen = IsCollectionOpen = IsTutorialOn = IsSigned = ExploreStep = No;
+        SignIn = static done => done(false);
+        CheckMenuButtons = static _ => { };
+        SetQuit = static _ => { };
+        EffectScreenPos = static p => new System.Numerics.Vector2(p.X, p.Y);
+    }
+}

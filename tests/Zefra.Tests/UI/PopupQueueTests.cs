@@ -1,0 +1,119 @@
+using System.Numerics;
+using Zefra.Engine.Runtime;
+using Zefra.Engine.Scene;
+using Zefra.Engine.UI;
+using Zefra.UI;
+using Zefra.UI.Windows;
+
+namespace Zefra.Tests.UI;
+
+/// <summary>The popup hold and queue, and the Back key.</summary>
+public sealed class PopupQueueTests : UiFixture
+{
+    [Fact]
+    public void Held_windows_with_a_priority_wait_and_open_one_a_frame_highest_first_each_after_the_last_closed()
+    {
+        UI.HOLD_POPUP = HOLD_TYPE.Stack;
+        var notices = 0;
+        Assert.Null(Open("Popup_Notice", _ => notices++));
+        Assert.Null(Open("Popup_Notice", _ => notices++));
+        Assert.Null(Open("Popup_Bonus"));
+        Assert.Null(Open("Popup_Event"));
+        Assert.Equal([4, 2, 1, 1], UI.list_Popup.Select(p => p.priority));
+        Assert.Empty(Stack());
+
+        // Priority 0 and requests past the hold open at once; closing is never queued.
+        Assert.NotNull(Open("Popup_A"));
+        Assert.NotNull(UI.ShowChild<WindowPanel>("Popup_Notice", null, true, false, false));
+        UI.ShowChild<WindowPanel>("Popup_Notice", null, false, false, true);
+        UI.ShowChild<WindowPanel>("Popup_A", null, false, false, true);
+        Assert.Empty(Stack());
+
+        UI.OnUI();
+        Game.Step();
+        Assert.Equal(["Popup_Event"], Stack());
+        Game.Step(3);
+        Assert.Equal(["Popup_Event"], Stack());
+
+        var order = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            WindowPanel.LastWindow()!.Close(false);
+            Game.Step();
+            order.Add(WindowPanel.LastWindow()!.SceneObject.Name);
+        }
+
+        Assert.Equal(["Popup_Bonus", "Popup_Notice", "Popup_Notice"], order);
+        Assert.Equal(2, notices);
+        Assert.Equal(HOLD_TYPE.None, UI.HOLD_POPUP);
+        Assert.Empty(UI.list_Popup);
+    }
+
+    [Fact]
+    public void Back_closes_the_top_window_only()
+    {
+        Open("Popup_A");
+        Open("Popup_B");
+
+        Game.PressBack();
+
+        Assert.Equal(["Popup_A"], Stack());
+        Assert.Equal(["close Popup_B"], Log);
+    }
+
+    [Fact]
+    public void Back_on_an_empty_stack_closes_the_menu_then_the_collection_then_opens_the_quit_window_when_it_exists()
+    {
+        var menu = true;
+        var collection = true;
+        UISeams.IsMenuOpen = () => menu;
+        Zefra.Game.Seams.UiHooks.ShowMenu = (open, _, _) => menu = open;
+        UISeams.IsCollectionOpen = () => collection;
+        UISeams.CloseCollection = () => collection = false;
+        var quitFilled = 0;
+        UISeams.SetQuit = _ => quitFilled++;
+
+        Game.PressBack();
+        Assert.False(menu);
+        Assert.True(collection);
+        Game.PressBack();
+        Assert.False(collection);
+
+        // No quit window yet: nothing happens.
+        Game.PressBack();
+        Assert.Empty(Stack());
+
+        Templates.Register("Windows/Popup_Quit", () =>
+        {
+            var rect = RectTransform.Create("Popup_Quit");
+            rect.SizeDelta = new Vector2(400, 240);
+            rect.AddComponent<WindowPanel>();
+            return rect.SceneObject;
+        });
+        Game.PressBack();
+        Assert.Equal(["Popup_Quit"], Stack());
+        Assert.Equal(1, quitFilled);
+        Assert.True(Cover.ActiveSelf);
+
+        Game.PressBack();
+        Assert.Empty(Stack());
+        Assert.False(Cover.ActiveSelf);
+    }
+
+    [Fact]
+    public void Destroyed_windows_are_rebuilt_on_the_next_show_and_the_cover_survives()
+    {
+        var first = Open("Popup_A")!;
+        UI.DestroyPopup();
+        Assert.True(first.IsDestroyed);
+        Assert.Empty(Stack());
+        Assert.NotNull(UI.COVER);
+
+        var again = Open("Popup_A")!;
+        Assert.NotSame(first, again);
+
+        UI.RemoveAllPopup();
+        Assert.Equal(1, Layer.ChildCount);
+        Assert.Equal("Panel_Cover", Layer.GetChild(0).SceneObject.Name);
+    }
+}
