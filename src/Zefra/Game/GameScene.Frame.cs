@@ -6,6 +6,7 @@ using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
+using Zefra.UI.Windows;
 using Zefra.World.Cameras;
 using Zefra.World.Input;
 using Zefra.World.Sound;
@@ -202,7 +203,7 @@ public partial class GameScene
             return;
         }
 
-        TapHooks.SetPopupHold(PopupHold.Pop);
+        TapHooks.SetPopupHold(HOLD_TYPE.Pop);
         if (CheckNewDayConnect(true))
         {
             NewDay(auto, hasEvent, newPoint);
@@ -212,7 +213,7 @@ public partial class GameScene
     /// <summary>The first minute tick of a new day: play days, missions, notices, daily rewards and the daily report, with popups queued meanwhile.</summary>
     private void NewDay(bool auto, bool hasEvent, bool newPoint)
     {
-        TapHooks.SetPopupHold(PopupHold.Stack);
+        TapHooks.SetPopupHold(HOLD_TYPE.Stack);
         if (SaveHooks.HasTag(RetentionTag))
         {
             RetentionDays += 1;
@@ -222,7 +223,7 @@ public partial class GameScene
         TapHooks.MissionsNewDay();
         TapHooks.AutoNotice(auto, hasEvent);
         TapHooks.DailyRewards(newPoint);
-        TapHooks.SetPopupHold(PopupHold.Pop);
+        TapHooks.SetPopupHold(HOLD_TYPE.Pop);
         if (!newPoint && TapHooks.LoginCalendarWaits())
         {
             LOGIN_D = CWebManager.Instance.GetClientDateKey(-1);

@@ -28,20 +28,12 @@ public partial class CalcSystem
 
     public int SEED_GAIN => seed_gain;
 
-    /// <summary>The fraction of the running seed run still to go (1 at its start); 0, and the run's end cleared, when none runs.</summary>
-    public float SEED_RATE
-    {
-        get
-        {
-            var rate = SeedClock.Rate(seed_end, Now, seed_gain, Public_Argument.GET.SEED_P_COOL_S);
-            if (rate <= 0)
-            {
-                seed_end = DateTime.MinValue;
-            }
-
-            return rate;
-        }
-    }
+    /// <summary>
+    /// The fraction of the running seed run still to go (1 at its start), 0 when none runs. Reading it
+    /// changes nothing: the run is ended by the ledger's frame, after its last ticks are paid, however
+    /// often the display reads the gauge in between.
+    /// </summary>
+    public float SEED_RATE => SeedClock.Rate(seed_end, Now, seed_gain, Public_Argument.GET.SEED_P_COOL_S);
 
     /// <summary>Hearts a seed tick pays: the seed value, plus the wind skill's percent while it blows.</summary>
     public BigInteger SEED_HEART => isUsingWind ? Heart.SeedValue + (Heart.SeedValue * WindValue / 100) : Heart.SeedValue;
@@ -215,6 +207,7 @@ public partial class CalcSystem
         var rate = SEED_RATE;
         if (rate <= 0)
         {
+            seed_end = DateTime.MinValue;
             StopSeed();
         }
         else

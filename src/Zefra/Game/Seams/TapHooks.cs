@@ -1,15 +1,10 @@
 using System.Numerics;
 using Zefra.Engine.Runtime;
+using Zefra.Framework.Tables;
+using Zefra.UI;
+using Zefra.UI.Windows;
 
 namespace Zefra.Game.Seams;
-
-/// <summary>The popup queue's hold, as the frame loop sets it: None, Stack (queue popups), Pop (release them one by one).</summary>
-public enum PopupHold
-{
-    None = 0,
-    Stack = 1,
-    Pop = 2,
-}
 
 /// <summary>
 /// What the frame loop, the tap and the seeds call of parts built elsewhere: the interface's hide and
@@ -61,7 +56,7 @@ public static class TapHooks
     /// <summary>The missions start a new day.</summary>
     public static Action MissionsNewDay { get; set; } = null!;
 
-    public static Action<PopupHold> SetPopupHold { get; set; } = null!;
+    public static Action<HOLD_TYPE> SetPopupHold { get; set; } = null!;
     public static Action UpdateInterstitial { get; set; } = null!;
     public static Action UpdateTreasure { get; set; } = null!;
     public static Action CheckNForLockAnimals { get; set; } = null!;
@@ -113,13 +108,13 @@ public static class TapHooks
     private static void Reset()
     {
         OfferRating = static () => { };
-        IsFadeEffect = static () => false;
-        IsHIDE = static () => false;
-        HideHideUIs = static () => { };
-        ShowHideUIs = static () => { };
+        IsFadeEffect = static () => UIControlManager.Instance?.IsFadeEffect() ?? false;
+        IsHIDE = static () => UIControlManager.Instance?.IsHIDE ?? false;
+        HideHideUIs = static () => UIControlManager.Instance?.HideHideUIs();
+        ShowHideUIs = static () => UIControlManager.Instance?.ShowHideUIs();
         ShowScreenSaver = static _ => { };
-        ShowOnlineButtons = static (_, _) => { };
-        DailyLoginBtnActive = static (_, _) => { };
+        ShowOnlineButtons = ShowNetworkButtons;
+        DailyLoginBtnActive = static (badge, enabled) => UIControlManager.Instance?.ShowLoginBtn(badge, enabled);
         CheckLogin = static () => false;
         CheckNoticeBoard = static (bool _, out bool auto) =>
         {
@@ -130,11 +125,17 @@ public static class TapHooks
         DailyRewards = static _ => { };
         LoginCalendarWaits = static () => false;
         MissionsNewDay = static () => { };
-        SetPopupHold = static _ => { };
+        SetPopupHold = static hold =>
+        {
+            if (UIControlManager.Instance is { } ui)
+            {
+                ui.HOLD_POPUP = hold;
+            }
+        };
         UpdateInterstitial = static () => { };
         UpdateTreasure = static () => { };
         CheckNForLockAnimals = static () => { };
-        TutorialOn = static () => false;
+        TutorialOn = static () => UISeams.IsTutorialOn();
         GetQuestSliderSec = static _ => 1f;
         GetQuestHeartPerSlider = static _ => BigInteger.Zero;
         QuestRewardTutorial = static _ => { };
@@ -151,8 +152,35 @@ public static class TapHooks
         AutoTapEnded = static () => { };
         DandelionOn = static () => { };
         DandelionOff = static () => { };
-        SetSeedGauge = static _ => { };
-        ShowSkillButton = static (_, _, _) => { };
+        SetSeedGauge = static rate => UIControlManager.Instance?.SetSeedGauge(rate);
+        ShowSkillButton = static (id, show, _) => UIControlManager.Instance?.ShowSkillChild(SkillChild(id), show);
         UpdateScope = static _ => { };
     }
+
+    /// <summary>The heads-up display's child of skill id 102..105: "Skill1" .. "Skill4".</summary>
+    public static string SkillChild(int id) => id switch
+    {
+        102 => "Skill1",
+        103 => "Skill2",
+        104 => "Skill3",
+        _ => "Skill4",
+    };
+
+    /// <summary>The cash-shop, sign-in, event, cloud-save and meditation buttons, which need the network.</summary>
+    private static void ShowNetworkButtons(bool show, bool hasEvent)
+    {
+        if (UIControlManager.Instance is not { } ui)
+        {
+            return;
+        }
+
+        ui.ShowCashShopBtn(show);
+        ui.ShowGoogleLogin(show);
+        ui.ShowEventBtn(show && hasEvent);
+        ui.ShowCloudSaveBtn(show);
+        ui.ShowMediBtn(show && Table.Notice.ContainsKey(MeditationNotice));
+    }
+
+    /// <summary>The notice row whose presence switches the meditation button on.</summary>
+    public const int MeditationNotice = 500014;
 }
