@@ -8,9 +8,10 @@ internal static class ErrorLogSink
 {
     /// <summary>
     /// Creates the data folders and opens the log file (appending) until the returned handle is
-    /// disposed. When that fails the game runs with the log in memory only, and says so.
+    /// disposed. When that fails the game runs with the log in memory only, and says so unless
+    /// <paramref name="quiet"/> (the player was already told that nothing is kept).
     /// </summary>
-    public static IDisposable Open(DataFolders folders)
+    public static IDisposable Open(DataFolders folders, bool quiet = false)
     {
         try
         {
@@ -21,7 +22,11 @@ internal static class ErrorLogSink
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Zefra: cannot write the error log {folders.ErrorLogFile}: {ex.Message}");
+            if (!quiet)
+            {
+                Console.Error.WriteLine($"Zefra: cannot write the error log {folders.ErrorLogFile}: {ex.Message}");
+            }
+
             return new Handle(null);
         }
     }

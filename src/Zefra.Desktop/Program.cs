@@ -51,17 +51,30 @@ public static class Program
             return Usage($"unknown scene '{scene}' (known: {string.Join(", ", Scenes.RegisteredNames.Order())})");
         }
 
-        if (!HasDisplay(Environment.GetEnvironmentVariable))
+        if (options.RecordAudio != null && Directory.Exists(options.RecordAudio))
+        {
+            Console.Error.WriteLine($"Zefra: cannot record the sound to {options.RecordAudio}: it is a folder; name a file to write");
+            return ExitFailed;
+        }
+
+        if (DisplayProblem(Environment.GetEnvironmentVariable, X11Display.CanOpen) is { } noDisplay)
         {
             // Opening a window without a display aborts inside the native library; say why instead.
-            Console.Error.WriteLine("Zefra: no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+            Console.Error.WriteLine($"Zefra: no display to open the window on ({noDisplay}).");
             Console.Error.WriteLine("Run it on a desktop, or under a virtual screen: xvfb-run -a dotnet run --project src/Zefra.Desktop");
             return ExitNoDisplay;
         }
 
         var folders = DataFolders.Resolve(options.DataDir);
         folders.ApplyToEngine();
-        using var errorLog = ErrorLogSink.Open(folders);
+        var notKept = folders.PrepareForWriting();
+        if (notKept != null)
+        {
+            Console.Error.WriteLine($"Zefra: nothing will be kept this run (no progress, settings or error log): {notKept}");
+        }
+
+        using var errorLog = ErrorLogSink.Open(folders, quiet: notKept != null);
+        folders.RemoveStaleTemporaries();
         NetSettings.Current = NetSettings.Load(Path.Combine(folders.Config, NetSettings.FileName));
         // The window's multisampling is a preference, so the preferences open before the window.
         Preferences.Open(folders.PreferencesFile);
@@ -79,7 +92,7 @@ public static class Program
 
         host.RecordFrameTimes = options.Bench;
         host.AudioOutput = RaylibAudioOutput.Open(AudioMixer.DefaultSampleRate);
-        using var recorder = OpenRecorder(options.RecordAudio);
+        var recorder = OpenRecorder(options.RecordAudio);
         host.AudioRecorder = recorder;
         SaveStore.Open(folders.Saves);
         using (host)
@@ -92,6 +105,11 @@ public static class Program
         // What the last frames and the quitting save wrote reaches the disk before the process ends.
         SaveStore.FlushNow();
         Preferences.Save();
+
+        if (!CloseRecorder(recorder, options.RecordAudio))
+        {
+            return ExitFailed;
+        }
 
         if (options.Bench)
         {
@@ -107,11 +125,28 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Whether a window can be opened; only Linux desktops need a display server named.</summary>
-    internal static bool HasDisplay(Func<string, string?> environment) =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(environment("DISPLAY"))
-        || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    /// <summary>
+    /// Why no window can be opened, or null when one can. Only Linux desktops need a display server
+    /// named, and it must be an X display: the window library draws through X11, also under Wayland.
+    /// </summary>
+    internal static string? DisplayProblem(Func<string, string?> environment, Func<string, bool> canOpen)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        var display = environment("DISPLAY");
+        var wayland = !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+        if (string.IsNullOrEmpty(display))
+        {
+            return wayland
+                ? "WAYLAND_DISPLAY is set but DISPLAY is not: the game draws through X11, so it needs an X server such as XWayland"
+                : "neither DISPLAY nor WAYLAND_DISPLAY is set";
+        }
+
+        return canOpen(display) ? null : $"the X display \"{display}\" cannot be opened";
+    }
 
     private static void RegisterScenes()
     {
@@ -137,6 +172,22 @@ public static class Program
             ErrorLog.Report("Audio", $"cannot record the sound to {path}: {ex.Message}");
             Console.Error.WriteLine($"Zefra: cannot record the sound to {path}: {ex.Message}");
             return null;
+        }
+    }
+
+    /// <summary>Finishes the recording; false (said and logged) when the file could not be written.</summary>
+    private static bool CloseRecorder(MixRecorder? recorder, string? path)
+    {
+        try
+        {
+            recorder?.Dispose();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ErrorLog.Report("Audio", $"cannot write the recorded sound to {path}: {ex.Message}");
+            Console.Error.WriteLine($"Zefra: cannot write the recorded sound to {path}: {ex.Message}");
+            return false;
         }
     }
 

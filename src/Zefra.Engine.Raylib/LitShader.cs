@@ -15,7 +15,7 @@ internal readonly record struct PointLightData(Vector3 Position, Vector3 Radianc
 internal readonly record struct FogData(int Mode, Vector3 Color, float Start, float End, float Density);
 
 /// <summary>
-/// The per-pixel lit shader every mesh is drawn with, and its uniform locations looked up once.
+/// The lit shader every mesh is drawn with (sunlight per vertex, point lights and fog per pixel), and its uniform locations looked up once.
 /// Frame-wide values (lights, fog, eye) are set per camera; material values per draw.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -26,6 +26,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _colDiffuse;
     private readonly int _emission;
     private readonly int _unlit;
+    private readonly int _textured;
     private readonly int _flipV;
     private readonly int _viewPos;
     private readonly int _ambient;
@@ -58,6 +59,7 @@ internal sealed class LitShader : IDisposable
         _colDiffuse = Location("colDiffuse");
         _emission = Location("emission");
         _unlit = Location("unlit");
+        _textured = Location("textured");
         _flipV = Location("flipV");
         _viewPos = Location("viewPos");
         _ambient = Location("ambient");
@@ -123,12 +125,16 @@ internal sealed class LitShader : IDisposable
         SetVec3(_fogParams, new Vector3(fog.Start, fog.End, fog.Density));
     }
 
-    /// <summary>Sets one draw's material; <paramref name="flipV"/> for textures stored top row first.</summary>
-    public void SetMaterial(Vector4 color, Vector3 emission, bool unlit, bool flipV)
+    /// <summary>
+    /// Sets one draw's material; <paramref name="textured"/> when it samples a texture, <paramref name="flipV"/>
+    /// for textures stored top row first.
+    /// </summary>
+    public void SetMaterial(Vector4 color, Vector3 emission, bool unlit, bool textured, bool flipV)
     {
         Rl.SetShaderValue(Shader, _colDiffuse, color, ShaderUniformDataType.Vec4);
         SetVec3(_emission, emission);
         SetInt(_unlit, unlit ? 1 : 0);
+        SetInt(_textured, textured ? 1 : 0);
         SetInt(_flipV, flipV ? 1 : 0);
     }
 

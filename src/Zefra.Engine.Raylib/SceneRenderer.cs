@@ -50,8 +50,10 @@ internal sealed class SceneRenderer : IDisposable
             Rl.ClearBackground(Raylib_cs.Color.Black);
         }
 
-        foreach (var camera in cameras)
+        // Index loops: a foreach over an IReadOnlyList boxes its enumerator every frame.
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             try
             {
                 DrawCamera(camera, width, height);
@@ -110,9 +112,10 @@ internal sealed class SceneRenderer : IDisposable
         try
         {
             _layerMaskedLights = false;
-            foreach (var light in Light.All)
+            var lights = Light.All;
+            for (var i = 0; i < lights.Count; i++)
             {
-                _layerMaskedLights |= light.CullingMask != Layers.Everything;
+                _layerMaskedLights |= lights[i].CullingMask != Layers.Everything;
             }
 
             SetFrameUniforms(camera, -1);
@@ -162,8 +165,10 @@ internal sealed class SceneRenderer : IDisposable
         _lightsLayer = layer;
         _directional.Clear();
         _points.Clear();
-        foreach (var light in Light.All)
+        var lights = Light.All;
+        for (var i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (layer >= 0 && !Layers.InMask(layer, light.CullingMask))
             {
                 continue;
@@ -258,14 +263,14 @@ internal sealed class SceneRenderer : IDisposable
 
         var material = renderer.Material;
         var color = material?.Color ?? EngineColor.White;
-        var (texture, flipV) = material?.Texture switch
+        var (texture, textured, flipV) = material?.Texture switch
         {
-            Rendering.Texture2D pixels => (Cache.Texture(pixels), true),
-            RenderTexture target when Cache.DrawnTarget(target) is { } drawn => (drawn, false),
-            _ => (_white, false),
+            Rendering.Texture2D pixels => (Cache.Texture(pixels), true, true),
+            RenderTexture target when Cache.DrawnTarget(target) is { } drawn => (drawn, true, false),
+            _ => (_white, false, false),
         };
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        _lit.SetMaterial(color.ToVector4(), material != null ? ToVector3(material.Emission) : Vector3.Zero, material?.Unlit ?? false, flipV);
+        _lit.SetMaterial(color.ToVector4(), material != null ? ToVector3(material.Emission) : Vector3.Zero, material?.Unlit ?? false, textured, flipV);
         if (material?.DoubleSided == true)
         {
             Rlgl.DisableBackfaceCulling();

@@ -10,8 +10,10 @@ internal sealed class ScreenFadeOverlay : IOverlayRenderer
 
     public void DrawOverlay(int width, int height)
     {
-        foreach (var fade in ScreenFade.All)
+        var fades = ScreenFade.All;
+        for (var i = 0; i < fades.Count; i++)
         {
+            var fade = fades[i];
             if (fade.Alpha <= 0)
             {
                 continue;

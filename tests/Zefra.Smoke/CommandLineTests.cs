@@ -54,4 +54,68 @@ public class CommandLineTests
             dataDir.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void A_sound_recording_to_a_folder_is_refused_with_exit_1()
+    {
+        var folder = Directory.CreateTempSubdirectory("zefra-record-");
+        try
+        {
+            var (code, _, stderr) = DesktopProcess.Run(["--frames", "1", "--record-audio", folder.FullName, "--data-dir", folder.FullName]);
+
+            Assert.Equal(1, code);
+            Assert.Contains("it is a folder", stderr);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData(null, "DISPLAY is not")]
+    [InlineData(":987", "\":987\" cannot be opened")]
+    public void Wayland_without_an_x_display_it_says_so_and_exits_3(string? display, string said)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only Linux needs a display server named");
+
+        var dataDir = Directory.CreateTempSubdirectory("zefra-wayland-");
+        try
+        {
+            var (code, _, stderr) = DesktopProcess.Run(
+                ["--frames", "1", "--data-dir", dataDir.FullName],
+                new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "wayland-0" });
+
+            Assert.Equal(3, code);
+            Assert.Contains(said, stderr);
+        }
+        finally
+        {
+            dataDir.Delete(recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    [Trait("Category", "Smoke")]
+    public void A_data_dir_that_cannot_be_written_is_said_once_and_the_game_still_runs()
+    {
+        WindowTools.SkipWithoutDisplay();
+        // Files where the save and log folders should be: even a user who may write anywhere cannot
+        // keep anything there (a read-only folder would not stop root).
+        var dataDir = Directory.CreateTempSubdirectory("zefra-nokeep-");
+        File.WriteAllText(Path.Combine(dataDir.FullName, "data"), "");
+        File.WriteAllText(Path.Combine(dataDir.FullName, "state"), "");
+        try
+        {
+            var (code, _, stderr) = DesktopProcess.Run(["--frames", "2", "--data-dir", dataDir.FullName]);
+
+            Assert.Equal(0, code);
+            Assert.Single(stderr.Split('\n'), line => line.Contains("nothing will be kept", StringComparison.Ordinal));
+            Assert.DoesNotContain("cannot write the error log", stderr);
+        }
+        finally
+        {
+            dataDir.Delete(recursive: true);
+        }
+    }
 }

@@ -1,28 +1,26 @@
 #version 330
 
-// Per-pixel lighting for the low-poly land: a few directional lights, a few point lights, ambient,
-// emission and distance fog. The land is flat-coloured; a material's texture (white when it has
-// none) multiplies the vertex and material colours.
+// Lighting for the low-poly land: ambient and a few directional lights (from the vertex shader, the
+// faces being flat), and per pixel a few point lights, a rim, emission and distance fog. The land is
+// flat-coloured; a material's texture multiplies the vertex and material colours, and a material
+// without one skips the texture read.
 
-#define MAX_DIRECTIONAL 4
 #define MAX_POINT 8
 
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec4 fragColor;
 in vec2 fragTexCoord;
+in vec3 fragLightFront;
+in vec3 fragLightBack;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 uniform vec3 emission;
 uniform int unlit;
+uniform int textured;
 
 uniform vec3 viewPos;
-uniform vec3 ambient;
-
-uniform int directionalCount;
-uniform vec3 directionalDir[MAX_DIRECTIONAL];   // direction the light travels
-uniform vec3 directionalColor[MAX_DIRECTIONAL]; // colour times intensity
 
 uniform int pointCount;
 uniform vec3 pointPos[MAX_POINT];
@@ -37,7 +35,8 @@ out vec4 finalColor;
 
 void main()
 {
-    vec4 albedo = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+    vec4 albedo = fragColor * colDiffuse;
+    if (textured != 0) albedo *= texture(texture0, fragTexCoord);
     vec3 colour = albedo.rgb;
 
     if (unlit == 0)
@@ -45,16 +44,7 @@ void main()
         vec3 n = normalize(fragNormal);
         if (!gl_FrontFacing) n = -n;
         vec3 toEye = normalize(viewPos - fragPosition);
-        vec3 light = ambient;
-
-        for (int i = 0; i < directionalCount; i++)
-        {
-            vec3 l = normalize(-directionalDir[i]);
-            float diffuse = max(dot(n, l), 0.0);
-            // A soft wrap keeps the faces turned from the sun readable instead of flat ambient.
-            diffuse = diffuse * 0.85 + 0.15 * max(dot(n, l) * 0.5 + 0.5, 0.0);
-            light += directionalColor[i] * diffuse;
-        }
+        vec3 light = gl_FrontFacing ? fragLightFront : fragLightBack;
 
         for (int i = 0; i < pointCount; i++)
         {

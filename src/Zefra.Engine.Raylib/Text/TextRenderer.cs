@@ -35,8 +35,10 @@ public sealed class TextRenderer : IDisposable
         }
 
         Prepare(layout, scale);
-        foreach (var glyph in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        for (var gi = 0; gi < glyphs.Count; gi++)
         {
+            var glyph = glyphs[gi];
             var atlas = AtlasFor(glyph, scale);
             if (!atlas.TryGet(glyph.Codepoint, out var entry) || entry.IsEmpty)
             {
@@ -74,8 +76,10 @@ public sealed class TextRenderer : IDisposable
     public void Prepare(TextLayout layout, float scale = 1f)
     {
         ArgumentNullException.ThrowIfNull(layout);
-        foreach (var glyph in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        for (var gi = 0; gi < glyphs.Count; gi++)
         {
+            var glyph = glyphs[gi];
             var atlas = AtlasFor(glyph, scale);
             if (!atlas.Has(glyph.Codepoint))
             {

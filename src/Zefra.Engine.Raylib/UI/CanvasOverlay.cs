@@ -40,8 +40,10 @@ public sealed class CanvasOverlay : IOverlayRenderer, IDisposable
         _list.Build();
         Rlgl.DisableBackfaceCulling();
         Rect? scissor = null;
-        foreach (var command in _list.Commands)
+        var commands = _list.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             if (command.Clip != scissor)
             {
                 SetScissor(command.Clip, width, height);

@@ -5,7 +5,7 @@ namespace Zefra.Engine.Audio;
 /// <summary>
 /// A sound player on a scene object, heard through the game's mixer while it is active and enabled.
 /// Disabling it stops it; enabling it again with <see cref="PlayOnAwake"/> and a clip starts the clip
-/// anew, as sources of the engine the game was written for behave. The mix is two-dimensional:
+/// anew, so a panel that plays its sound on showing plays it each time it is shown. The mix is two-dimensional:
 /// <see cref="SpatialBlend"/> is kept for callers but does not place the sound.
 /// </summary>
 public sealed class AudioSource : Behaviour

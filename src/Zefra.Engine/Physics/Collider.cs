@@ -21,7 +21,7 @@ public abstract class Collider : Behaviour
 
     /// <summary>
     /// Where the ray first enters the shape, as a distance along it, with the surface normal in world
-    /// space; null when it misses or starts inside (as in the original engine).
+    /// space; null when it misses or starts inside, so a tap from within a shape never hits that shape.
     /// </summary>
     public (float Distance, Vector3 Normal)? Intersect(Ray ray)
     {

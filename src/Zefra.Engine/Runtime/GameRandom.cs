@@ -2,7 +2,7 @@ namespace Zefra.Engine.Runtime;
 
 /// <summary>
 /// The game's random numbers, seedable so tests are repeatable. Integer ranges exclude the maximum,
-/// float ranges include it, as in the game's original engine.
+/// so Range(0, list.Count) always gives an index; float ranges include it.
 /// </summary>
 public static class GameRandom
 {

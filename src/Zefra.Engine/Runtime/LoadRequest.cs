@@ -1,8 +1,8 @@
 namespace Zefra.Engine.Runtime;
 
 /// <summary>
-/// A resource asked for "asynchronously": it is there on a later frame, as in the engine the game was
-/// written for, so callers that queue loads keep their frame-by-frame order. Yield it from a routine
+/// A resource asked for "asynchronously": it is there on a later frame, never in the frame that asked,
+/// so callers that queue loads keep the same frame-by-frame order however fast the load is. Yield it from a routine
 /// to wait; <see cref="Result"/> is null when nothing is registered at the path.
 /// </summary>
 public sealed class LoadRequest<T> : IWaitInstruction

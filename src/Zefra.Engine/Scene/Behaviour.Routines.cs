@@ -80,7 +80,8 @@ public abstract partial class Behaviour
 
         if (IsDestroyed || !SceneObject.ActiveInHierarchy)
         {
-            // The original engine refuses this too; the caller gets a routine that is already over.
+            // Nothing would ever advance it; the caller gets a routine that is already over, so code
+            // that waits on it goes on.
             ErrorLog.Report("Engine", $"{this}: cannot start a routine on an inactive or destroyed object");
             return Routine.Finished(this, name);
         }

@@ -4,7 +4,8 @@ namespace Zefra.Engine.Scene;
 
 /// <summary>
 /// Euler angles in degrees, applied Z, then X, then Y (so yaw about Y is outermost), and the
-/// look rotation, as the game's original engine defines them.
+/// look rotation. The game's scenes give their rotations in this order, so turning about Y never
+/// tilts an object's roll or pitch.
 /// </summary>
 public static class Euler
 {

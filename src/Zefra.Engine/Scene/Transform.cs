@@ -4,7 +4,7 @@ using Zefra.Engine.Diagnostics;
 namespace Zefra.Engine.Scene;
 
 /// <summary>
-/// Place in the tree and in space. Conventions as in the engine the game was written for: +Z is
+/// Place in the tree and in space, in the left-handed frame the game's scenes are written in: +Z is
 /// forward, +Y up, +X right; rotations compose parent * local; Euler angles are degrees applied Z,
 /// then X, then Y. The world matrix (row vectors, as System.Numerics) is cached and rebuilt only after
 /// this transform or one above it changed.
@@ -47,6 +47,12 @@ public sealed partial class Transform : Component
     /// collider, a renderer) compares it with the value it saw last to skip rebuilding.
     /// </summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Counts every change of parent anywhere, so a cache of what depends on the tree's shape (which
+    /// canvases are roots) can tell cheaply that it must be worked out again.
+    /// </summary>
+    public static long ParentChanges { get; private set; }
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -203,6 +209,7 @@ public sealed partial class Transform : Component
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        ParentChanges++;
         if (worldPositionStays)
         {
             _localRotation = parent == null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);

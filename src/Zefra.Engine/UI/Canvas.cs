@@ -13,17 +13,39 @@ namespace Zefra.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     private static readonly List<Canvas> s_enabled = new();
+    private static readonly List<Canvas> s_rootsScratch = new();
     private static long s_nextEnableStamp;
+
+    // The root canvases are read several times a frame (hit tests, layout, drawing) and change
+    // rarely: they are worked out again only after a canvas was enabled, disabled or re-sorted, or a
+    // parent changed anywhere.
+    private static Canvas[] s_roots = [];
+    private static bool s_rootsDirty = true;
+    private static long s_rootsParentChanges = -1;
     private long _enableStamp;
+    private int _sortingOrder;
 
     static Canvas() => StaticReset.Register(() =>
     {
         s_enabled.Clear();
         s_nextEnableStamp = 0;
+        s_roots = [];
+        s_rootsDirty = true;
     });
 
     /// <summary>Draw and hit-test order among root canvases: higher is on top.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (value != _sortingOrder)
+            {
+                _sortingOrder = value;
+                s_rootsDirty = true;
+            }
+        }
+    }
 
     /// <summary>The rectangle of the canvas (added with the canvas).</summary>
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
@@ -53,26 +75,86 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>The enabled root canvases, bottom first (ascending sort order, then enable order).</summary>
+    /// <summary>
+    /// The enabled root canvases, bottom first (ascending sort order, then enable order). The list is
+    /// a snapshot: it does not change while it is walked, even when the walk enables a canvas.
+    /// </summary>
     public static IReadOnlyList<Canvas> RootCanvases
     {
         get
         {
-            s_enabled.RemoveAll(c => c.IsDestroyed || !c.IsActiveAndEnabled);
-            s_enabled.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
-                ? a.SortingOrder.CompareTo(b.SortingOrder)
-                : a._enableStamp.CompareTo(b._enableStamp));
-            return s_enabled.Where(c => c.IsRootCanvas).ToList();
+            if (s_rootsDirty || s_rootsParentChanges != Transform.ParentChanges || !AllLive(s_roots))
+            {
+                FindRoots();
+            }
+
+            return s_roots;
         }
     }
 
     /// <summary>Runs the layout of every canvas now, so rectangles read next are current.</summary>
     public static void ForceUpdateCanvases()
     {
-        foreach (var canvas in RootCanvases)
+        var roots = RootCanvases;
+        for (var i = 0; i < roots.Count; i++)
         {
-            LayoutRebuilder.Rebuild(canvas.RectTransform);
+            LayoutRebuilder.Rebuild(roots[i].RectTransform);
         }
+    }
+
+    private static bool AllLive(Canvas[] canvases)
+    {
+        foreach (var canvas in canvases)
+        {
+            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void FindRoots()
+    {
+        s_rootsDirty = false;
+        s_rootsParentChanges = Transform.ParentChanges;
+        s_enabled.RemoveAll(static c => c.IsDestroyed || !c.IsActiveAndEnabled);
+        s_enabled.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
+            ? a.SortingOrder.CompareTo(b.SortingOrder)
+            : a._enableStamp.CompareTo(b._enableStamp));
+        s_rootsScratch.Clear();
+        foreach (var canvas in s_enabled)
+        {
+            if (canvas.IsRootCanvas)
+            {
+                s_rootsScratch.Add(canvas);
+            }
+        }
+
+        // A fresh array only when the roots changed, so callers holding the old one walk it undisturbed.
+        if (!SameCanvases(s_rootsScratch, s_roots))
+        {
+            s_roots = s_rootsScratch.ToArray();
+        }
+    }
+
+    private static bool SameCanvases(List<Canvas> found, Canvas[] cached)
+    {
+        if (found.Count != cached.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < cached.Length; i++)
+        {
+            if (!ReferenceEquals(found[i], cached[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Makes a root canvas object with a scaler for <paramref name="referenceResolution"/>.</summary>
@@ -100,9 +182,15 @@ public sealed class Canvas : Behaviour
             s_enabled.Add(this);
         }
 
+        s_rootsDirty = true;
+
         UISystems.Install();
     }
 
     /// <inheritdoc/>
-    protected override void OnDisable() => s_enabled.Remove(this);
+    protected override void OnDisable()
+    {
+        s_enabled.Remove(this);
+        s_rootsDirty = true;
+    }
 }

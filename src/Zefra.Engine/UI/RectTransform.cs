@@ -24,7 +24,7 @@ public enum RectEdge
 /// The anchored rectangle of a UI object, kept beside its <see cref="Scene.Transform"/> (which still
 /// holds the parent, sibling order, <see cref="Transform.LocalScale"/> and the z rotation).
 /// Units are canvas units: screen pixels divided by the canvas scale factor. Inside the UI, y grows
-/// upwards, as in the engine the game was written for: anchor (0, 0) is the parent's bottom-left
+/// upwards, the frame the game's layouts are written in: anchor (0, 0) is the parent's bottom-left
 /// corner and a positive anchored y moves up. <see cref="GetScreenRect"/> gives screen pixels (y down).
 /// </summary>
 public sealed class RectTransform : Component

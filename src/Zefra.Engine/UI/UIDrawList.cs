@@ -40,9 +40,10 @@ public sealed class UIDrawList
     {
         _mesh.Clear();
         _commands.Clear();
-        foreach (var canvas in Canvas.RootCanvases)
+        var canvases = Canvas.RootCanvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            Walk(canvas.Transform, 1f, null);
+            Walk(canvases[i].Transform, 1f, null);
         }
     }
 

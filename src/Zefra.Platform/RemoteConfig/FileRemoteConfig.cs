@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zefra.Engine.Diagnostics;
+using Zefra.Platform.Storage;
 
 namespace Zefra.Platform.RemoteConfig;
 
@@ -16,6 +17,11 @@ public sealed class FileRemoteConfig : IRemoteConfigService
     public const string FileName = "remote-config.json";
 
     private const string Source = "RemoteConfig";
+
+    // Far above any real settings file; a bigger one is not ours, and reading it whole could take the memory.
+    private const long MaxFileBytes = 4 * 1024 * 1024;
+
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     private readonly Func<string?> _locate;
     private readonly Func<DateTime> _utcNow;
@@ -138,10 +144,22 @@ public sealed class FileRemoteConfig : IRemoteConfigService
         JsonDocument document;
         try
         {
-            using var stream = File.OpenRead(path);
-            document = JsonDocument.Parse(stream, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes).AsMemory();
+            if (bytes.Span.StartsWith(Utf8Bom))
+            {
+                bytes = bytes[Utf8Bom.Length..];
+            }
+
+            // Checked whole, before any text of it is read: an invalid byte inside a text would
+            // otherwise surface only when that text is taken out, as a fault of its own.
+            if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
+            {
+                throw new InvalidDataException("it is not UTF-8 text");
+            }
+
+            document = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
             ErrorLog.Report(Source, $"{path}: cannot be read ({e.Message}); the earlier values stay in force");
             return null;

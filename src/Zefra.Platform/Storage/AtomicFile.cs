@@ -8,7 +8,7 @@ namespace Zefra.Platform.Storage;
 /// good one: the bytes go to a temporary file in the same folder, are flushed to the disk, and the
 /// temporary file is then renamed over the old one (a rename within a folder is atomic).
 /// </summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -33,7 +33,7 @@ public static class AtomicFile
         }
         catch
         {
-            TryDelete(temp);
+            _ = TryDelete(temp);
             throw;
         }
     }
@@ -83,15 +83,77 @@ public static class AtomicFile
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Removes the temporary files that writes of a process which no longer runs left in
+    /// <paramref name="folder"/> (a write killed between creating its temporary file and the rename).
+    /// Only names of this class's own form are touched, and never those of a running process, which may
+    /// be writing them now. Gives how many were removed.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string folder)
+    {
+        var removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp"))
+            {
+                var match = TemporaryName().Match(Path.GetFileName(file));
+                if (!match.Success || !int.TryParse(match.Groups[1].ValueSpan, out var pid) || IsRunning(pid))
+                {
+                    continue;
+                }
+
+                if (TryDelete(file))
+                {
+                    removed++;
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed holds nothing this run can clean.
+        }
+
+        return removed;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId)
+        {
+            return true;
+        }
+
+        if (OperatingSystem.IsLinux())
+        {
+            return Directory.Exists($"/proc/{pid}");
+        }
+
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    // ".<name>.<pid>.tmp", as WriteAllBytes names its temporary files.
+    [System.Text.RegularExpressions.GeneratedRegex(@"^\..+\.([0-9]{1,9})\.tmp$")]
+    private static partial System.Text.RegularExpressions.Regex TemporaryName();
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The temporary file is harmless; the next write replaces it.
+            return false;
         }
     }
 }

@@ -78,6 +78,45 @@ public sealed record DataFolders(string Data, string Config, string State)
         }
     }
 
+    /// <summary>
+    /// Creates the folders and tries a write in each; gives why nothing could be kept (a folder that is
+    /// read-only, or a file where a folder should be), or null when every folder takes files.
+    /// </summary>
+    public string? PrepareForWriting()
+    {
+        foreach (var folder in new[] { Data, Config, State })
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+                var probe = Path.Combine(folder, $".write-probe.{Environment.ProcessId}.tmp");
+                File.WriteAllBytes(probe, []);
+                File.Delete(probe);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return $"{folder} cannot be written ({ex.Message})";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Removes the temporary files that killed writes of earlier runs left in the game's own folders;
+    /// gives how many were removed.
+    /// </summary>
+    public int RemoveStaleTemporaries()
+    {
+        var removed = 0;
+        foreach (var folder in new[] { Data, Config, State, Cloud, Screenshots })
+        {
+            removed += AtomicFile.RemoveStaleTemporaries(folder);
+        }
+
+        return removed;
+    }
+
     /// <summary>Hands the folders to the engine (<see cref="Application.PersistentDataPath"/> and its neighbours).</summary>
     public void ApplyToEngine()
     {

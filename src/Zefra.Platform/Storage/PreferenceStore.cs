@@ -14,6 +14,11 @@ namespace Zefra.Platform.Storage;
 public sealed class PreferenceStore
 {
     private const int FormatVersion = 1;
+
+    // Far above any real preference file; a bigger one is not ours, and reading it whole could take the memory.
+    private const long MaxFileBytes = 1024 * 1024;
+
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private bool _writable = true;
@@ -123,46 +128,56 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        byte[] bytes;
         try
         {
-            if (!File.Exists(_path))
-            {
-                return;
-            }
-
-            bytes = File.ReadAllBytes(_path!);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Unreadable is not the same as empty: never write over what may still be good data.
-            ErrorLog.Report("Preferences", $"could not read {_path}: {ex.Message}; preferences will not be saved this run");
-            _writable = false;
-            return;
-        }
-
-        try
-        {
-            var skipped = Parse(bytes);
+            var skipped = Parse(BoundedFile.ReadAllBytes(_path!, MaxFileBytes));
             if (skipped > 0)
             {
                 ErrorLog.Report("Preferences", $"{skipped} unreadable entries in {_path} were skipped");
-                KeepCopyAside();
+                // Written again without them at once, so the next start finds a sound file and does
+                // not keep yet another copy.
+                if (KeepCopyAside())
+                {
+                    Save();
+                }
             }
         }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException)
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // No file yet: a first start.
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException or ArgumentException or FormatException)
         {
             _values.Clear();
             var aside = AtomicFile.KeepAside(_path!);
             ErrorLog.Report("Preferences", $"{_path} is damaged ({ex.Message}); starting empty, the file was kept as {aside ?? "(could not move it)"}");
             _writable = aside != null;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not the same as empty: never write over what may still be good data.
+            _values.Clear();
+            ErrorLog.Report("Preferences", $"could not read {_path}: {ex.Message}; preferences will not be saved this run");
+            _writable = false;
+        }
     }
 
     /// <summary>Reads the entries; gives how many were skipped. Throws when the file as a whole is not ours.</summary>
     private int Parse(byte[] bytes)
     {
-        using var document = JsonDocument.Parse(bytes);
+        // Editors may add a byte-order mark; the text after it is what counts.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith(Utf8Bom))
+        {
+            text = text[Utf8Bom.Length..];
+        }
+
+        if (!System.Text.Unicode.Utf8.IsValid(text.Span))
+        {
+            throw new InvalidDataException("not UTF-8 text");
+        }
+
+        using var document = JsonDocument.Parse(text);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
         {
@@ -187,7 +202,8 @@ public sealed class PreferenceStore
 
     private static object? ReadEntry(JsonElement e)
     {
-        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || !e.TryGetProperty("value", out var value))
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
+            || !e.TryGetProperty("value", out var value))
         {
             return null;
         }
@@ -244,15 +260,17 @@ public sealed class PreferenceStore
         return buffer.ToArray();
     }
 
-    private void KeepCopyAside()
+    private bool KeepCopyAside()
     {
         try
         {
             File.Copy(_path!, $"{_path}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}", overwrite: false);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             ErrorLog.Report("Preferences", $"could not keep a copy of {_path}: {ex.Message}");
+            return false;
         }
     }
 }

@@ -5,9 +5,9 @@ using Zefra.Platform.Notifications;
 namespace Zefra.Commerce;
 
 /// <summary>
-/// The game's side of push messages: it subscribes to the notification service once play is about to
-/// start (the root calls <see cref="Start"/>) and holds the data of every message back until play has
-/// started, when <see cref="Processing"/> applies it.
+/// The game's side of push messages: it subscribes to the notification service on the root's first
+/// frame (the root calls <see cref="Start"/> before it broadcasts Start, long before play) and holds the
+/// data of every message back until play has started, when <see cref="Processing"/> applies it.
 /// </summary>
 public static class LocalNotification
 {

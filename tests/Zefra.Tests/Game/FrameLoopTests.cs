@@ -216,7 +216,9 @@ public sealed class FrameLoopTests : IDisposable
 
         _game.StepUntil(() => CWebManager.Instance.IsLoaded(), "the time reply");
         _game.Step(2);
-        Assert.Equal([false], offline);
+        // Every time reply from now on pays the time away again (a later recheck too); never as a first start.
+        Assert.NotEmpty(offline);
+        Assert.DoesNotContain(true, offline);
         Assert.Equal(2, _firstTicks);
     }
 

@@ -65,6 +65,38 @@ public sealed class HttpTransportTests : IDisposable
         Assert.Equal(!kept, exchange.Error?.Contains("larger than 1000 bytes") == true);
     }
 
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(1001, false)]
+    public void A_reply_of_unknown_length_is_cut_off_at_the_cap(int length, bool kept)
+    {
+        using var transport = new HttpTransport(new UnknownLengthHandler(length), maxBodyBytes: 1000);
+
+        var exchange = transport.Send(new HttpRequest("http://127.0.0.1:9/"));
+        PumpUntilDone(transport, exchange);
+
+        Assert.Equal(kept, exchange.Succeeded);
+        Assert.Equal(kept ? length : null, exchange.Body?.Length);
+    }
+
+    /// <summary>Answers with a body that announces no length: a stream that cannot seek, as a chunked reply reads.</summary>
+    private sealed class UnknownLengthHandler(int length) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var packed = new MemoryStream();
+            using (var zip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            {
+                zip.Write(new byte[length].Select(_ => (byte)'x').ToArray());
+            }
+
+            packed.Position = 0;
+            var body = new StreamContent(new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionMode.Decompress));
+            Assert.Null(body.Headers.ContentLength);
+            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = body });
+        }
+    }
+
     [Fact]
     public void Post_sends_the_form_fields_in_order_with_its_headers()
     {

@@ -41,25 +41,83 @@ public class StorageTests : IDisposable
         Assert.False(again.IsDirty);
     }
 
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "not json", "{ this is not json"u8.ToArray() },
+        { "a list", "[1, 2, 3]"u8.ToArray() },
+        { "empty", [] },
+        { "values that are a list", """{"format":1,"values":[1]}"""u8.ToArray() },
+        { "invalid UTF-8 in a key", [.. "{\"format\":1,\"values\":{\""u8, 0xC3, 0x28, .. "\":{\"type\":\"int\",\"value\":1}}}"u8] },
+        { "invalid UTF-8 in a text", [.. "{\"format\":1,\"values\":{\"a\":{\"type\":\"string\",\"value\":\""u8, 0xFF, .. "\"}}}"u8] },
+        { "too large", [.. "{\"format\":1,\"values\":{},\"pad\":\""u8, .. new byte[2 * 1024 * 1024].Select(_ => (byte)'x'), .. "\"}"u8] },
+    };
+
     [Theory]
-    [InlineData("{ this is not json")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("")]
-    public void Damaged_preference_file_is_reported_kept_aside_and_the_store_starts_empty(string content)
+    [MemberData(nameof(DamagedFiles))]
+    public void Damaged_preference_file_is_reported_kept_aside_and_the_store_starts_empty(string what, byte[] content)
+    {
+        var path = _temp.File("preferences.json");
+        File.WriteAllBytes(path, content);
+
+        var store = PreferenceStore.Open(path);
+        Assert.False(store.HasKey("new"), what);
+        Assert.True(ErrorLog.Contains("is damaged"), what);
+        var aside = Assert.Single(Directory.GetFiles(_temp.Path, "preferences.json.damaged-*"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+
+        store.SetInt("new", 1);
+        Assert.True(store.Save());
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Equal(1, PreferenceStore.Open(path).GetInt("new"));
+    }
+
+    [Theory]
+    [InlineData("""{"format":1,"values":{"new":{"type":1,"value":1},"Lang":{"type":"int","value":4}}}""")]
+    [InlineData("""{"format":1,"values":{"new":{"type":["int"],"value":1},"Lang":{"type":"int","value":4}}}""")]
+    [InlineData("""{"format":1,"values":{"new":[1],"Lang":{"type":"int","value":4}}}""")]
+    public void An_entry_of_the_wrong_shape_is_skipped_and_the_file_copied_aside_once(string content)
     {
         var path = _temp.File("preferences.json");
         File.WriteAllText(path, content);
 
         var store = PreferenceStore.Open(path);
         Assert.False(store.HasKey("new"));
-        Assert.True(ErrorLog.Contains("is damaged"));
-        var aside = Assert.Single(Directory.GetFiles(_temp.Path, "preferences.json.damaged-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(4, store.GetInt("Lang"));
+        Assert.True(ErrorLog.Contains("1 unreadable entries"));
 
-        store.SetInt("new", 1);
-        Assert.True(store.Save());
-        Assert.Equal(content, File.ReadAllText(aside));
+        var reports = ErrorLog.Entries.Count;
+        Assert.Equal(4, PreferenceStore.Open(path).GetInt("Lang"));
+        Assert.Equal(reports, ErrorLog.Entries.Count);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_temp.Path, "preferences.json.damaged-*"))));
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_is_read()
+    {
+        var path = _temp.File("preferences.json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. """{"format":1,"values":{"new":{"type":"int","value":1}}}"""u8]);
+
         Assert.Equal(1, PreferenceStore.Open(path).GetInt("new"));
+        Assert.Empty(ErrorLog.Entries);
+        Assert.Single(Directory.GetFileSystemEntries(_temp.Path));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public async Task A_pipe_in_place_of_the_file_is_refused_at_once_and_left_alone()
+    {
+        var path = _temp.File("preferences.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var store = await Task.Run(() => PreferenceStore.Open(path)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.True(ErrorLog.Contains("not a regular file"));
+        store.SetInt("new", 1);
+        Assert.False(store.Save());
+        Assert.Single(Directory.GetFileSystemEntries(_temp.Path));
     }
 
     [Fact]
@@ -80,6 +138,53 @@ public class StorageTests : IDisposable
         Assert.False(store.HasKey("bad"));
         Assert.True(ErrorLog.Contains("2 unreadable entries"));
         Assert.Single(Directory.GetFiles(_temp.Path, "preferences.json.damaged-*"));
+
+        // The file was written again without the bad entries: the next start keeps no second copy.
+        var reports = ErrorLog.Entries.Count;
+        Assert.Equal(4, PreferenceStore.Open(path).GetInt("Lang"));
+        Assert.Equal(reports, ErrorLog.Entries.Count);
+        Assert.Single(Directory.GetFiles(_temp.Path, "preferences.json.damaged-*"));
+    }
+
+    [Fact]
+    public void Temporary_files_of_writes_that_died_are_removed_and_nothing_else()
+    {
+        var dead = DeadProcessId();
+        string[] stale = [$".preferences.json.{dead}.tmp", $".SaveData0.{dead}.tmp"];
+        string[] kept =
+        [
+            $".preferences.json.{Environment.ProcessId}.tmp", // this process may be writing it
+            $".preferences.json.1.tmp", // pid 1 always runs
+            $"preferences.json.{dead}.tmp", // not our form: no leading dot
+            $".notes.{dead}.txt",
+            "SaveData0",
+        ];
+        foreach (var name in stale.Concat(kept))
+        {
+            File.WriteAllText(_temp.File(name), "x");
+        }
+
+        Assert.Equal(2, AtomicFile.RemoveStaleTemporaries(_temp.Path));
+
+        Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFiles(_temp.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Folders_that_cannot_be_written_are_named_before_the_game_starts()
+    {
+        var blocked = _temp.File("blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+
+        Assert.Null(DataFolders.Resolve(_temp.File("fine")).PrepareForWriting());
+        Assert.Contains("cannot be written", DataFolders.Resolve(blocked).PrepareForWriting());
+    }
+
+    // A process id that no running process has: one of a child that has ended.
+    private static int DeadProcessId()
+    {
+        using var child = System.Diagnostics.Process.Start("true")!;
+        child.WaitForExit();
+        return child.Id;
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public sealed class EventSystem : IFrameSystem
     private static EventSystem? s_current;
     private readonly PointerEventData _pointer = new();
     private readonly List<SceneObject> _hoverChain = new();
+    private readonly List<SceneObject> _newHoverChain = new();
     private Vector2 _lastPosition;
     private bool _hasLastPosition;
 
@@ -108,7 +109,8 @@ public sealed class EventSystem : IFrameSystem
 
     private void UpdateHover(SceneObject? hit)
     {
-        var newChain = new List<SceneObject>();
+        var newChain = _newHoverChain;
+        newChain.Clear();
         for (var t = hit?.Transform; t != null; t = t.Parent)
         {
             newChain.Add(t.SceneObject);

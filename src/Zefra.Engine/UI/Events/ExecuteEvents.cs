@@ -20,7 +20,9 @@ public static class ExecuteEvents
         }
 
         var handled = false;
-        foreach (var handler in target.GetComponents<T>())
+        var handlers = ListPool<T>.Rent();
+        target.GetComponents(handlers);
+        foreach (var handler in handlers)
         {
             if (!IsLive(handler))
             {
@@ -38,6 +40,7 @@ public static class ExecuteEvents
             }
         }
 
+        ListPool<T>.Return(handlers);
         return handled;
     }
 
@@ -78,15 +81,20 @@ public static class ExecuteEvents
             return false;
         }
 
-        foreach (var handler in obj.GetComponents<T>())
+        var handlers = ListPool<T>.Rent();
+        obj.GetComponents(handlers);
+        var live = false;
+        foreach (var handler in handlers)
         {
             if (IsLive(handler))
             {
-                return true;
+                live = true;
+                break;
             }
         }
 
-        return false;
+        ListPool<T>.Return(handlers);
+        return live;
     }
 
     private static bool IsLive(object handler) => handler switch

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 
 namespace Zefra.Engine.UI;
@@ -16,9 +17,10 @@ public static class UIRaycaster
     public static Graphic? Raycast(Vector2 screenPoint)
     {
         Graphic? hit = null;
-        foreach (var canvas in Canvas.RootCanvases)
+        var canvases = Canvas.RootCanvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            Walk(canvas.Transform, screenPoint, blocksRaycasts: true, ref hit);
+            Walk(canvases[i].Transform, screenPoint, blocksRaycasts: true, ref hit);
         }
 
         return hit;
@@ -50,13 +52,17 @@ public static class UIRaycaster
 
         if (blocksRaycasts)
         {
-            foreach (var graphic in obj.GetComponents<Graphic>())
+            var graphics = ListPool<Graphic>.Rent();
+            obj.GetComponents(graphics);
+            foreach (var graphic in graphics)
             {
                 if (graphic.Enabled && graphic.RaycastTarget && graphic.IsRaycastLocationValid(point))
                 {
                     hit = graphic;
                 }
             }
+
+            ListPool<Graphic>.Return(graphics);
         }
 
         for (var i = 0; i < transform.ChildCount; i++)

@@ -1,3 +1,4 @@
+using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 
 namespace Zefra.Engine.UI;
@@ -55,13 +56,17 @@ public static class LayoutRebuilder
         }
 
         // Only layout groups compute anything here; texts and images answer when asked.
-        foreach (var group in transform.SceneObject.GetComponents<LayoutGroup>())
+        var groups = ListPool<LayoutGroup>.Rent();
+        transform.SceneObject.GetComponents(groups);
+        foreach (var group in groups)
         {
             if (group.IsActiveAndEnabled)
             {
                 action(group);
             }
         }
+
+        ListPool<LayoutGroup>.Return(groups);
     }
 
     private static void PreOrder(Transform transform, Action<ILayoutController> action)
@@ -72,7 +77,8 @@ public static class LayoutRebuilder
         }
 
         // An object sizes itself (a fitter) before its group places the children in that size.
-        var controllers = transform.SceneObject.GetComponents<ILayoutController>();
+        var controllers = ListPool<ILayoutController>.Rent();
+        transform.SceneObject.GetComponents(controllers);
         foreach (var selfFirst in (ReadOnlySpan<bool>)[true, false])
         {
             foreach (var controller in controllers)
@@ -83,6 +89,8 @@ public static class LayoutRebuilder
                 }
             }
         }
+
+        ListPool<ILayoutController>.Return(controllers);
 
         for (var i = 0; i < transform.ChildCount; i++)
         {

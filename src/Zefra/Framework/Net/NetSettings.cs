@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
+using Zefra.Platform.Storage;
 
 namespace Zefra.Framework.Net;
 
@@ -94,14 +95,71 @@ public sealed record NetSettings
 
         try
         {
-            return JsonSerializer.Deserialize<NetSettings>(File.ReadAllText(path), s_json) ?? new NetSettings();
+            ReadOnlySpan<byte> bytes = BoundedFile.ReadAllBytes(path, 1024 * 1024);
+            if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            {
+                bytes = bytes[3..]; // a byte-order mark an editor added
+            }
+
+            return (JsonSerializer.Deserialize<NetSettings>(bytes, s_json) ?? new NetSettings()).Checked(path);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidDataException)
         {
             ErrorLog.Report("Net", $"the network settings in {path} cannot be read ({ex.Message}); using the defaults");
             return new NetSettings();
         }
     }
+
+    /// <summary>
+    /// The settings with every value the game cannot use replaced by its default, each reported: a
+    /// missing list or text, a count or time outside what a request series can work with (a deadline
+    /// too large for a timer, a retry so short that the sites are asked several times a second).
+    /// </summary>
+    public NetSettings Checked(string path)
+    {
+        var fallback = new NetSettings();
+        var problems = new List<string>();
+
+        T Check<T>(string name, T value, T standard, bool usable, string range)
+        {
+            if (usable)
+            {
+                return value;
+            }
+
+            problems.Add($"{name} {Describe(value)} is not {range}; {Describe(standard)} is used");
+            return standard;
+        }
+
+        var sources = TimeSources;
+        var checkedSettings = this with
+        {
+            TimeSources = Check(nameof(TimeSources), sources, fallback.TimeSources, sources != null && sources.All(s => s != null), "a list of addresses"),
+            GameServer = Check(nameof(GameServer), GameServer, fallback.GameServer, GameServer != null, "a text"),
+            LocationService = Check(nameof(LocationService), LocationService, fallback.LocationService, LocationService != null, "a text"),
+            AttemptDeadlineSeconds = Check(nameof(AttemptDeadlineSeconds), AttemptDeadlineSeconds, fallback.AttemptDeadlineSeconds,
+                AttemptDeadlineSeconds is >= 0.5 and <= 300, "0.5 to 300 seconds"),
+            PollSeconds = Check(nameof(PollSeconds), PollSeconds, fallback.PollSeconds, PollSeconds is >= 0.01 and <= 5, "0.01 to 5 seconds"),
+            TimeTries = Check(nameof(TimeTries), TimeTries, fallback.TimeTries, TimeTries is >= 1 and <= 10, "1 to 10"),
+            FallbackRetrySeconds = Check(nameof(FallbackRetrySeconds), FallbackRetrySeconds, fallback.FallbackRetrySeconds,
+                FallbackRetrySeconds is >= 10 and <= 86400, "10 to 86400 seconds"),
+        };
+
+        foreach (var problem in problems)
+        {
+            ErrorLog.Report("Net", $"{path}: {problem}");
+        }
+
+        return checkedSettings;
+    }
+
+    private static string Describe(object? value) => value switch
+    {
+        null => "null",
+        IReadOnlyList<string> list => "[" + string.Join(", ", list) + "]",
+        IFormattable f => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
 
     private static readonly JsonSerializerOptions s_json = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
 }

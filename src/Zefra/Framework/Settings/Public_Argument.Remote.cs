@@ -88,7 +88,7 @@ public sealed partial class Public_Argument
     public int AD_RATE_DOUBLE => AdRate("AD_RATE_DOUBLE");
     public int AD_RATE_FAST => AdRate("AD_RATE_FAST");
 
-    /// <summary>The numbers listed in "EXCEPT" (comma-separated), read once.</summary>
+    /// <summary>The numbers listed in "EXCEPT" (comma-separated, or a JSON list of them), read once.</summary>
     public Dictionary<int, int> EXCEPTS
     {
         get
@@ -99,12 +99,18 @@ public sealed partial class Public_Argument
             }
 
             _excepts = new Dictionary<int, int>();
-            var text = ReadText("EXCEPT");
+            // The override file may give the list as JSON, which reaches here as its text: "[3, 12]".
+            var text = ReadText("EXCEPT").Trim();
+            if (text.StartsWith('[') && text.EndsWith(']'))
+            {
+                text = text[1..^1];
+            }
+
             if (text.Length > 0)
             {
                 foreach (var item in text.Split(','))
                 {
-                    if (int.TryParse(item, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+                    if (int.TryParse(item.Trim().Trim('"'), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
                     {
                         _excepts.TryAdd(n, n);
                     }
@@ -131,7 +137,7 @@ public sealed partial class Public_Argument
 
     private int ReadInt(string key) => TryReadActive(key, out var value) ? (int)value.LongValue : (int)RemoteKeys.Get(key).Default;
 
-    private float ReadNumber(string key) => TryReadActive(key, out var value) ? (float)value.DoubleValue : (float)RemoteKeys.Get(key).Default;
+    private float ReadNumber(string key) => TryReadActive(key, out var value) ? (float)value.DoubleValue : Convert.ToSingle(RemoteKeys.Get(key).Default, CultureInfo.InvariantCulture);
 
     private string ReadText(string key) => TryReadActive(key, out var value) ? value.StringValue : (string)RemoteKeys.Get(key).Default;
 
@@ -159,9 +165,11 @@ public sealed partial class Public_Argument
             var problem = key.Kind switch
             {
                 RemoteKind.Integer when value.LongValue is < int.MinValue or > int.MaxValue => "does not fit 32 bits",
+                // Checked as the getter reads it, in single precision: 1e-50 is above 0 as a double
+                // but reads as 0.
                 RemoteKind.Number when !float.IsFinite((float)value.DoubleValue) => "is out of range",
                 RemoteKind.Integer when key.Divisor && value.LongValue <= 0 => "divides and must be above 0",
-                RemoteKind.Number when key.Divisor && value.DoubleValue <= 0 => "divides and must be above 0",
+                RemoteKind.Number when key.Divisor && (float)value.DoubleValue <= 0 => "divides and must be above 0",
                 _ => null,
             };
             if (problem != null)

@@ -8,7 +8,7 @@ public enum RemoteKind
     Text,
 }
 
-/// <summary>One remote-configuration key with its built-in default.</summary>
+/// <summary>One remote-configuration key with its built-in default, registered with the default's own type.</summary>
 /// <param name="Divisor">The value divides something, so 0 or below is refused in favour of the default.</param>
 public sealed record RemoteKey(string Name, RemoteKind Kind, object Default, bool Divisor = false);
 
@@ -41,8 +41,8 @@ public static class RemoteKeys
         Int("SEED_P_COOL_S", 10, divisor: true), // seconds per seed of the seed gauge
         Int("SEED_RAND", 100), // seed chance per tap, out of SEED_RAND_MAX
         Int("SEED_MAX", 30), // most seeds held
-        // Read as a number although its default is whole, so a remote value may give part seconds.
-        Number("SEED_GAIN_TICK", 1f, divisor: true), // seconds per seed gain step
+        // Registered with a whole default and read as a number.
+        new("SEED_GAIN_TICK", RemoteKind.Number, 1, Divisor: true), // seconds per seed gain step
         Int("SEED_GAIN", 1), // seeds per gain
         Int("AD_DIALOG_TIME", 360), // seconds between interstitial adverts
         Int("REVIEW_LIMIT_LV", 350), // before the first reset, a land change up to this level arms the rating prompt
@@ -64,8 +64,8 @@ public static class RemoteKeys
         Int("EVENT_RATE", 20000), // earnings factor during an event, 1/10000
         Int("EVENT_ARG", 0), // no reader
         Text("VERSION_IOS", "1.200"), // no reader
-        // The desktop releases start at 1.0.0: a built-in minimum above the build itself would lock
-        // every player out whenever no remote value is fetched.
+        // The built-in minimum must never be above the build's own version (Deployment.AppVersion), or
+        // every player would be locked out whenever no remote value is fetched.
         Text("VERSION", "1.200"), // least application version (MIN_VERSION)
         Text("NOTICE_DATE_NEW", ""), // notice rows as JSON (NOTICE_DATE)
         Text("CASH_SHOP_AOS", ""), // cash-shop override as JSON (CASH_SHOP)

@@ -1,4 +1,5 @@
 using Zefra.Engine.Diagnostics;
+using Zefra.Platform.Storage;
 
 namespace Zefra.Framework.Tables;
 
@@ -104,14 +105,23 @@ public sealed class TableFile
     {
         try
         {
-            return File.ReadAllBytes(path);
+            return ReadWhole(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or InvalidDataException)
         {
             ReportUnreadable(path, e);
             return [];
         }
     }
+
+    /// <summary>
+    /// The bytes of a table file. Only a regular file is read, so a pipe in its place cannot hold the
+    /// load, and one far larger than any table is refused before it fills the memory.
+    /// </summary>
+    internal static byte[] ReadWhole(string path) => BoundedFile.ReadAllBytes(path, MaxFileBytes);
+
+    // The largest table, the texts, is a few hundred kilobytes.
+    private const long MaxFileBytes = 64L * 1024 * 1024;
 
     /// <summary>A table file that could not be fetched: the table stays empty and the game goes on.</summary>
     internal static void ReportUnreadable(string path, Exception e)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 
@@ -159,15 +160,15 @@ public class TableLoad : Behaviour
     // The files are small (the largest, the texts, is a few hundred kilobytes), so the fetch reads the
     // whole file at once and the routine keeps only the poll's cadence. One read path for the game and
     // its tests means the tests meet every fault the game meets; a file that cannot be opened (missing,
-    // a folder in its place) becomes the fetch's failure, so the routine never dies mid-read and leaves
+    // a folder or a pipe in its place) becomes the fetch's failure, so the routine never dies mid-read and leaves
     // the data manager waiting on IsReading for ever.
     private static Task<byte[]> StartFetch(string path)
     {
         try
         {
-            return Task.FromResult(File.ReadAllBytes(path));
+            return Task.FromResult(TableFile.ReadWhole(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or InvalidDataException)
         {
             return Task.FromException<byte[]>(e);
         }
@@ -182,6 +183,15 @@ public class TableLoad : Behaviour
             return;
         }
 
-        job.action.ReadFile(fetch.Result, job.tableDBPath);
+        try
+        {
+            job.action.ReadFile(fetch.Result, job.tableDBPath);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The reader keeps the whole records it could; whatever else a damaged file raises must
+            // not end the routine, or the data manager would wait on IsReading for ever.
+            ErrorLog.Report("Tables", $"{job.action.FileName}: cannot be read ({e.Message}); the records before the damage are kept");
+        }
     }
 }

@@ -6,6 +6,47 @@ namespace Zefra.Tests.Framework.Settings;
 
 public class RemoteSettingsTests : SettingsFixture
 {
+    private const RemoteKind I = RemoteKind.Integer;
+    private const RemoteKind N = RemoteKind.Number;
+    private const RemoteKind T = RemoteKind.Text;
+
+    // The 56 keys as the game's settings list them, written out on their own: name, how the getter
+    // reads it, and the default in the type it is registered with.
+    private static readonly (string Name, RemoteKind Kind, object Default)[] s_keys =
+    [
+        ("EXCEPT_IOS", T, "612"), ("EXCEPT", T, ""), ("DAILY_MISSION_CNT", I, 5), ("EVENT_MISSION_CNT", I, 10),
+        ("AUTO_TOUCH_TUTO_TIME", I, 360), ("AUTO_TOUCH_TIME", I, 1440), ("MISSION_AD_MINUTE", I, 5),
+        ("MISSION_AD_LEVEL", I, 250), ("MISSION_AD_RESET", I, 1), ("SEL_AD_PHUCHASE", I, 1), ("SEL_AD_LEVEL", I, 500),
+        ("SEL_AD_RESET", I, 1), ("ANIMAL_EXTEND_GEM_INCREASE", I, 100), ("ANIMAL_EXTEND_GEM_COST", I, 100),
+        ("TWITTER", T, Deployment.SocialPage), ("EMAIL", T, Deployment.SupportMail), ("AUTO_TOUCH_GAP", N, 0.1f),
+        ("TREASURE_SPAWN_M", I, 7), ("TREASURE_GEM", I, 20), ("TREASURE_AUTO_RATE", I, 2), ("TREASURE_TAP_RATE", I, 50),
+        ("SEED_P_COOL_S", I, 10), ("SEED_RAND", I, 100), ("SEED_MAX", I, 30), ("SEED_GAIN_TICK", N, 1), ("SEED_GAIN", I, 1),
+        ("AD_DIALOG_TIME", I, 360), ("REVIEW_LIMIT_LV", I, 350), ("REST_REWARD_S", I, 300), ("ARTIFACT_BONUS_RATE", I, 5),
+        ("AD_GEM", I, 10), ("AD_GEM_RESET_S", I, 600), ("AD_HEART_RESET_S", I, 600), ("MUSIC_HELPER_COOL_S", I, 900),
+        ("BOOSTER_HEART_RATE_P", I, 2), ("BOOSTER_HEART_RATE", I, 2), ("BOOSTER_HEART_S", I, 1800),
+        ("ZEFRA_RESET_PIECE_UP_STEP", I, 10), ("ZEFRA_RESET_MIN_PIECE", I, 50), ("ZEFRA_RESET_GEM", I, 500),
+        ("ZEFRA_RESET_LV", I, 500), ("ZEFRA_RESET_S", I, 1800), ("EVENT_TREASURE_RATE", I, 15000), ("EVENT_RATE", I, 20000),
+        ("EVENT_ARG", I, 0), ("VERSION_IOS", T, "1.200"), ("VERSION", T, "1.200"), ("NOTICE_DATE_NEW", T, ""),
+        ("CASH_SHOP_AOS", T, ""), ("CASH_SHOP_IOS", T, ""), ("ANIMAL_BANNER", I, 1), ("AD_RATE_TAPTAP", I, 20000),
+        ("AD_RATE_DOUBLE", I, 20000), ("AD_RATE_FAST", I, 20000), ("EVENT_ADS_RATE", I, 15000), ("MLANG", T, ""),
+    ];
+
+    [Fact]
+    public void The_keys_are_registered_in_order_with_their_kind_and_default()
+    {
+        Assert.Equal(56, s_keys.Length);
+        Assert.Equal(s_keys.Select(k => k.Name), RemoteKeys.All.Select(k => k.Name));
+        foreach (var (name, kind, value) in s_keys)
+        {
+            var key = RemoteKeys.Get(name);
+            Assert.Equal((name, kind), (key.Name, key.Kind));
+            Assert.Equal((name, value.GetType(), value), (name, key.Default.GetType(), key.Default));
+        }
+
+        var registered = RemoteKeys.Defaults();
+        Assert.Equal(s_keys.Select(k => (k.Name, k.Default)), s_keys.Select(k => (k.Name, registered[k.Name])));
+    }
+
     [Fact]
     public void Defaults_without_any_fetch()
     {
@@ -71,6 +112,35 @@ public class RemoteSettingsTests : SettingsFixture
         Assert.True(ErrorLog.Contains("\"TREASURE_GEM\""));
     }
 
+    [Theory]
+    [InlineData(new byte[] { 0xC3, 0x28 })]
+    [InlineData(new byte[] { 0xFF })]
+    [InlineData(new byte[] { 0xED, 0xA0, 0x80 })] // a lone surrogate
+    public async Task A_file_that_is_not_utf8_keeps_the_values_already_active(byte[] bad)
+    {
+        Activate("""{ "SEED_MAX": 50 }""");
+        File.WriteAllBytes(ConfigPath, [.. "{ \"SEED_MAX\": 60, \"MLANG\": \""u8, .. bad, .. "\" }"u8]);
+        Now += TimeSpan.FromMinutes(2);
+
+        Assert.False(await Settings.FetchAsync());
+        Settings.ActivateFetched();
+
+        Assert.Equal(50, Settings.SEED_MAX);
+        Assert.True(ErrorLog.Contains("not UTF-8 text"), string.Join('\n', ErrorLog.Entries));
+    }
+
+    [Fact]
+    public async Task A_byte_order_mark_is_no_damage()
+    {
+        File.WriteAllBytes(ConfigPath, [0xEF, 0xBB, 0xBF, .. """{ "SEED_MAX": 50 }"""u8]);
+        Now += TimeSpan.FromMinutes(2);
+        await Settings.FetchAsync();
+        Settings.ActivateFetched();
+
+        Assert.Equal(50, Settings.SEED_MAX);
+        Assert.Empty(ErrorLog.Entries);
+    }
+
     [Fact]
     public void A_damaged_file_keeps_the_values_already_active()
     {
@@ -85,6 +155,8 @@ public class RemoteSettingsTests : SettingsFixture
     [InlineData("SEED_GAIN_TICK", "0")]
     [InlineData("SEED_P_COOL_S", "0")]
     [InlineData("AUTO_TOUCH_GAP", "-0.5")]
+    [InlineData("AUTO_TOUCH_GAP", "1e-50")] // above 0 as a double, 0 as the float the game reads
+    [InlineData("SEED_GAIN_TICK", "0.5")] // registered as a whole number
     [InlineData("AD_RATE_FAST", "-1")]
     [InlineData("ZEFRA_RESET_PIECE_UP_STEP", "0")]
     [InlineData("SEED_MAX", "5000000000")]
@@ -102,7 +174,7 @@ public class RemoteSettingsTests : SettingsFixture
             _ => (object)Settings.SEED_MAX,
         };
         Assert.Equal(Convert.ToDouble(RemoteKeys.Get(key).Default), Convert.ToDouble(read), 6);
-        Assert.True(ErrorLog.Contains($"remote value {key}="));
+        Assert.True(ErrorLog.Contains($"remote value {key}=") || ErrorLog.Contains($"\"{key}\" holds"), string.Join('\n', ErrorLog.Entries));
     }
 
     [Fact]
@@ -114,10 +186,13 @@ public class RemoteSettingsTests : SettingsFixture
         Assert.Equal(4, Settings.SEED_P_COOL_S);
     }
 
-    [Fact]
-    public void Excepts_reads_the_numbers_of_the_list_once()
+    [Theory]
+    [InlineData("\"3, x, 3,12\"")]
+    [InlineData("[3, 3, 12]")]
+    [InlineData("[\"3\", \"12\"]")]
+    public void Excepts_reads_the_numbers_of_the_list_once(string value)
     {
-        Activate("""{ "EXCEPT": "3, x, 3,12" }""");
+        Activate($$"""{ "EXCEPT": {{value}} }""");
 
         Assert.Equal(new Dictionary<int, int> { [3] = 3, [12] = 12 }, Settings.EXCEPTS);
         Assert.Same(Settings.EXCEPTS, Settings.EXCEPTS);

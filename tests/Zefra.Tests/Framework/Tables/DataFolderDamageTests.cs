@@ -40,6 +40,7 @@ public sealed class DataFolderDamageTests : IDisposable
     [Theory]
     [InlineData("deleted", "Land.bytes is missing")]
     [InlineData("folder", "Land.bytes cannot be read")]
+    [InlineData("pipe", "Land.bytes cannot be read")]
     [InlineData("zero", "Land.bytes is empty")]
     public void A_table_file_that_cannot_be_used_leaves_its_table_empty_and_play_starts(string damage, string logged)
     {
@@ -48,6 +49,11 @@ public sealed class DataFolderDamageTests : IDisposable
         if (damage == "folder")
         {
             Directory.CreateDirectory(land);
+        }
+        else if (damage == "pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [land]);
+            mkfifo.WaitForExit();
         }
         else if (damage == "zero")
         {

@@ -1,0 +1,75 @@
+using System.Diagnostics.Tracing;
+using Zefra.Framework.Startup;
+using Zefra.Game;
+using Zefra.Tests.Harness;
+using static Zefra.Framework.Lifecycle.Updater;
+
+namespace Zefra.Tests.Game;
+
+/// <summary>
+/// An idle game runs for hours: once play has settled, a frame must allocate nothing, or the
+/// collector's pauses show as hitches on the land.
+/// </summary>
+public sealed class SteadyFrameAllocationTests : IDisposable
+{
+    private GameHarness? _game;
+
+    public void Dispose() => _game?.Dispose();
+
+    [Fact]
+    public void Frames_at_play_on_the_land_allocate_nothing_after_warm_up()
+    {
+        var game = _game = GameHarness.Boot(new StartupStandIns());
+        game.StepUntil(() => SuperManager.Instance?.EVENT_TYPE == eEVENT_TYPE.PlayingGame, "PlayingGame");
+
+        // Warm-up: first calls fill caches and grow lists to their working size, past the land's 2 s
+        // fade-in and the level check that follows it.
+        game.Step(180);
+
+        using var sampler = new AllocationSampler();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"300 frames at play allocated {allocated} B; sampled types: {sampler.Types()}");
+    }
+
+    // Names the types behind the allocations when there are some (the runtime samples one about every 100 KB).
+    private sealed class AllocationSampler : EventListener
+    {
+        private readonly Dictionary<string, int> _types = new();
+
+        public string Types()
+        {
+            lock (_types)
+            {
+                return _types.Count == 0 ? "none sampled" : string.Join(", ", _types.OrderByDescending(t => t.Value).Select(t => $"{t.Key} x{t.Value}"));
+            }
+        }
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            {
+                EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1); // GC keyword: AllocationTick
+            }
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true || e.Payload == null)
+            {
+                return;
+            }
+
+            var index = e.PayloadNames?.IndexOf("TypeName") ?? -1;
+            if (index >= 0 && e.Payload[index] is string type)
+            {
+                lock (_types)
+                {
+                    _types[type] = _types.GetValueOrDefault(type) + 1;
+                }
+            }
+        }
+    }
+}
