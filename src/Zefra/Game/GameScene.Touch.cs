@@ -6,6 +6,7 @@ using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Game.Economy;
+using Zefra.Game.Seams;
 using Zefra.World.Cameras;
 using Zefra.World.Input;
 using Zefra.World.Sound;
@@ -14,8 +15,8 @@ namespace Zefra.Game;
 
 /// <summary>
 /// What a touch on the world does: a touch-down, debounced, casts a ray into the land for an object
-/// that reacts to taps, pays the tap's hearts and plays a tap sound. The touch effect, the seed roll
-/// and automatic taps join <see cref="TouchScreen"/> later.
+/// that reacts to taps; then the tap pays, shows its effect, may drop a seed and sounds
+/// (GameScene.TouchPay.cs holds what it pays and shows, and the automatic taps of a held press).
 /// </summary>
 public partial class GameScene
 {
@@ -26,6 +27,9 @@ public partial class GameScene
     public const float TouchRayLength = 200f;
 
     private bool _touchRegistered;
+
+    // The layers a touch-down's ray looks for, found once.
+    private int _touchMask;
 
     /// <summary>A touch-down at engine time <paramref name="time"/>: accepted when more than 0.04 s after the last accepted one.</summary>
     public void InputDown(int id, float time, Vector2 pos)
@@ -44,26 +48,44 @@ public partial class GameScene
     {
     }
 
-    /// <summary>One tap at screen position <paramref name="pos"/>; <paramref name="check3D"/> casts into the land (touch-downs, not automatic taps).</summary>
+    /// <summary>
+    /// One tap at screen position <paramref name="pos"/>: a touch-down (<paramref name="check3D"/>) first
+    /// lets an object on the "Event" or "Animal" layer under it react; then the touch effect, the tap's
+    /// hearts (twice while the double-tap boost runs), the seed roll and the tap sound. Nothing while
+    /// loading or during a fade of the interface.
+    /// </summary>
     public void TouchScreen(Vector2 pos, bool check3D)
     {
-        if (!isLoading)
+        if (!isLoading || TapHooks.IsFadeEffect())
         {
             return;
         }
 
-        if (check3D && Camera.Main is { } camera)
+        InitHideSec();
+        if (check3D && (CameraManager.instance?.GetMainCamera() ?? Camera.Main) is { } camera)
         {
             var ray = camera.ScreenPointToRay(pos);
-            if (Physics.Raycast(ray, out var hit, TouchRayLength, Layers.GetMask("Event", "Animal")))
+            if (_touchMask == 0)
+            {
+                _touchMask = Layers.GetMask("Event", "Animal");
+            }
+
+            if (Physics.Raycast(ray, out var hit, TouchRayLength, _touchMask))
             {
                 // The event icon, the treasure chest and the animals answer a tap each in their own way.
                 hit.SceneObject.GetComponent<IWorldTouchable>()?.Touched();
             }
         }
 
-        CalcSystem.Instance?.CheckCalcType(1, GetTouchHeart(), false);
-        SoundManager.Instance?.PlayTouchSound("tap" + GameRandom.Range(1, 4), false);
+        TouchEffect(pos);
+        GetTouchHeart();
+        if (GetADsEffectSec(AdsTapTap) > 0)
+        {
+            Invoke(nameof(GetTouchHeart), TapTapDelay);
+        }
+
+        CalcSystem.Instance?.GetSeed();
+        SoundManager.Instance?.PlayTouchSound(TapSound(), false);
     }
 
     /// <summary>
@@ -88,10 +110,5 @@ public partial class GameScene
             input.touchDown = orbit.TouchDown;
             input.touchUp = orbit.TouchUp;
         }
-    }
-
-    /// <summary>The pointer has been held for a while; automatic taps join here.</summary>
-    public void InputHold(int id, float time, Vector2 pos)
-    {
     }
 }
