@@ -181,6 +181,31 @@ public sealed class GameDataManager
             return false;
         }
 
+        if (!IsLoadable(data))
+        {
+            return false;
+        }
+
+        var next = Mod(INDEX + 1);
+        SaveTags.HEADER_TAIL = Slot(next);
+        if (!SaveTags.Store.WriteRaw(SaveTags.SAVE_NAME, data))
+        {
+            return false;
+        }
+
+        _index = next;
+        SaveTags.Write(SaveTags.GetIndexTag(), _index);
+        return true;
+    }
+
+    /// <summary>True for the raw bytes of an intact save of ours whose two stamps are present and equal (reported otherwise).</summary>
+    public static bool IsLoadable(byte[]? data)
+    {
+        if (data == null || data.Length <= 9)
+        {
+            return false;
+        }
+
         var check = Platform.Storage.TaggedSaveStore.InMemory();
         const string probe = "Check";
         if (!check.WriteRaw(probe, data))
@@ -194,15 +219,6 @@ public sealed class GameDataManager
             return false;
         }
 
-        var next = Mod(INDEX + 1);
-        SaveTags.HEADER_TAIL = Slot(next);
-        if (!SaveTags.Store.WriteRaw(SaveTags.SAVE_NAME, data))
-        {
-            return false;
-        }
-
-        _index = next;
-        SaveTags.Write(SaveTags.GetIndexTag(), _index);
         return true;
     }
 

@@ -25,6 +25,26 @@ public class GameServiceManager : Behaviour
 
     public bool IsAuthenticated => Services.IsSignedIn;
 
+    /// <summary>The client of sign-in and the cloud saved game; the cloud is a folder of the data folder.</summary>
+    public CustomGameService gameService
+    {
+        get => _gameService ??= new CustomGameService(Services, new LocalSavedGames(Path.Combine(Application.PersistentDataPath, "cloud")));
+        set => _gameService = value;
+    }
+
+    private CustomGameService? _gameService;
+
+    /// <summary>Signs in; calls back false when there is no local player.</summary>
+    public void SignIn(Action<bool> callback) => gameService.SignIn(callback);
+
+    public bool IsSigned() => gameService.IsSigned();
+
+    /// <summary>Saves the current slot into the cloud saved game.</summary>
+    public void SaveCloud() => gameService.SaveCloud();
+
+    /// <summary>Loads the cloud saved game after the player agreed.</summary>
+    public void LoadCloud() => gameService.LoadCloud();
+
     protected override void Awake()
     {
         s_instance = this;

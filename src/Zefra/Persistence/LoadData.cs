@@ -67,6 +67,9 @@ public static class LoadData
         var ledger = CalcSystem.Instance;
         if (!SaveTags.CheckNLoad<string>(Tag("TotalHearts"), v => ledger?.LoadUserLv(ParseBig(v, "TotalHearts"))))
         {
+            // A save from before the lifetime total: the total starts from the saved balance, which
+            // the balances' own load would only bring in later.
+            SaveTags.CheckNLoad<HeartEx>(Tag("HeartData"), v => Heart.saveHeart = BigInteger.Max(BigInteger.Zero, ParseBig(v.saveHeart, "HeartData")));
             ledger?.CalcOldUserLv();
         }
     }
