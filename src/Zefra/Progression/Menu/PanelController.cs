@@ -534,8 +534,8 @@ public class PanelController : PanelCommon
         {
             var length = BtnTxt.Value?.Length ?? 0;
             var at = icon.RectTransform.AnchoredPosition;
-            icon.RectTransform.AnchoredPosition = new System.Numerics.Vector2((-8 * length) - 8, at.Y);
-            price.AnchoredPosition = new System.Numerics.Vector2(16, y);
+            icon.RectTransform.AnchoredPosition = new System.Numerics.Vector2((-MenuLayout.PriceCharWidth * length) - MenuLayout.PriceIconGap, at.Y);
+            price.AnchoredPosition = new System.Numerics.Vector2(MenuLayout.PriceShift, y);
         }
         else
         {

@@ -35,6 +35,24 @@ public sealed class PanelControllerTests : MenuFixture
     }
 
     [Fact]
+    public void A_purchase_that_reaches_a_step_grows_its_group_into_the_land()
+    {
+        var step = FirstZefraStep();
+        State.ZEFRA_LV = step.ZefraLv - 1;
+        var group = Zefra.World.Lands.LandRoot.GET!.TREE!.Find(step.GroupName)!.SceneObject;
+        Assert.False(group.ActiveSelf);
+        Open();
+        var row = Row(100);
+        Hearts(row.g_BuyCost);
+
+        row.Btn!.Press();
+        Game.StepSeconds(5);
+
+        Assert.Equal(step.ZefraLv, State.ZEFRA_LV);
+        Assert.True(group.ActiveSelf);
+    }
+
+    [Fact]
     public void A_press_buys_nothing_when_the_hearts_no_longer_cover_the_price_drawn()
     {
         Open();
@@ -146,8 +164,8 @@ public sealed class PanelControllerTests : MenuFixture
         var row = Row(100);
         row.BtnTxt!.Value = "1234";
         row.CheckBtnInteractable();
-        Assert.Equal(-40, row.MoneyIcon!.RectTransform.AnchoredPosition.X);
-        Assert.Equal(16, row.BtnTxt.RectTransform.AnchoredPosition.X);
+        Assert.Equal(-34, row.MoneyIcon!.RectTransform.AnchoredPosition.X);
+        Assert.Equal(12, row.BtnTxt.RectTransform.AnchoredPosition.X);
     }
 
     [Fact]
