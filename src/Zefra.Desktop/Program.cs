@@ -81,7 +81,8 @@ public static class Program
         RaylibHost host;
         try
         {
-            host = Multisampling.OpenWindow(1280, 720, "Zefra", options.MsaaSamples);
+            var (width, height) = options.WindowSize;
+            host = Multisampling.OpenWindow(width, height, "Zefra", options.MsaaSamples);
         }
         catch (InvalidOperationException ex)
         {
@@ -153,6 +154,8 @@ public static class Program
         SceneRegistry.RegisterAll();
         Scenes.Register(TestScene.Name, TestScene.Build);
         Scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
+        Scenes.Register(IconSheetScene.Name, IconSheetScene.Build);
+        Scenes.Register(WindowDemoScene.Name, WindowDemoScene.Build);
     }
 
     /// <summary>The recording asked for; a path that cannot be written is reported and the game runs unrecorded.</summary>

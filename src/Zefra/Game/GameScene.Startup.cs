@@ -134,12 +134,36 @@ public partial class GameScene
     public void CheckNLoad()
     {
         // The slot is chosen and checked first; the options, quest records and reset counters are
-        // read from it with everything else.
+        // read from it after that.
         StartGame();
+        LoadQuests();
+        if (SaveHooks.TryRead<ResetData>("ResetData", out var reset))
+        {
+            m_resetData = reset;
+        }
+
         TextEX.DoArleadys();
         ConvertSaveData();
         isLoading = true;
         SuperManager.Instance?.LoadingLatch.OnSaveLoaded();
+    }
+
+    private void LoadQuests()
+    {
+        if (SaveHooks.TryRead<List<QuestSaveDataEx>>("QuestSaveDataEX", out var quests))
+        {
+            m_QuestSave = [.. quests];
+            return;
+        }
+
+        if (SaveHooks.TryRead<List<QuestSaveData>>("QuestSaveData", out var old))
+        {
+            var now = CWebManager.Instance.CLIENT_T;
+            for (var i = 0; i < old.Count && i < m_QuestSave.Length; i++)
+            {
+                m_QuestSave[i].SetData(now.AddSeconds(old[i].Timer), old[i].InComplete, old[i].Tick);
+            }
+        }
     }
 
     /// <summary>Loads the save and makes the first refresh of values and balances.</summary>
@@ -259,6 +283,7 @@ public partial class GameScene
     {
         Logger.type_events -= missionMgr.TypeEvent;
         missionMgr = ProgressHooks.NewMissionManager();
+        MISSION = null;
     }
 
     /// <summary>First-run missions.</summary>
@@ -371,9 +396,20 @@ public partial class GameScene
     // Fetched values become active when play starts, together with the minimum-version gate.
     private void ActivateRemoteSettings()
     {
-        if (_remoteFetch is { IsCompleted: false } fetch && !fetch.Wait(RemoteFetchWait))
+        if (_remoteFetch is { } fetch)
         {
-            ErrorLog.Report(nameof(GameScene), "the remote settings were not read in time; play starts on the values active so far");
+            _remoteFetch = null;
+            try
+            {
+                if (!fetch.Wait(RemoteFetchWait))
+                {
+                    ErrorLog.Report(nameof(GameScene), "the remote settings were not read in time; play starts on the values active so far");
+                }
+            }
+            catch (AggregateException ex)
+            {
+                ErrorLog.Report(nameof(GameScene), $"the remote settings could not be read ({ex.InnerException?.Message}); play starts on the values active so far");
+            }
         }
 
         Public_Argument.GET.CheckNClose();

@@ -47,6 +47,8 @@ public partial class GameScene : Updater
     /// <summary>The level-step rows of the current land, keys from 1000.</summary>
     public Dictionary<int, Zefra_Up>? current_up;
 
+    private IMissionCommon? _mission;
+
     public int _connectD = -1;
     public int _loginD = -1;
     public DateTime _install_date = DateTime.MinValue;
@@ -102,6 +104,10 @@ public partial class GameScene : Updater
     public DateTime _heart_boost = DateTime.MinValue;
     // No cool-down until the first reset; every end is set on the network-corrected clock.
     public DateTimeEX _reset_end_date = new();
+    /// <summary>The running gem-advert timer routine; the two after it are kept but nothing uses them.</summary>
+    public Routine? gemAdRoutine;
+    public Routine? spareRoutine1;
+    public Routine? spareRoutine2;
     public IMissionManager missionMgr = ProgressHooks.NewMissionManager();
     public ResetData m_resetData = new();
     public QuestSaveDataEx[] m_QuestSave = NewQuestSaves(10);
@@ -155,6 +161,11 @@ public partial class GameScene : Updater
     public int saver_remain = SAVER_T;
     public bool pop_able = true;
     public readonly Queue<string> rewarded_items = new();
+    public Routine? rewarded_co;
+
+    /// <summary>The camera that draws effects over the world, looked up on first use.</summary>
+    public Engine.Rendering.Camera? effect_cam;
+
     public UpdateInfo? update_info;
     public int resetAch;
     public float min_check;
@@ -176,6 +187,17 @@ public partial class GameScene : Updater
 
     /// <summary>The hub, from the moment it wakes.</summary>
     public static GameScene? Instance => s_instance;
+
+    /// <summary>The mission shown in the guide bar; a change refreshes the bar.</summary>
+    public IMissionCommon? MISSION
+    {
+        get => _mission;
+        set
+        {
+            _mission = value;
+            UiHooks.UpdateMissionGuide();
+        }
+    }
 
     /// <summary>True when loading found no save: the game starts as a new player.</summary>
     public bool IsFirst { get; set; }

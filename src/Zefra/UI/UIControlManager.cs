@@ -362,8 +362,15 @@ public partial class UIControlManager : Updater
         base.CustomDestroy();
     }
 
+    // One pool for the whole game: the main scene may already carry it; otherwise it gets an object of
+    // its own that survives every scene load.
     private static void EnsureResourceManager()
     {
+        if (ResourceManager.Instance != null)
+        {
+            return;
+        }
+
         var holder = SceneObject.Find(NoRemoveManager);
         if (holder == null)
         {

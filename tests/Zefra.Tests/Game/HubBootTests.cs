@@ -66,6 +66,38 @@ public sealed class HubBootTests : IDisposable
     }
 
     [Fact]
+    public void A_remote_fetch_that_fails_is_reported_and_play_starts_on_the_defaults()
+    {
+        Start(firstRun: false);
+        SettingsHooks.RemoteConfig = new FailingRemoteConfig();
+
+        StepTo(eEVENT_TYPE.PlayingGame);
+
+        Assert.Equal(30, Public_Argument.GET.SEED_MAX);
+        Assert.True(Zefra.Engine.Diagnostics.ErrorLog.Contains("the remote settings could not be read (disk gone)"));
+    }
+
+    [Fact]
+    public void A_world_reset_loads_again_and_its_start_makes_a_full_save_without_paying_offline_earnings_again()
+    {
+        var game = Start(firstRun: false);
+        var offline = 0;
+        Zefra.Game.Seams.ProgressHooks.CheckResetReward = _ => offline++;
+        StepTo(eEVENT_TYPE.PlayingGame);
+        // A full save moves on to the next slot, so the stored index counts full saves.
+        var slot = GameDataManager.GET.INDEX;
+        Assert.Equal(1, offline);
+        game.Phases.Clear();
+
+        game.Root.CustomReset(0);
+        game.StepUntil(() => !double.IsNaN(game.Phases.TimeOf("GameScene", eEVENT_TYPE.PlayingGame)), "play after the reset");
+
+        Assert.Equal((1, (slot + 1) % GameDataManager.MAX_INDEX), (offline, GameDataManager.GET.INDEX));
+        Assert.Equal(1, GameScene.Instance!.ACH_RESET);
+        Assert.InRange(GameScene.Instance.RESET_REMAIN_SEC, Public_Argument.GET.ZEFRA_RESET_S - 10, Public_Argument.GET.ZEFRA_RESET_S);
+    }
+
+    [Fact]
     public void The_collection_listens_to_the_event_bus_once_however_often_loading_runs()
     {
         var game = Start(firstRun: false);
@@ -95,7 +127,16 @@ public sealed class HubBootTests : IDisposable
         Assert.Equal(tap, CalcSystem.SAVE_HEART);
         Assert.Equal(1, GameScene.Instance!.ACH_TAP);
         Assert.Equal(tap.ToString(System.Globalization.CultureInfo.InvariantCulture), TextAt("Text_Money"));
-        Assert.NotNull(GameHarness.Find("SuperManager/UIControlManager/StaticPanel/Panel_Money/GetHearts"));
+        Assert.True(GameHarness.Find("SuperManager/UIControlManager/StaticPanel/Panel_Money/GetHearts")?.ActiveInHierarchy);
+
+        // After its second of life the label goes back to the pool, and the next tap takes the same one.
+        game.StepSeconds(1.2);
+        var label = GameHarness.Find<GainHeart>()!;
+        Assert.False(label.SceneObject.ActiveInHierarchy);
+        game.Host.Tap(new System.Numerics.Vector2(game.Host.Width / 2f, game.Host.Height / 2f));
+        game.Step(3);
+        Assert.Same(label, GameHarness.Find("SuperManager/UIControlManager/StaticPanel/Panel_Money/GetHearts")?.GetComponent<GainHeart>());
+        Assert.Equal((2 * tap).ToString(System.Globalization.CultureInfo.InvariantCulture), TextAt("Text_Money"));
     }
 
     [Fact]
@@ -121,5 +162,18 @@ public sealed class HubBootTests : IDisposable
         public int Calls;
 
         public override void CheckUnlocked(Logger.EVENT_TYPE type, int value, System.Numerics.BigInteger? value2) => Calls++;
+    }
+
+    private sealed class FailingRemoteConfig : IRemoteConfigService
+    {
+        public void SetDefaults(IReadOnlyDictionary<string, object> defaults)
+        {
+        }
+
+        public Task<bool> FetchAsync(TimeSpan cacheExpiration) => Task.FromException<bool>(new IOException("disk gone"));
+
+        public bool ActivateFetched() => false;
+
+        public RemoteValue GetValue(string key) => RemoteValue.Static;
     }
 }

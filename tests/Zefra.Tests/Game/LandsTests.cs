@@ -166,5 +166,56 @@ public sealed class LandsTests : HubFixture
         Assert.Equal([(GameScene.TabQuest, 203), (GameScene.TabExplore, 300), (GameScene.TabExplore, 302), (GameScene.TabArtifact, 405)], Badges);
     }
 
+    [Fact]
+    public void Play_reveals_the_groups_of_the_steps_reached_since_the_last_land_change_and_skips_those_not_in_the_land()
+    {
+        Table.Insert(Table.Zefra_Up, Step(1003, 360, 1, "Group_Pond"));
+        Table.Insert(Table.Zefra_Up, Step(1004, 370, 2, "Group_Missing"));
+        Table.Insert(Table.Zefra_Up, Step(1005, 900, 1, "Group_Later"));
+        var tree = new SceneObject("Trees");
+        foreach (var name in new[] { "Group_Flowers", "Group_Pond", "Group_Later" })
+        {
+            var group = new SceneObject(name, tree.Transform);
+            new SceneObject("Bush", group.Transform).SetActive(false);
+            group.SetActive(false);
+        }
+
+        WorldHooks.LandTree = () => tree.Transform;
+        _ = Game.SELECT_LAND;
+        Game.m_LvSave.ZefraLv = 400;
+
+        Game.RevealGroups();
+
+        // The land change at 350 drops the flowers revealed before it.
+        Assert.Equal(["Group_Pond", "Group_Missing"], Game.listGroup);
+        Assert.True(tree.Transform.Find("Group_Pond/Bush")!.SceneObject.ActiveInHierarchy);
+        Assert.False(tree.Transform.Find("Group_Flowers")!.SceneObject.ActiveSelf);
+        Assert.False(tree.Transform.Find("Group_Later")!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null, null, "SunnyDayOn", "DayOn")]
+    [InlineData("RainOn", "NightOn", "RainOn", "NightOn")]
+    public void The_saved_weather_and_time_of_day_are_switched_on_by_name(string? weather, string? day, string expectedWeather, string expectedDay)
+    {
+        var tags = new Dictionary<string, object>();
+        if (weather != null)
+        {
+            tags["Weather"] = weather;
+            tags["Day"] = day!;
+        }
+
+        SaveHooks.HasTag = tags.ContainsKey;
+        SaveHooks.ReadTag = (tag, _) => tags.GetValueOrDefault(tag);
+        var switched = new List<string>();
+        WorldHooks.InvokeSwitch = (name, delay) => switched.Add(name + "@" + delay);
+
+        Game.LoadWeather();
+        Game.LoadDay();
+
+        Assert.Equal((expectedWeather, expectedDay), (Game.weather_saved, Game.day_saved));
+        Assert.Equal([expectedWeather + "@0", expectedDay + "@0"], switched);
+    }
+
     private static Zefra_Up Step(int num, int level, int type, string group) => new() { Num = num, ZefraLv = level, Type = type, GroupName = group };
 }

@@ -30,7 +30,8 @@ public sealed class HudTests : UiFixture
             SceneObject.DestroyImmediate(copy!);
         }
 
-        var pool = SceneObject.Find(UIControlManager.NoRemoveManager)!.GetComponent<ResourceManager>()!;
+        var pool = ResourceManager.Instance!;
+        Assert.Single(SceneObject.FindObjectsOfType<ResourceManager>(includeInactive: true));
         Assert.Same(GameHarness.FindUI("Buffer")!.Transform, pool.ui_parent);
     }
 

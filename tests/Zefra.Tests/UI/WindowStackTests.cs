@@ -1,3 +1,4 @@
+using Zefra.Tests.Harness;
 using Zefra.UI.Windows;
 
 namespace Zefra.Tests.UI;
@@ -132,6 +133,11 @@ public sealed class WindowStackTests : UiFixture
         Zefra.UI.UISeams.ShowHideMenu = () => menuClicks++;
         Game.Click("StaticPanel/HideUIs/Left/Buttons/IconButton_Menu");
         Assert.Equal(1, menuClicks);
+        var press = GameHarness.FindUI("StaticPanel/HideUIs/Left/Buttons/IconButton_Menu")!.GetComponent<Zefra.Engine.Animation.Animator>()!;
+        Assert.Equal(Zefra.UI.Hud.HudScreen.ClickState, press.Playing);
+        Game.StepSeconds(0.3);
+        Assert.Null(press.Playing);
+        Assert.Equal(System.Numerics.Vector3.One, press.Transform.LocalScale);
 
         Open("Popup_Full");
         Open("Popup_A");

@@ -151,6 +151,19 @@ public sealed class LandSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_land_that_arrives_at_night_takes_the_night_light()
+    {
+        Load("Land_01");
+        Assert.Equal(_root.GetSkyData()!.day_Intensity, _root.compDayLight!.Intensity);
+        _root.NightOn();
+        var land = Load("Forest_01");
+        var light = land.Transform.Find("LightSet/Directional light_day")!.SceneObject.GetComponent<Light>()!;
+        Assert.Same(light, _root.compDayLight);
+        Assert.Equal(_root.GetSkyData()!.night_color, light.Color);
+        Assert.True(_root.IsNightOn());
+    }
+
+    [Fact]
     public void Each_weather_keeps_its_rules_with_the_day_phase()
     {
         _root.NightOn();

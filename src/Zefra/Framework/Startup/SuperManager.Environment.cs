@@ -112,6 +112,33 @@ public partial class SuperManager
         {
             compDayLight = day?.GetComponent<Light>();
         }
+
+        RefreshPhaseLook();
+    }
+
+    // A land that arrives while night is on must not wake under a noon sun: its light takes the
+    // phase in force, and before any phase has been chosen the world shows the day.
+    private void RefreshPhaseLook()
+    {
+        if (GetSkyData() is not { } sky)
+        {
+            return;
+        }
+
+        switch (dayType)
+        {
+            case DayType.Night:
+                ApplyPhase(sky.night, sky.night_pos, sky.night_rot, sky.night_color, sky.night_Intensity, sky.night_strength);
+                break;
+            case DayType.Dawn:
+                ApplyPhase(sky.dawn, sky.dawn_pos, sky.dawn_rot, sky.dawn_color, sky.dawn_Intensity, sky.dawn_strength);
+                break;
+            default:
+                ApplyPhase(sky.day, sky.day_pos, sky.day_rot, sky.day_color, sky.day_Intensity, sky.day_strength);
+                break;
+        }
+
+        ApplyAtmosphere();
     }
 
     /// <summary>The main light's shadows: 0 none, anything else soft.</summary>
@@ -426,7 +453,7 @@ public partial class SuperManager
     // phase set it, so a rainy day still reads as day.
     private void ApplyAtmosphere()
     {
-        if (GetSkyData() is not { } sky || dayType == DayType.None)
+        if (GetSkyData() is not { } sky)
         {
             return;
         }
@@ -437,8 +464,8 @@ public partial class SuperManager
             DayType.Dawn => (sky.dawn_ambient, sky.dawn_fog),
             _ => (sky.day_ambient, sky.day_fog),
         };
-        var start = 70f;
-        var end = 190f;
+        var start = 60f;
+        var end = 150f;
         if (IsRainOn())
         {
             var grey = new Color(0.5f, 0.54f, 0.6f) * (dayType == DayType.Night ? 0.25f : 1f);

@@ -12,6 +12,22 @@ public enum MISSION_TYPE
     Count = 3,
 }
 
+/// <summary>One mission as the guide bar shows it.</summary>
+public interface IMissionCommon
+{
+    int GetStringID();
+
+    int GetPurposeValue();
+
+    int GetProgress(bool absolute);
+
+    bool IsComplate();
+
+    bool IsRewarded();
+
+    MISSION_TYPE GetMissionType();
+}
+
 /// <summary>What the game state asks of the mission manager: first-run missions, its listener on the event bus, its badge and counts.</summary>
 public interface IMissionManager
 {

@@ -46,6 +46,9 @@ public partial class CameraManager
             {
                 main.Transform.LocalPosition = init_pos;
                 main.Transform.LocalRotation = init_rote;
+
+                // The orbit places the camera from its own angles every frame: it takes the reset pose as its new start.
+                orbit?.ReadRotationFromPose();
             }
 
             then?.Invoke();

@@ -28,7 +28,7 @@ public static class CameraRig
     public const string MainCameraName = "Main Camera";
 
     /// <summary>Where the orbit camera starts: above and in front of the land's centre.</summary>
-    public static readonly Vector3 MainCameraPosition = new(0, 20f, -40f);
+    public static readonly Vector3 MainCameraPosition = new(0, 23f, -46f);
 
     /// <summary>What the orbit camera circles at first: a little above the ground at the centre.</summary>
     public static readonly Vector3 TargetPosition = new(0, 1.5f, 0);

@@ -41,7 +41,7 @@ public static class LandBuilder
         BuildLightSet().Transform.SetParent(land.Transform, false);
 
         Scenery.Part(land, "Terrain", Scenery.Cached("terrain:" + scene, terrain.Build), Scenery.Solid);
-        var sea = Scenery.Part(land, "Sea", Scenery.Cached("sea:" + biome, () => Sea(biome)), Scenery.Water);
+        var sea = Scenery.Part(land, "Sea", Scenery.Cached("sea:" + biome, () => Sea(biome)), Scenery.Solid);
         sea.AddComponent<Bob>().height = 0.06f;
         if (terrain.Lake is { } lake)
         {
@@ -87,8 +87,8 @@ public static class LandBuilder
     private static Mesh Sea(Biome biome)
     {
         var b = new MeshBuilder();
-        var deep = biome == Biome.Snow ? new Color(0.32f, 0.5f, 0.68f, 0.85f) : new Color(0.2f, 0.5f, 0.78f, 0.82f);
-        var shallow = biome == Biome.Snow ? new Color(0.6f, 0.78f, 0.88f, 0.7f) : new Color(0.4f, 0.78f, 0.86f, 0.7f);
+        var deep = biome == Biome.Snow ? new Color(0.16f, 0.28f, 0.42f) : new Color(0.06f, 0.22f, 0.42f);
+        var shallow = biome == Biome.Snow ? new Color(0.4f, 0.56f, 0.66f) : new Color(0.2f, 0.52f, 0.62f);
         const int Segments = 40;
         float[] rings = [0, 14, 21, 26, 34, 60, 160];
         for (var k = 0; k < rings.Length - 1; k++)
@@ -170,9 +170,10 @@ public static class LandBuilder
     private static void AddRoutes(SceneObject land, LandTerrain terrain, Placer placer)
     {
         var air = new SceneObject("Waypoint Air", land.Transform);
-        Route(air, "Route_Air1", Circle(30, 17, 8, 0), 2.2f);
-        Route(air, "Route_Air2", Circle(24, 21, 7, 1.3f), 1.6f);
-        Route(air, "Route_Air3", Circle(36, 14, 9, 2.1f), 2.6f);
+        // High enough to pass over the orbit camera's view of the land, not through it.
+        Route(air, "Route_Air1", Circle(24, 27, 8, 0), 2.2f);
+        Route(air, "Route_Air2", Circle(16, 22, 7, 1.3f), 1.6f);
+        Route(air, "Route_Air3", Circle(28, 30, 9, 2.1f), 2.6f);
         var walk = new SceneObject("Waypoint Manager", land.Transform);
         var points = new Vector3[8];
         for (var i = 0; i < points.Length; i++)
@@ -340,7 +341,8 @@ public static class LandBuilder
                 }
 
                 var at2 = kind == "GreatTree" ? placer.Take(5, 8, 6) : placer.Take(8, 15, 4.5f);
-                var yaw = MathF.Atan2(at2.X, at2.Z) * 180 / MathF.PI + 180;
+                // The windmill shows its sails to the start of the orbit; the rest face the centre.
+                var yaw = kind == "Windmill" ? 0 : MathF.Atan2(at2.X, at2.Z) * 180 / MathF.PI + 180;
                 Spot(holder, biome, kind, at2, yaw, 1, "", true);
                 if (kind == "Windmill")
                 {

@@ -152,7 +152,7 @@ public static class LandProps
             case "Lantern":
                 Solid(root, key, b => b.AddCylinder(Vector3.Zero, 0.08f, 0.06f, 2.2f, 5, new Color(0.25f, 0.22f, 0.2f))
                     .AddBox(new Vector3(0, 2.25f, 0), new Vector3(0.4f, 0.08f, 0.4f), new Color(0.25f, 0.22f, 0.2f)));
-                Lamp(root, new Vector3(0, 2.0f, 0), 0.2f, true);
+                Lamp(root, new Vector3(0, 2.0f, 0), 0.2f, false);
                 break;
             case "Willow":
                 Solid(root, key, b => b.AddWillow(Vector3.Zero, 1.3f, Scenery.Mix(leaves, new Color(0.6f, 0.75f, 0.3f), 0.4f)));
@@ -267,7 +267,7 @@ public static class LandProps
                     b.AddBox(new Vector3(0, 2.15f, 0), new Vector3(2.6f, 0.14f, 0.2f), red);
                     b.AddBox(new Vector3(0, 0.1f, -1.5f), new Vector3(1.4f, 0.2f, 1f), SceneryShapes.Stone);
                 });
-                Lamp(root, new Vector3(0, 0.5f, -1.5f), 0.16f, true);
+                Lamp(root, new Vector3(0, 0.5f, -1.5f), 0.16f, false);
                 break;
             case "Glowcap":
                 Solid(root, key, b => b.AddCylinder(Vector3.Zero, 0.07f, 0.06f, 0.4f, 5, SceneryShapes.White));

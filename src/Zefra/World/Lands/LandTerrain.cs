@@ -133,25 +133,27 @@ public sealed class LandTerrain
         }
 
         var h = (p.Y + q.Y + r.Y) / 3;
+        var centre = (p + q + r) / 3;
+        var rim = MathF.Sqrt(centre.X * centre.X + centre.Z * centre.Z) / Radius;
         var tone = 0.94f + 0.08f * MathF.Sin(p.X * 12.9898f + p.Z * 78.233f);
-        b.AddTriangle(p, r, q, Scenery.Shade(ColourAt(h, n.Y), tone));
+        b.AddTriangle(p, r, q, Scenery.Shade(ColourAt(h, n.Y, rim), tone));
     }
 
-    private Color ColourAt(float h, float up)
+    private Color ColourAt(float h, float up, float rim)
     {
         var sand = _biome == Biome.Snow ? new Color(0.78f, 0.8f, 0.84f) : new Color(0.87f, 0.8f, 0.58f);
         var seabed = new Color(0.55f, 0.62f, 0.55f);
         var grass = _biome switch
         {
             Biome.Forest => new Color(0.28f, 0.5f, 0.24f),
-            Biome.Snow => new Color(0.9f, 0.93f, 0.97f),
-            _ => new Color(0.47f, 0.72f, 0.3f),
+            Biome.Snow => new Color(0.84f, 0.88f, 0.94f),
+            _ => new Color(0.42f, 0.64f, 0.27f),
         };
         var high = _biome switch
         {
             Biome.Forest => new Color(0.36f, 0.56f, 0.26f),
-            Biome.Snow => new Color(0.97f, 0.98f, 1f),
-            _ => new Color(0.58f, 0.78f, 0.34f),
+            Biome.Snow => new Color(0.9f, 0.93f, 0.97f),
+            _ => new Color(0.55f, 0.72f, 0.32f),
         };
         var rock = _biome == Biome.Snow ? new Color(0.55f, 0.58f, 0.66f) : new Color(0.55f, 0.52f, 0.5f);
         if (h < -0.2f)
@@ -161,7 +163,8 @@ public sealed class LandTerrain
 
         if (h < 0.45f)
         {
-            return sand;
+            // Beaches on the coast; inland hollows and lake shores stay grassy and damp.
+            return rim > 0.72f || h < 0.05f ? sand : Scenery.Shade(grass, 0.85f);
         }
 
         var ground = Scenery.Mix(grass, high, (h - 0.5f) / 3f);

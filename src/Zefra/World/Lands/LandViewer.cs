@@ -1,3 +1,4 @@
+using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Framework.Startup;
@@ -67,5 +68,25 @@ public class LandViewer : Behaviour
         }
 
         CameraManager.instance?.SetblSetup(CameraManager.PlayFieldOfView);
+        Invoke(nameof(Report), 3);
+    }
+
+    // One line on what the land draws once its groups have grown, for the frame-time figures.
+    private void Report()
+    {
+        var renderers = 0;
+        var vertices = 0;
+        var triangles = 0;
+        foreach (var renderer in Renderer.All)
+        {
+            renderers++;
+            if (renderer is MeshRenderer { Mesh: { } mesh })
+            {
+                vertices += mesh.Vertices.Length;
+                triangles += mesh.TriangleCount;
+            }
+        }
+
+        Console.WriteLine($"Zefra: {land} draws {renderers} renderers, {vertices} vertices, {triangles} triangles");
     }
 }

@@ -58,8 +58,7 @@ public static class WorldEffects
         drops.SpeedMin = 4;
         drops.SpeedMax = 6;
         drops.Gravity = new Vector3(0.5f, -30, 0);
-        drops.SpreadAngle = 6;
-        drops.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
+        drops.SpreadAngle = 180;
         drops.ShapeRadius = 26;
         drops.StartSize = 0.2f;
         drops.EndSize = 0.16f;
@@ -85,8 +84,7 @@ public static class WorldEffects
         flakes.SpeedMin = 0.3f;
         flakes.SpeedMax = 0.8f;
         flakes.Gravity = new Vector3(0.2f, -0.35f, 0);
-        flakes.SpreadAngle = 50;
-        flakes.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
+        flakes.SpreadAngle = 360;
         flakes.ShapeRadius = 26;
         flakes.StartSize = 0.3f;
         flakes.EndSize = 0.22f;
@@ -98,16 +96,17 @@ public static class WorldEffects
 
     private static SceneObject Rainbow(SceneObject parent)
     {
-        var rainbow = Scenery.Part(parent, "Rainbow", Scenery.Rainbow(46, 2.2f), Scenery.Veil);
-        rainbow.Transform.LocalPosition = new Vector3(0, -12, 70);
+        var rainbow = Scenery.Part(parent, "Rainbow", Scenery.Rainbow(52, 2.6f), Scenery.Veil);
+        // Low and near: the orbit camera looks down on the land, so its legs rise over the sea at both sides.
+        rainbow.Transform.LocalPosition = new Vector3(0, -30, 45);
         return rainbow;
     }
 
     private static SceneObject Aurora(SceneObject parent)
     {
         var aurora = new SceneObject("Aurora", parent.Transform);
-        aurora.Transform.LocalPosition = new Vector3(0, 26, 85);
-        Scenery.Part(aurora, "Curtain1", Scenery.Curtain(90, 18, 1, new Color(0.3f, 1f, 0.6f)), Scenery.Veil).AddComponent<Bob>().height = 1.2f;
+        aurora.Transform.LocalPosition = new Vector3(0, -3, 55);
+        Scenery.Part(aurora, "Curtain1", Scenery.Curtain(110, 20, 1, new Color(0.3f, 1f, 0.6f)), Scenery.Veil).AddComponent<Bob>().height = 1.2f;
         var second = Scenery.Part(aurora, "Curtain2", Scenery.Curtain(70, 14, 2, new Color(0.55f, 0.45f, 1f)), Scenery.Veil);
         second.Transform.LocalPosition = new Vector3(10, 6, 12);
         second.AddComponent<Bob>().speed = 0.5f;
