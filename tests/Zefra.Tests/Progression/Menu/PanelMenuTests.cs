@@ -121,4 +121,22 @@ public sealed class PanelMenuTests : MenuFixture
         Assert.False(strip.Btn!.ActiveSelf);
         Assert.Equal(T(100031, 0, Zefra.Framework.Tables.Table.Artifact.Count - 5), Text(strip.Text_Count));
     }
+
+    [Fact]
+    public void Re_checking_the_open_menu_after_each_heart_gained_allocates_nothing()
+    {
+        Open();
+        for (var i = 0; i < 3; i++)
+        {
+            Zefra.Game.Economy.CalcSystem.Instance!.AddHeart(1);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            UI.CheckBtnInteractable();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
