@@ -27,5 +27,6 @@ public static class SceneRegistry
         TouchHearts.Register();
         LandBuilder.Register();
         LandViewer.Register();
+        UI.Windows.Builders.NoticeWindows.Register();
     }
 }
