@@ -191,6 +191,7 @@ public static class LoadData
         game.MigrateOptions();
         LoadQuests(game);
         SaveTags.CheckNLoad<ResetData>(Tag("ResetData"), v => game.m_resetData = v);
+        game.UpdateADsNewPoint();
     }
 
     /// <summary>The daily-reward record of a loop type.</summary>

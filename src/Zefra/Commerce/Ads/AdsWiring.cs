@@ -1,0 +1,38 @@
+using Zefra.Game;
+using Zefra.Game.Seams;
+using Zefra.UI;
+using Zefra.UI.Windows;
+
+namespace Zefra.Commerce.Ads;
+
+/// <summary>Connects the game state's and the windows' advert seams to the boosts, the features and the videos.</summary>
+public static class AdsWiring
+{
+    /// <summary>The window that says the timed auto-tap has ended.</summary>
+    public const string AutoTapEndedWindow = "Popup_Login2";
+
+    public static void Install()
+    {
+        TapHooks.UpdateInterstitial = static () => GameScene.Instance?.UpdateInterstitial();
+        TapHooks.AutoTapEnded = ShowAutoTapEnded;
+        ProgressHooks.SetGemAdTime = static () => GameScene.Instance?.SetGemAdTime();
+        WindowHooks.ShowVideoAd = static purpose =>
+        {
+            if (GameScene.Instance is not { } game || !game.CheckReadyAd())
+            {
+                return false;
+            }
+
+            game.ShowVideoAd((ADManager.eAD_TYPE)purpose, null);
+            return true;
+        };
+        WindowHooks.CheckNAttachDisconnect = static (button, offerwall) => GameScene.Instance?.CheckNAttachDisconnect(button, offerwall);
+        WindowHooks.LogCurrency = GameScene.GetLogCurrency;
+    }
+
+    /// <summary>The one-button notice that the timed auto-tap is over.</summary>
+    private static void ShowAutoTapEnded() =>
+        UIControlManager.Instance?.ShowChild<Login_Popup>(AutoTapEndedWindow, w =>
+            (w as Login_Popup)?.SetNoticeOneBtn(Framework.Texts.EditText.Text(100245), "ui/autotap", Framework.Texts.EditText.Text(611), Framework.Texts.EditText.Text(100262)),
+            true, false, true);
+}
