@@ -296,6 +296,10 @@ public sealed class ADManager : Behaviour
         {
             interstitial = false;
             RunInterstitialAction(true);
+
+            // The next one is asked for at once, so the bubble pacing finds one loaded; a failed
+            // request is not repeated within the run.
+            LoadInterstial();
         };
 
         rewardedVideo = n;

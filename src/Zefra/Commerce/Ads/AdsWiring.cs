@@ -9,7 +9,7 @@ namespace Zefra.Commerce.Ads;
 public static class AdsWiring
 {
     /// <summary>The window that says the timed auto-tap has ended.</summary>
-    public const string AutoTapEndedWindow = "Popup_Login2";
+    public const string AutoTapEndedWindow = Login_Popup.TemplateName;
 
     public static void Install()
     {
