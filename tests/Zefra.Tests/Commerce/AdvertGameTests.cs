@@ -69,6 +69,20 @@ public sealed class AdvertGameTests : IDisposable
     }
 
     [Fact]
+    public void The_heart_booster_raises_the_tap_value_while_playing_and_its_end_brings_it_back()
+    {
+        _game = GameHarness.Boot(new StartupStandIns { LandScene = null });
+        StepToPlay(_game);
+        var plain = Heart.TapHeart;
+
+        State.HEART_BOOST_REMAIN_SEC = 3;
+        Assert.True(Heart.TapHeart > plain, "the tap value follows the booster at once");
+
+        _game.StepSeconds(5);
+        Assert.Equal((false, DateTime.MinValue, plain), (State.IS_HEART_BOOST, State.HEART_BOOST_END, Heart.TapHeart));
+    }
+
+    [Fact]
     public void The_timed_auto_tap_ends_by_itself_and_says_so_once()
     {
         _game = GameHarness.Boot(new StartupStandIns { LandScene = null });

@@ -16,6 +16,13 @@ public static class AdsWiring
         TapHooks.UpdateInterstitial = static () => GameScene.Instance?.UpdateInterstitial();
         TapHooks.AutoTapEnded = ShowAutoTapEnded;
         ProgressHooks.SetGemAdTime = static () => GameScene.Instance?.SetGemAdTime();
+        UI.Hud.HudValues.EndHeartBoost = static () =>
+        {
+            if (GameScene.Instance is { } game)
+            {
+                game.HEART_BOOST_REMAIN_SEC = 0;
+            }
+        };
         WindowHooks.ShowVideoAd = static purpose =>
         {
             if (GameScene.Instance is not { } game || !game.CheckReadyAd())

@@ -35,20 +35,22 @@ public sealed class ConsentWindow : IDisposable
         var root = RectTransform.Create("Consent", canvas.RectTransform);
         root.Stretch();
 
-        // A panel at the foot of the screen, not a cover: the land stays in view and playable while
+        // A small panel under the balances, not a cover: the land stays in view and playable while
         // the player makes up their mind.
         var panel = RectTransform.Create("Panel", root);
-        panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 0);
-        panel.AnchoredPosition = new Vector2(0, 130);
-        panel.SizeDelta = new Vector2(800, 230);
+        panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 1);
+        panel.Pivot = new Vector2(0.5f, 1);
+        panel.AnchoredPosition = new Vector2(0, -78);
+        panel.SizeDelta = new Vector2(440, 136);
         var back = panel.AddComponent<Image>();
         back.Sprite = Assets.Load<Sprite>(UISprites.Panel);
         back.Type = ImageType.Sliced;
+        back.Color = Color.FromBytes(255, 240, 214);
 
-        Label(panel, "Title", new Vector2(0, 80), new Vector2(740, 44), 30, EditText.Text(100330));
-        Label(panel, "Text", new Vector2(0, 20), new Vector2(740, 70), 22, EditText.Text(100331));
-        AddButton(panel, "Btn_Yes", new Vector2(-160, -65), EditText.Text(100332), () => answer(true));
-        AddButton(panel, "Btn_No", new Vector2(160, -65), EditText.Text(100333), () => answer(false));
+        Label(panel, "Title", new Vector2(0, 46), new Vector2(410, 30), 22, EditText.Text(100330));
+        Label(panel, "Text", new Vector2(0, 8), new Vector2(410, 46), 15, EditText.Text(100331));
+        AddButton(panel, "Btn_Yes", new Vector2(-106, -40), EditText.Text(100332), () => answer(true));
+        AddButton(panel, "Btn_No", new Vector2(106, -40), EditText.Text(100333), () => answer(false));
         return new ConsentWindow(canvas);
     }
 
@@ -75,12 +77,12 @@ public sealed class ConsentWindow : IDisposable
     private static void AddButton(RectTransform parent, string name, Vector2 position, string label, Action click)
     {
         var rect = RectTransform.Create(name, parent);
-        Place(rect, position, new Vector2(280, 64));
+        Place(rect, position, new Vector2(196, 40));
         var image = rect.AddComponent<Image>();
         image.Sprite = Assets.Load<Sprite>(UISprites.Button);
         image.Type = ImageType.Sliced;
         rect.AddComponent<Button>().OnClick.AddListener(click);
-        Label(rect, "Text", Vector2.Zero, new Vector2(260, 56), 22, label);
+        Label(rect, "Text", Vector2.Zero, new Vector2(186, 36), 16, label);
     }
 
     private static void Place(RectTransform rect, Vector2 position, Vector2 size)
