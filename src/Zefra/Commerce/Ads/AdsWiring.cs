@@ -16,6 +16,7 @@ public static class AdsWiring
         TapHooks.UpdateInterstitial = static () => GameScene.Instance?.UpdateInterstitial();
         TapHooks.AutoTapEnded = ShowAutoTapEnded;
         ProgressHooks.SetGemAdTime = static () => GameScene.Instance?.SetGemAdTime();
+        ProgressHooks.SetAutoTouchTime = SetAutoTouchTime;
         UI.Hud.HudValues.EndHeartBoost = static () =>
         {
             if (GameScene.Instance is { } game)
@@ -36,6 +37,25 @@ public static class AdsWiring
         WindowHooks.CheckNAttachDisconnect = static (button, offerwall) => GameScene.Instance?.CheckNAttachDisconnect(button, offerwall);
         WindowHooks.LogCurrency = GameScene.GetLogCurrency;
     }
+
+    /// <summary>The auto-tap button of the heads-up display, where it has one: shown with the time left, or hidden.</summary>
+    public static void SetAutoTouchTime(bool show, string time)
+    {
+        var button = Framework.Util.Find_N_ChildGameObj(UIControlManager.Instance?.HIDE_ROOT, AutoTapButton);
+        if (button == null)
+        {
+            return;
+        }
+
+        button.SetActive(show);
+        if (show)
+        {
+            Framework.Util.Find_N_SetText(button.Transform, "Text", time);
+        }
+    }
+
+    /// <summary>The auto-tap button under the hideable interface.</summary>
+    public const string AutoTapButton = "Left/Buttons/Auto_Tap";
 
     /// <summary>The one-button notice that the timed auto-tap is over.</summary>
     private static void ShowAutoTapEnded() =>
