@@ -156,6 +156,7 @@ public static class Program
         Scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
         Scenes.Register(IconSheetScene.Name, IconSheetScene.Build);
         Scenes.Register(WindowDemoScene.Name, WindowDemoScene.Build);
+        Scenes.Register(AdsDemoScene.Name, AdsDemoScene.Build);
     }
 
     /// <summary>The recording asked for; a path that cannot be written is reported and the game runs unrecorded.</summary>

@@ -152,7 +152,16 @@ public partial class GameScene
     {
         if (SaveHooks.TryRead<List<QuestSaveDataEx>>("QuestSaveDataEX", out var quests))
         {
-            m_QuestSave = [.. quests];
+            // A save from a build with fewer quests holds a shorter list: the quests it lacks keep
+            // their new-game records instead of shrinking the table's set.
+            for (var i = 0; i < quests.Count && i < m_QuestSave.Length; i++)
+            {
+                if (quests[i] != null)
+                {
+                    m_QuestSave[i] = quests[i];
+                }
+            }
+
             return;
         }
 

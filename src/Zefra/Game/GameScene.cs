@@ -99,7 +99,7 @@ public partial class GameScene : Updater
     public BigInteger[] quest_sec_heart = [];
     public float[] quest_per_sec = [];
     public readonly List<Action> list_LoadedAction = [];
-    public readonly Dictionary<int, Action> mapADActions = [];
+    public readonly Dictionary<Commerce.Ads.ADManager.eAD_TYPE, Action?> mapADActions = [];
     public AdTimeDate2 m_AdTimeDate2 = new();
     public DateTime _heart_boost = DateTime.MinValue;
     // No cool-down until the first reset; every end is set on the network-corrected clock.

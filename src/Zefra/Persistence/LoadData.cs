@@ -192,6 +192,7 @@ public static class LoadData
 
         LoadMissionTags(held);
         game.MigrateOptions();
+        game.UpdateADsNewPoint();
     }
 
     /// <summary>The daily-reward record of a loop type.</summary>

@@ -37,6 +37,13 @@ public sealed class GameHarness : IDisposable
         Folders.ApplyToEngine();
         Host = new HeadlessHost(clock: new FakeClock(startUtc ?? StartUtc));
         Preferences.Open(Folders.PreferencesFile);
+        if (AnswerAdConsent && !Preferences.HasKey(Zefra.Commerce.Ads.ADManager.ConsentKey))
+        {
+            // The advert question would stand over the windows the tests click; the tests of the
+            // question itself turn this off.
+            Preferences.SetInt(Zefra.Commerce.Ads.ADManager.ConsentKey, 1);
+        }
+
         SaveStore.Open(Folders.Saves);
 
         // The network tells the fake computer clock's time moved by the offset; no test ever asks a
@@ -47,6 +54,9 @@ public sealed class GameHarness : IDisposable
         CanvasScene.ExtraManagers = standIns;
         Phases = new PhaseLog();
     }
+
+    /// <summary>Whether a fresh data folder starts with the advert consent answered (personalised).</summary>
+    public static bool AnswerAdConsent { get; set; } = true;
 
     public HeadlessHost Host { get; }
 

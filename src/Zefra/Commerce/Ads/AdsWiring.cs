@@ -1,0 +1,65 @@
+using Zefra.Game;
+using Zefra.Game.Seams;
+using Zefra.UI;
+using Zefra.UI.Windows;
+
+namespace Zefra.Commerce.Ads;
+
+/// <summary>Connects the game state's and the windows' advert seams to the boosts, the features and the videos.</summary>
+public static class AdsWiring
+{
+    /// <summary>The window that says the timed auto-tap has ended.</summary>
+    public const string AutoTapEndedWindow = Login_Popup.TemplateName;
+
+    public static void Install()
+    {
+        TapHooks.UpdateInterstitial = static () => GameScene.Instance?.UpdateInterstitial();
+        TapHooks.AutoTapEnded = ShowAutoTapEnded;
+        ProgressHooks.SetGemAdTime = static () => GameScene.Instance?.SetGemAdTime();
+        ProgressHooks.SetAutoTouchTime = SetAutoTouchTime;
+        UI.Hud.HudValues.EndHeartBoost = static () =>
+        {
+            if (GameScene.Instance is { } game)
+            {
+                game.HEART_BOOST_REMAIN_SEC = 0;
+            }
+        };
+        WindowHooks.ShowVideoAd = static purpose =>
+        {
+            if (GameScene.Instance is not { } game || !game.CheckReadyAd())
+            {
+                return false;
+            }
+
+            game.ShowVideoAd((ADManager.eAD_TYPE)purpose, null);
+            return true;
+        };
+        WindowHooks.CheckNAttachDisconnect = static (button, offerwall) => GameScene.Instance?.CheckNAttachDisconnect(button, offerwall);
+        WindowHooks.LogCurrency = GameScene.GetLogCurrency;
+    }
+
+    /// <summary>The auto-tap button of the heads-up display, where it has one: shown with the time left, or hidden.</summary>
+    public static void SetAutoTouchTime(bool show, string time)
+    {
+        var button = Framework.Util.Find_N_ChildGameObj(UIControlManager.Instance?.HIDE_ROOT, AutoTapButton);
+        if (button == null)
+        {
+            return;
+        }
+
+        button.SetActive(show);
+        if (show)
+        {
+            Framework.Util.Find_N_SetText(button.Transform, "Text", time);
+        }
+    }
+
+    /// <summary>The auto-tap button under the hideable interface.</summary>
+    public const string AutoTapButton = "Left/Buttons/Auto_Tap";
+
+    /// <summary>The one-button notice that the timed auto-tap is over.</summary>
+    private static void ShowAutoTapEnded() =>
+        UIControlManager.Instance?.ShowChild<Login_Popup>(AutoTapEndedWindow, w =>
+            (w as Login_Popup)?.SetNoticeOneBtn(Framework.Texts.EditText.Text(100245), "ui/autotap", Framework.Texts.EditText.Text(611), Framework.Texts.EditText.Text(100262)),
+            true, false, true);
+}

@@ -1,0 +1,143 @@
+using Zefra.Framework.Net;
+using Zefra.Framework.Tables;
+using Zefra.Game;
+using Zefra.Game.Economy;
+using Zefra.Game.Seams;
+using static Zefra.Game.GameScene;
+
+namespace Zefra.Tests.Game;
+
+/// <summary>The bought features: a product's feature word, what counts as owned, the video skips and the shop lookups.</summary>
+public sealed class FeatureTests : GameStateFixture
+{
+    private static readonly DateTime Noon = new(2026, 3, 14, 12, 0, 0);
+
+    public FeatureTests() => CWebManager.Instance.CLIENT_T = Noon;
+
+    public static TheoryData<int, FUNCTION[], string[]> Words() => new()
+    {
+        { 0x01, [FUNCTION.eDialogADSkip], ["isBuyAdsOff"] },
+        { 0x02, [FUNCTION.eAutoTap], ["Auto_touch"] },
+        { 0x04, [FUNCTION.eRewardADSkip7Days], ["isAdsSkip7"] },
+        { 0x08, [FUNCTION.eRewardADSkipForever], ["isAdsSkip"] },
+        { 0x11, [FUNCTION.eDialogADSkip, FUNCTION.eHeartPackage], ["isBuyAdsOff", "pkgBooster"] },
+        { 0x60, [FUNCTION.eGemPackage, FUNCTION.ePiecePackage], ["isBuyGemPkg", "isBuyPiecePkg"] },
+        { 0xC0, [FUNCTION.ePiecePackage], ["isBuyPiecePkg"] }, // bit 7 names no feature
+    };
+
+    [Theory]
+    [MemberData(nameof(Words))]
+    public void A_feature_word_sets_and_saves_exactly_the_features_of_its_bits(int word, FUNCTION[] features, string[] tags)
+    {
+        var listed = new List<FUNCTION>();
+        GetIncludeFunction(word, listed);
+        Assert.Equal(features, listed);
+        Assert.False(State.IsTookenFunction(word));
+
+        State.SetFunction(word, true);
+
+        Assert.Equal(tags, SavedTags);
+        Assert.True(State.IsTookenFunction(word));
+        foreach (var feature in Enum.GetValues<FUNCTION>())
+        {
+            if (feature is > FUNCTION.eNone and < FUNCTION.Count && feature != FUNCTION.eRewardADSkip7Days)
+            {
+                Assert.Equal(Array.IndexOf(features, feature) >= 0, State.IsFunction(feature));
+            }
+        }
+    }
+
+    [Fact]
+    public void The_heart_package_sets_both_flags_and_raises_the_heart_values()
+    {
+        ValueRows();
+        State.RefreshTapHeart();
+        var before = Heart.TapHeart;
+
+        State.SetFunction(0x10, false);
+
+        Assert.True(State.isBuyHeartPkg && State.pkgBooster && State.IS_HEART_PKG);
+        Assert.True(Heart.TapHeart > before, "the tap value follows the package at once");
+        Assert.True(State.IsTookenFunction(0x11));
+        Assert.Empty(SavedTags);
+    }
+
+    [Fact]
+    public void No_feature_is_not_owned_and_an_unknown_feature_counts_as_owned()
+    {
+        Assert.False(State.IsTookenFunction(0));
+        Assert.True(State.IsFunction(FUNCTION.eNone));
+        Assert.True(State.IsFunction(FUNCTION.Count));
+    }
+
+    [Fact]
+    public void The_7_day_skip_restarts_from_the_second_purchase_and_ends_by_time()
+    {
+        State.SetAdsSkip7(true, false);
+        CWebManager.Instance.CLIENT_T = Noon.AddDays(3);
+        State.SetAdsSkip7(true, false);
+        Assert.Equal(Noon.AddDays(10), State.ADS_SKIP7_DATE);
+        Assert.True(State.IS_ADS_SKIPING && State.IsFunction(FUNCTION.eRewardADSkip7Days));
+
+        CWebManager.Instance.CLIENT_T = Noon.AddDays(10);
+        Assert.Equal((false, TimeSpan.Zero), (State.ADS_SKIP7, State.ADS_SKIP7_T));
+        Assert.False(State.IsFunction(FUNCTION.eRewardADSkip7Days));
+    }
+
+    [Fact]
+    public void A_timed_auto_tap_never_moves_back_and_is_moot_once_owned_for_good()
+    {
+        State.AUTO_TIME = Noon.AddHours(2);
+        State.AUTO_TIME = Noon.AddHours(1);
+        Assert.Equal(Noon.AddHours(2), State.AUTO_TIME);
+
+        State.SetAutoTouch(true, false);
+        State.AUTO_TIME = Noon.AddHours(5);
+        Assert.Equal(Noon.AddHours(2), State.AUTO_TIME);
+        Assert.True(State.AUTO_TOUCH);
+    }
+
+    [Fact]
+    public void Taken_objects_are_owned_animals_of_the_reward_list_and_product_ids_need_five_characters()
+    {
+        Table.Insert(Table.Animal, new Animal { Num = 1001 });
+        Table.Insert(Table.Animal, new Animal { Num = 1002 });
+        var owned = new HashSet<int> { 1002 };
+        State.collection_Data = new OwnedAnimals(owned);
+        Table.Insert(Table.ShopGem, new ShopGem { Num = 610, ProductId = "zefr" });
+        Table.Insert(Table.ShopGem, new ShopGem { Num = 611, ProductId = "zefrana_gem1" });
+
+        Assert.False(State.IsTookenObject("1001,word,0"));
+        Assert.True(State.IsTookenObject("word, 0, 1002"));
+        Assert.False(State.IsTookenObject(""));
+        Assert.Equal(("", "zefrana_gem1", ""), (GetProductID(610), GetProductID(611), GetProductID(699)));
+        Assert.Equal(("eCOLLECTION", "CASH", "GEM"), (GetLogCurrency(PRICE_TYPE.eCOLLECTION), GetLogCurrency(PRICE_TYPE.eGEMSHOP), GetLogCurrency(PRICE_TYPE.eGEM)));
+        Assert.True(IsExceptionNonconsume(637) && !IsExceptionNonconsume(603));
+    }
+
+    [Fact]
+    public void A_restore_list_grants_until_its_first_malformed_element_and_queues_only_the_games_own_products()
+    {
+        var granted = new List<(string, string?)>();
+        BoostHooks.RewardPurchase = (id, notice, custom) => granted.Add((id, custom));
+        var notices = 0;
+        BoostHooks.ShowRewardedNotice = () => notices++;
+
+        State.Response_Restore("""[{"product_id":"zefrana_a"},{"x":1},{"product_id":"other","custom_value":"30"},{"product_id":"z2","custom_value":5}]""");
+        Assert.Equal([("zefrana_a", ""), ("other", "30"), ("z2", null)], granted);
+        Assert.Equal(["zefrana_a"], State.rewarded_items);
+        Assert.Equal(1, notices);
+
+        granted.Clear();
+        State.Response_Restore("""[{"product_id":"first"}, 7, {"product_id":"never"}]""");
+        Assert.Equal([("first", "")], granted);
+        State.Response_Restore("{\"product_id\":\"not a list\"}");
+        State.Response_Restore("not json");
+        Assert.Single(granted);
+    }
+
+    private sealed class OwnedAnimals(HashSet<int> owned) : NullCollectionDatas, ICollectionDatas
+    {
+        bool ICollectionDatas.IsHave(Animal animal) => owned.Contains(animal.Num);
+    }
+}
