@@ -115,6 +115,31 @@ public partial class GameScene
         ProgressHooks.ResetRunData();
     }
 
+    /// <summary>
+    /// The heart shop's reset: the pieces a reset at this level would pay, without wiping the run or
+    /// starting the cool-down; counted as a paid reset through the ResetGem phase. The pieces paid.
+    /// </summary>
+    public int GrantResetPieces()
+    {
+        var total = CalcRestPiece(out _);
+        CalcSystem.SAVE_PIECE += total;
+        if (Framework.Startup.SuperManager.Instance is { } root)
+        {
+            root.CustomResetGem(0);
+        }
+        else
+        {
+            CustomResetGem(0);
+        }
+
+        if (total > 0)
+        {
+            UI.UIControlManager.Instance?.ShowChild<UI.Windows.Notice_Popup>(UI.Windows.Notice_Popup.TemplateName, w => (w as UI.Windows.Notice_Popup)?.SetDataResetGem(total), true, false, true);
+        }
+
+        return total;
+    }
+
     private const int ArtifactDataSlot414 = 14;
 
     private static int Clamp(long value) => value > int.MaxValue ? int.MaxValue : value < int.MinValue ? int.MinValue : (int)value;

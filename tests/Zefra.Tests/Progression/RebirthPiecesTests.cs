@@ -48,6 +48,20 @@ public sealed class RebirthPiecesTests : HubFixture
     }
 
     [Fact]
+    public void The_heart_shop_pays_the_same_pieces_without_a_reset()
+    {
+        Game.m_LvSave.ZefraLv = 1000;
+        CalcSystem.SAVE_PIECE = 4;
+        CalcSystem.SAVE_HEART = 50;
+
+        Assert.Equal(606, Game.GrantResetPieces());
+
+        Assert.Equal((610, 50, 1000), ((int)CalcSystem.SAVE_PIECE, (int)CalcSystem.SAVE_HEART, Game.ZEFRA_LV));
+        Assert.Equal((1, 0, 1, 0), (Game.m_resetData.reset_count, Game.m_resetData.free_count, Game.m_resetData.gem_count, Game.ACH_RESET));
+        Assert.True(Game.RESET_REMAIN_SEC <= 0);
+    }
+
+    [Fact]
     public void A_reset_wipes_the_run_field_by_field_and_keeps_the_rest()
     {
         var deleted = new List<string>();
