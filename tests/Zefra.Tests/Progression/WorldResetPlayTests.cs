@@ -44,8 +44,16 @@ public sealed class WorldResetPlayTests : IDisposable
         var carousel = GameHarness.Find<ZefraSelect_Popup>()!;
         Assert.True(carousel.SceneObject.ActiveInHierarchy);
         Assert.Equal([(900, true), (901, true), (902, false)], carousel.cards.Select(c => (c.Land.Num, c.Has)));
+        // Reopened on a named land, the view stands on its card; with none named it stays where it was.
+        carousel.SetData(902);
+        Assert.Equal(2, carousel.index);
+        carousel.SetData(0);
+        Assert.Equal(2, carousel.index);
+        carousel.MovePre();
+        carousel.MovePre();
         carousel.MoveNxt();
         _game.Step(2);
+        Assert.Equal(1, carousel.index);
         var card = carousel.list_slot.Single(s => s.land?.Num == 901);
         Tap(card.btn_reset!.SceneObject);
         var window = GameHarness.Find<ResetPopup>()!;

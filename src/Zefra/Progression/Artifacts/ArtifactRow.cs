@@ -78,7 +78,7 @@ public static class ArtifactRow
         row.Disable = disable.SceneObject;
         disable.SceneObject.SetActive(false);
 
-        var badge = Picture(root, PanelCommon.NewChild, UISprites.Badge, top, new Vector2(80, -4), new Vector2(24, 24));
+        var badge = Picture(root, PanelCommon.NewChild, UISprites.Badge, top, new Vector2(10, -6), new Vector2(24, 24));
         badge.SceneObject.SetActive(false);
         return root.SceneObject;
     }

@@ -49,9 +49,9 @@ public class ZefraSelectSlot : Behaviour
         }
 
         var palette = LandArt.Of(value.PreFix);
-        if (GetComponent<Image>() is { } frame)
+        if (Util.Find_N_Get<Image>(Transform, "Frame") is { } frame)
         {
-            frame.Color = palette.Frame;
+            frame.Color = Color.Lerp(palette.Frame, Color.White, 0.72f);
         }
 
         if (Util.Find_N_Get<Image>(Transform, "Name") is { } band)
