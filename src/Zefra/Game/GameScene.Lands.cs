@@ -116,7 +116,7 @@ public partial class GameScene
         SaveHooks.SaveTag("Achievement");
         m_resetData.reset_count += 1;
         m_resetData.free_count += 1;
-        ProgressHooks.ResetRunData();
+        ResetData();
         SaveHooks.SaveTag("ResetData");
         RESET_REMAIN_SEC = Public_Argument.GET.ZEFRA_RESET_S;
         GameSave(true, false);

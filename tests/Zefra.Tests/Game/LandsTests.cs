@@ -105,7 +105,7 @@ public sealed class LandsTests : HubFixture
         Assert.Equal(Public_Argument.GET.ZEFRA_RESET_S, Game.RESET_REMAIN_SEC);
         Assert.Equal((1, 1, 1, 0), (Game.ACH_RESET, Game.m_resetData.reset_count, Game.m_resetData.free_count, Game.m_resetData.gem_count));
         Assert.Equal([(GameScene.TabZefra, GameScene.ResetBadgeKey)], cleared);
-        Assert.Equal(["Achievement", "ResetData"], SavedTags);
+        Assert.Equal(["Achievement", "SeedEnd", "SeedGain", "ResetData"], SavedTags);
         Assert.Contains(Analytics.Events, e => e.Name == "RESET");
         Assert.Equal([1 + Public_Argument.GET.ZEFRA_RESET_LV], levels);
         Assert.Equal(1, OnlineLogger.resetCnt);

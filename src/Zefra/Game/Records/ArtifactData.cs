@@ -167,4 +167,14 @@ public class ArtifactData
 
         return Lv[slot - 1];
     }
+
+    /// <summary>Stores the effect of artifact <paramref name="id"/>; nothing for any other id.</summary>
+    public void SetArtifactEffect(int id, float value)
+    {
+        var slot = SlotOf(id);
+        if (slot != 0)
+        {
+            Effect[slot - 1] = value;
+        }
+    }
 }

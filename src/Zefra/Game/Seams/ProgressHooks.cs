@@ -73,7 +73,7 @@ public static class ProgressHooks
     /// <summary>Clears the purchase records kept for the shop (when the templates load).</summary>
     public static Action ClearPurchases { get; set; } = null!;
 
-    /// <summary>Wipes the run's data for a world reset.</summary>
+    /// <summary>Wipes what other parts keep of the run, after the game state's own world-reset wipe.</summary>
     public static Action ResetRunData { get; set; } = null!;
 
     private static void Reset()

@@ -33,6 +33,8 @@ public static class MenuScreen
     public static PanelMenu Build(RectTransform column)
     {
         MenuRows.Register();
+        Artifacts.ArtifactRow.Register();
+        Reset.ResetWindows.Register();
         var root = RectTransform.Create(Name, column);
         root.AnchorMin = new Vector2(0, 0);
         root.AnchorMax = new Vector2(0, 1);
@@ -48,6 +50,7 @@ public static class MenuScreen
         BuildAds(root);
         BuildList(root);
         Placeholder(root, "RebirthPanel");
+        Reset.ResetWindows.BuildRebirthRow(root.Transform.Find("RebirthPanel"));
         Placeholder(root, "QuestAutoPanel");
         var notice = Stretched("Panel_Notice", root, Vector2.Zero, Vector2.Zero);
         notice.SceneObject.SetActive(false);

@@ -1,0 +1,101 @@
+using Zefra.Engine.Scene;
+using Zefra.Engine.UI;
+using Zefra.Framework.Startup;
+using Zefra.Game;
+using Zefra.Game.Economy;
+using Zefra.Progression.Lands;
+using Zefra.Progression.Menu;
+using Zefra.Progression.Reset;
+using Zefra.Tests.Harness;
+using Zefra.UI;
+using static Zefra.Framework.Lifecycle.Updater;
+
+namespace Zefra.Tests.Progression;
+
+/// <summary>A world reset played through the menu, the carousel and the reset window, and what a restart finds of it.</summary>
+public sealed class WorldResetPlayTests : IDisposable
+{
+    private GameHarness _game;
+
+    public WorldResetPlayTests()
+    {
+        _game = GameHarness.Boot(new StartupStandIns { LandScene = null, SaveSeconds = 0.1 });
+        ToPlay();
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_reset_onto_the_second_land_pays_the_pieces_changes_the_land_keeps_the_artifacts_and_survives_a_restart()
+    {
+        var game = GameScene.Instance!;
+        game.SetArtifactLevel(401, 0, false);
+        game.SetArtifactLevel(401, 3, true);
+        game.ZEFRA_LV = 500;
+        _game.Step(3);
+        var pieces = game.CalcRestPiece(out _);
+        Assert.Equal(100, pieces);
+
+        UIControlManager.Instance!.ShowMenu(true, true, MenuIndex.Zefra);
+        _game.Step(3);
+        var row = GameHarness.Find<ReBirth>()!;
+        Assert.True(row.SceneObject.ActiveInHierarchy);
+        Tap(row.Btn_Reset!.SceneObject);
+        var carousel = GameHarness.Find<ZefraSelect_Popup>()!;
+        Assert.True(carousel.SceneObject.ActiveInHierarchy);
+        Assert.Equal([(900, true), (901, true), (902, false)], carousel.cards.Select(c => (c.Land.Num, c.Has)));
+        // Reopened on a named land, the view stands on its card; with none named it stays where it was.
+        carousel.SetData(902);
+        Assert.Equal(2, carousel.index);
+        carousel.SetData(0);
+        Assert.Equal(2, carousel.index);
+        carousel.MovePre();
+        carousel.MovePre();
+        carousel.MoveNxt();
+        _game.Step(2);
+        Assert.Equal(1, carousel.index);
+        var card = carousel.list_slot.Single(s => s.land?.Num == 901);
+        Tap(card.btn_reset!.SceneObject);
+        var window = GameHarness.Find<ResetPopup>()!;
+        Assert.Equal((100, 901), (window.g_TotalPieces, window.land!.Num));
+
+        _game.Phases.Clear();
+        Tap(window.Btn_Reset!.SceneObject);
+        _game.StepUntil(() => !double.IsNaN(_game.Phases.TimeOf("GameScene", eEVENT_TYPE.PlayingGame)), "play after the reset");
+
+        Assert.Equal(
+            [eEVENT_TYPE.Reset, eEVENT_TYPE.Init, eEVENT_TYPE.LoadData, eEVENT_TYPE.LoadLand, eEVENT_TYPE.StartGame, eEVENT_TYPE.PlayingGame],
+            _game.Phases.Of("GameScene").Where(p => p != eEVENT_TYPE.Update).ToArray());
+        AssertAfterReset(pieces);
+        // The cool-down is on: the card offers no reset now.
+        Assert.False(ZefraSelectSlot.IsResetOpen(GameScene.Instance!));
+
+        _game = _game.Restart(TimeSpan.FromMinutes(1), new StartupStandIns { LandScene = null, SaveSeconds = 0.1 });
+        ToPlay();
+        AssertAfterReset(pieces);
+    }
+
+    private static void AssertAfterReset(int pieces)
+    {
+        var game = GameScene.Instance!;
+        Assert.Equal(pieces, (int)CalcSystem.SAVE_PIECE);
+        Assert.Equal((901, "Forest_"), (game.SELECT_LAND, SceneNameSelecter.GET.GetPrefix()));
+        Assert.Equal((1, 3), (game.ZEFRA_LV, game.GetArtifactLevel(401)));
+        Assert.Equal((1, 1, 1, 0), (game.ACH_RESET, game.m_resetData.reset_count, game.m_resetData.free_count, game.m_resetData.gem_count));
+        Assert.True(game.RESET_REMAIN_SEC > 0);
+    }
+
+    private void ToPlay()
+    {
+        _game.StepUntil(() => SuperManager.Instance?.EVENT_TYPE == eEVENT_TYPE.PlayingGame, "play");
+        _game.StepSeconds(2.2);
+    }
+
+    private void Tap(SceneObject target)
+    {
+        Assert.True(target.ActiveInHierarchy, target.Name + " is not shown");
+        Canvas.ForceUpdateCanvases();
+        _game.Host.Tap(target.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        _game.Step(3);
+    }
+}
