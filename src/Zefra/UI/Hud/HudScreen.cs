@@ -69,7 +69,7 @@ public static class HudScreen
     private static readonly Color ModeColor = Color.FromBytes(96, 170, 226);
     private static readonly Color ServiceColor = Color.FromBytes(118, 132, 204);
     private static readonly Color ShopColor = Color.FromBytes(236, 96, 136);
-    private static readonly Color CollectionColor = Color.FromBytes(122, 186, 110);
+    private static readonly Color CollectionColor = Color.FromBytes(56, 164, 150);
 
     /// <summary>Adds the layers under the controller's rectangle <paramref name="screen"/>.</summary>
     public static void Build(RectTransform screen)
@@ -181,10 +181,8 @@ public static class HudScreen
 
     private static void BuildRightFolder(RectTransform hud)
     {
-        const float width = 420;
-        var folder = Column("RightFolder", hud, new Vector2(1, 0), new Vector2(1, 1), width);
-        folder.Pivot = new Vector2(1, 0.5f);
-        folder.AnchoredPosition = Vector2.Zero;
+        // As wide as the screen, so its children keep to the screen's corners; it slides off to the right.
+        var folder = Stretched("RightFolder", hud);
 
         // Bottom right, from the corner up: the seed gauge, the collection, the cash shop.
         const float seedSize = 104;
@@ -211,8 +209,10 @@ public static class HudScreen
         var count = Label(seed, "Text", "0/0", 24, TextAnchor.MiddleCenter);
         Place(count.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, -16), new Vector2(seedSize + 20, 30));
 
-        var x = -Margin - ((seedSize - ButtonSize) / 2);
-        var y = Margin + 26 + seedSize + Gap;
+        // Left of the seed gauge the collection, and above the collection the cash shop, so the right
+        // edge above the gauge stays free for the service buttons even in a wide, low window.
+        var x = -(Margin + seedSize + Gap);
+        var y = Margin + 26 + ((seedSize - ButtonSize) / 2);
         RoundButton(folder, "IconButton_Collection", HudIcons.Collection, CollectionColor, new Vector2(x, y), ButtonSize, badge: true, anchor: new Vector2(1, 0), pivot: new Vector2(1, 0));
         y += ButtonSize + Gap;
         RoundButton(folder, "IconButton_Cash", HudIcons.Cash, ShopColor, new Vector2(x, y), ButtonSize, badge: true, anchor: new Vector2(1, 0), pivot: new Vector2(1, 0));
@@ -227,26 +227,35 @@ public static class HudScreen
         Place(fox.GetComponent<RectTransform>()!, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(44, 44), new Vector2(0, 0.5f));
         Badge(fox.GetComponent<RectTransform>()!);
         var text = Label(guide, "text", "", 20, TextAnchor.MiddleLeft);
-        Place(text.GetComponent<RectTransform>()!, new Vector2(0, 1), new Vector2(62, -6), new Vector2(stripWidth - 74, 34), new Vector2(0, 1));
+        FitLine(text, 12, 20);
+        Place(text.GetComponent<RectTransform>()!, new Vector2(0, 1), new Vector2(62, -4), new Vector2(stripWidth - 74, 34), new Vector2(0, 1));
         Bar(guide, "bar", new Vector2(62, 10), stripWidth - 76);
 
-        var explore = Pill("Panel_Explore_Slider", folder, new Vector2(1, 1), new Vector2(stripX, top - 64 - Gap), new Vector2(stripWidth, 72), new Vector2(1, 1));
+        // The exploration strip: time left on top, the bar with its go button, the goal's two ends below.
+        var explore = Pill("Panel_Explore_Slider", folder, new Vector2(1, 1), new Vector2(stripX, top - 64 - Gap), new Vector2(stripWidth, 84), new Vector2(1, 1));
         var time = Label(explore, "TimeInfo", "", 18, TextAnchor.MiddleCenter);
-        Place(time.GetComponent<RectTransform>()!, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(stripWidth - 20, 24), new Vector2(0.5f, 1));
+        FitLine(time, 10, 18);
+        Place(time.GetComponent<RectTransform>()!, new Vector2(0, 1), new Vector2(12, -4), new Vector2(stripWidth - 70, 24), new Vector2(0, 1));
+        Bar(explore, "Slider", new Vector2(12, 32), stripWidth - 70);
         var goalStart = Label(explore, "Goal_Start", "", 16, TextAnchor.MiddleLeft);
-        Place(goalStart.GetComponent<RectTransform>()!, new Vector2(0, 0), new Vector2(12, 6), new Vector2(100, 20), new Vector2(0, 0));
+        FitLine(goalStart, 10, 16);
+        Place(goalStart.GetComponent<RectTransform>()!, new Vector2(0, 0), new Vector2(12, 6), new Vector2(88, 22), new Vector2(0, 0));
         var goalEnd = Label(explore, "Goal_End", "", 16, TextAnchor.MiddleRight);
-        Place(goalEnd.GetComponent<RectTransform>()!, new Vector2(1, 0), new Vector2(-12, 6), new Vector2(100, 20), new Vector2(1, 0));
-        Bar(explore, "Slider", new Vector2(12, 28), stripWidth - 72);
+        FitLine(goalEnd, 10, 16);
+        Place(goalEnd.GetComponent<RectTransform>()!, new Vector2(0, 0), new Vector2(stripWidth - 58, 6), new Vector2(88, 22), new Vector2(1, 0));
         var go = Picture(explore, "Image", UISprites.ArrowRight, Color.White);
-        Place(go.GetComponent<RectTransform>()!, new Vector2(1, 0), new Vector2(-10, 22), new Vector2(36, 36), new Vector2(1, 0));
+        Place(go.GetComponent<RectTransform>()!, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(40, 40), new Vector2(1, 0.5f));
         Stretched("Button", go.GetComponent<RectTransform>()!).AddComponent<Image>().Color = Color.Clear;
         go.Transform.Find("Button")!.SceneObject.AddComponent<Button>();
 
-        // Left of the seed gauge: the tutorial's skip button.
-        var skip = Pill("SkipTutorial", folder, new Vector2(1, 0), new Vector2(-(Margin + seedSize + Gap), Margin + 26), new Vector2(170, 52), new Vector2(1, 0));
+        // Under the balance strip, in the middle: the tutorial's skip button.
+        var skip = Pill("SkipTutorial", folder, new Vector2(0.5f, 1), new Vector2(0, -(Margin + TopBarHeight + Gap)), new Vector2(180, 52), new Vector2(0.5f, 1));
         skip.AddComponent<Button>();
-        Label(skip, "text", "", 22, TextAnchor.MiddleCenter).GetComponent<RectTransform>()!.Stretch();
+        var skipText = Label(skip, "text", "", 22, TextAnchor.MiddleCenter);
+        FitLine(skipText, 12, 22);
+        skipText.GetComponent<RectTransform>()!.Stretch();
+        skipText.GetComponent<RectTransform>()!.OffsetMin = new Vector2(10, 4);
+        skipText.GetComponent<RectTransform>()!.OffsetMax = new Vector2(-10, -4);
     }
 
     private static void BuildSkills(RectTransform hud)
@@ -264,7 +273,7 @@ public static class HudScreen
 
     private static void BuildBottom(RectTransform hud)
     {
-        var bottom = Placed("Bottom", hud, new Vector2(0.5f, 0), new Vector2(0, Margin), new Vector2(440, 64), new Vector2(0.5f, 0));
+        var bottom = Placed("Bottom", hud, new Vector2(0.5f, 0), new Vector2(0, Margin), new Vector2(360, 64), new Vector2(0.5f, 0));
         Stretched("Panel_Notes", bottom);
     }
 
@@ -300,7 +309,7 @@ public static class HudScreen
 
     private static void BuildCenterMessage(RectTransform screen)
     {
-        var message = Pill("CenterMessage", screen, new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(760, 96), new Vector2(0.5f, 0.5f));
+        var message = Pill("CenterMessage", screen, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(640, 96), new Vector2(0.5f, 0.5f));
         message.GetComponent<Image>()!.Color = new Color(0.1f, 0.12f, 0.22f, 0.82f);
         var text = Label(message, "Text", "", 28, TextAnchor.MiddleCenter);
         text.ResizeTextForBestFit = true;
@@ -397,6 +406,14 @@ public static class HudScreen
         text.FontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
         text.RaycastTarget = false;
         return text;
+    }
+
+    /// <summary>A text that shrinks to stay on its box, between the two sizes.</summary>
+    private static void FitLine(Text text, int min, int max)
+    {
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = min;
+        text.ResizeTextMaxSize = max;
     }
 
     private static RectTransform Column(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, float width)
