@@ -85,7 +85,7 @@ public static class MenuSeams
         FillDetailInfo = static (_, _) => { };
         ClearHeartPanels = static () => { };
         SetHeartPanels = static () => { };
-        GetQuestBuffRate = static () => string.Empty;
-        GetTotalHeartPerSec = static () => System.Numerics.BigInteger.Zero;
+        GetQuestBuffRate = static () => Game.GameScene.Instance?.GetQuestBuffRate() ?? string.Empty;
+        GetTotalHeartPerSec = static () => Game.GameScene.Instance?.GetTotalHeartPerSec(false, true) ?? System.Numerics.BigInteger.Zero;
     }
 }
