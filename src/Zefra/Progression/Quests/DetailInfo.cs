@@ -235,6 +235,7 @@ public class DetailInfo : WindowPanel
         if (Img_Icon != null)
         {
             Img_Icon.Sprite = string.IsNullOrEmpty(path) ? null : Assets.Load<Sprite>(path);
+            Img_Icon.Enabled = Img_Icon.Sprite != null;
         }
     }
 
