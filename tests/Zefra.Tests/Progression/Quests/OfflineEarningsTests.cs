@@ -101,6 +101,30 @@ public sealed class OfflineEarningsTests : IDisposable
         Assert.InRange((long)(GameScene.Instance!.g_TotalBonus / 106), 3600, 3600 + 60);
     }
 
+    [Fact]
+    public void A_resume_after_minutes_away_pays_them_once()
+    {
+        _game = GameHarness.Boot(new StartupStandIns { FirstRun = true, LandScene = null });
+        StepToPlay(_game);
+        var game = GameScene.Instance!;
+        var perSec = AutomateFirstQuest(game);
+
+        // Minimised for seven minutes: the pause's save stamps the moment, the return pays from it.
+        game.Pause(true);
+        var stamp = Zefra.Persistence.SaveData.saveT;
+        var hearts = Heart.saveHeart;
+        _game.Clock.SetUtcNow(_game.Clock.UtcNow.AddMinutes(7));
+        game.Pause(false);
+        _game.StepUntil(() => Window != null, "the bonus window");
+
+        // The closed form on the network clock, which the return asked again: paid a frame before the window shows.
+        var away = (CWebManager.Instance.CLIENT_T - stamp).TotalSeconds;
+        Assert.InRange(away, 400, 500);
+        Assert.InRange((double)(game.g_TotalBonus / perSec), Math.Floor(away) - 1, Math.Floor(away));
+        Assert.Equal(BigInteger.Zero, game.g_TotalBonus % perSec);
+        Assert.Equal(hearts + game.g_TotalBonus, Heart.saveHeart);
+    }
+
     private static string Public_ArgumentText(BigInteger value) => Zefra.Framework.Settings.Public_Argument.GetBigIntStr(value, false);
 
     private static string? Text(WindowPanel window, string path) => window.Transform.Find(path)?.SceneObject.GetComponent<Zefra.Engine.UI.Text>()?.Value;
