@@ -91,6 +91,7 @@ public partial class GameScene
     {
         var quests = m_QuestSave;
         var now = Now;
+        var changed = false;
         for (var i = 0; i < quests.Length; i++)
         {
             var id = (int)Framework.Tables.DataStart.Quest + i;
@@ -120,6 +121,14 @@ public partial class GameScene
                 entry.SetData(DateTime.MinValue, false, entry.Tick);
                 UiHooks.CheckBtnInteractable();
             }
+
+            changed = true;
+        }
+
+        // Written as they change, so a crash never loses a finished period or restarts a paid one.
+        if (changed)
+        {
+            SaveHooks.SaveTag(QuestSaveTag);
         }
     }
 

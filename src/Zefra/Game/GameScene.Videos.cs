@@ -138,16 +138,8 @@ public partial class GameScene
         return g_AmountAdHeart;
     }
 
-    /// <summary>Opens the offline-bonus window; its close counts the bonus statistic.</summary>
-    public void OpenBonusPopup()
-    {
-        var total = g_TotalBonus;
-        UIControlManager.Instance?.ShowChild<BonusPopup>(BonusPopup.TemplateName, w =>
-        {
-            (w as BonusPopup)?.SetData(total);
-            w.close_action = () => ACH_GET_BONUS = m_Achievement.GetBonusCount + 1;
-        }, true, false, true);
-    }
+    /// <summary>Pays the offline bonus once and opens its window; its close counts the bonus statistic.</summary>
+    public void OpenBonusPopup() => BonusPopup.Show(g_TotalBonus, () => ACH_GET_BONUS = m_Achievement.GetBonusCount + 1);
 
     /// <summary>
     /// The minute tick's pacing of the advert bubble: every "AD_DIALOG_TIME" seconds of play, while an

@@ -267,7 +267,8 @@ public partial class UIControlManager
         Util.SetText(main_money, HudValues.HeartText());
         if (IS_MENU)
         {
-            UISeams.CheckMenuButtons(false);
+            // With the quest automation's heart button, which the rows do not hold.
+            UISeams.CheckMenuButtons(true);
         }
     }
 

@@ -181,5 +181,9 @@ public partial class UIControlManager
         UiHooks.MenuCurrentTab = static () => (int)PanelMenu.CUR_TAB;
         UiHooks.CheckRebirtBtn = static () => Instance?.CheckRebirtBtn();
         TapHooks.UpdateScope = static scope => Instance?.PANEL_MENU?.UpdateScope(scope);
+        BoostHooks.RefreshQuestData = static () => Instance?.RefreshQuestData();
+        BoostHooks.GetPanelByIndex = static key => Instance?.GetPanelByIndex<Component>(key);
+        BoostHooks.IsMenuOnTab = static tab => Instance is { IS_MENU: true } && (int)PanelMenu.CUR_TAB == tab;
+        BoostHooks.GetQuestAutoTotalHeart = static (idx, ad) => GameScene.Instance?.GetQuestAutoTotalHeart(idx, ad) ?? System.Numerics.BigInteger.Zero;
     }
 }

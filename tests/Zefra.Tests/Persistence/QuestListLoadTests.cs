@@ -36,7 +36,8 @@ public sealed class QuestListLoadTests : IDisposable
 
         var quests = GameScene.Instance!.m_QuestSave;
         Assert.Equal(10, quests.Length);
-        Assert.Equal((end, 3f), (quests[2].EndTime, quests[2].Tick));
+        // The period (Tick) is worked out again from the levels at play start, so only the stored end is compared.
+        Assert.Equal((end, true), (quests[2].EndTime, quests[2].InComplete));
         Assert.All(quests[3..], q => Assert.Equal(DateTime.MinValue, q.EndTime));
     }
 }

@@ -36,7 +36,8 @@ public sealed class RestartTests : IDisposable
         game.m_LvSave.SeedLv = 3;
         game.m_LvSave.Quest1Lv = 4;
         game.m_LvSave.Quest1Auto = true;
-        game.m_QuestSave[0].SetData(now.AddMinutes(30), true, 1.5f);
+        // 3 s is quest 200's own period, which the start of play computes into the record again.
+        game.m_QuestSave[0].SetData(now.AddMinutes(30), true, 3f);
         game.m_Achievement.TapCount = 4321;
         game.m_AdTimeDate2.effects[3] = now.AddMinutes(20);
         game._heart_boost = now.AddMinutes(10);
@@ -50,7 +51,8 @@ public sealed class RestartTests : IDisposable
         var hearts = Heart.saveHeart;
         var total = CalcSystem.Instance.TOTAL_HEARTS;
 
-        _game = _game.Restart(TimeSpan.FromMinutes(5), new StartupStandIns { LandScene = null });
+        // Back before the rest threshold, so no offline earnings of the automated quest add to the balance.
+        _game = _game.Restart(TimeSpan.FromMinutes(4), new StartupStandIns { LandScene = null });
         StepToPlay(_game);
         game = GameScene.Instance!;
 
@@ -61,7 +63,7 @@ public sealed class RestartTests : IDisposable
         Assert.Equal(BigInteger.Parse("99999999999999999999"), Heart.savePiece);
         Assert.Equal((7, 3, 4, true), (game.m_LvSave.ZefraLv, game.m_LvSave.SeedLv, game.m_LvSave.Quest1Lv, game.m_LvSave.Quest1Auto));
         Assert.Equal(now.AddMinutes(30), game.m_QuestSave[0].EndTime);
-        Assert.Equal(1.5f, game.m_QuestSave[0].Tick);
+        Assert.Equal(3f, game.m_QuestSave[0].Tick);
         Assert.Equal(4321, game.m_Achievement.TapCount);
         Assert.Equal(now.AddMinutes(20), game.m_AdTimeDate2.effects[3]);
         Assert.Equal(now.AddMinutes(10), game._heart_boost);

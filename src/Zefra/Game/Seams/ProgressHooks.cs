@@ -81,7 +81,17 @@ public static class ProgressHooks
         NewMissionManager = static () => new NullMissionManager();
         NewCollection = static () => new NullCollectionDatas();
         StartTutorial = static _ => { };
-        CheckResetReward = static _ => { };
+        CheckResetReward = static first =>
+        {
+            if (first)
+            {
+                GameScene.Instance?.CheckResetReward(true);
+            }
+            else
+            {
+                GameScene.Instance?.CheckResetReward();
+            }
+        };
         SetAutoTouchTime = static (_, _) => { };
         SetAutoTime = static end =>
         {
@@ -102,7 +112,7 @@ public static class ProgressHooks
         CheckExploreData = static () => { };
         GetExploreGoal = static _ => BigInteger.Zero;
         CalcExploreTotalLevel = static () => GameScene.Instance?.SumExploreLevels() ?? 0;
-        GetHasQuestCount = static () => GameScene.Instance?.CountBoughtQuests() ?? 0;
+        GetHasQuestCount = static () => GameScene.Instance?.GetHasQuestCount() ?? 0;
         BuyHeartItem = static _ => { };
         ResetRunData = static () => { };
         ClearPurchases = static () => { };

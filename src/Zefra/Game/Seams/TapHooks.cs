@@ -136,18 +136,10 @@ public static class TapHooks
         UpdateTreasure = static () => { };
         CheckNForLockAnimals = static () => { };
         TutorialOn = static () => UISeams.IsTutorialOn();
-        GetQuestSliderSec = static _ => 1f;
-        GetQuestHeartPerSlider = static _ => BigInteger.Zero;
+        GetQuestSliderSec = static i => GameScene.Instance?.GetQuestSliderSec(i, true) ?? 1f;
+        GetQuestHeartPerSlider = static id => GameScene.Instance?.GetQuestHeartPerSlider(id, true) ?? BigInteger.Zero;
         QuestRewardTutorial = static _ => { };
-        // No quests are computed yet: their values count as ready, so the queued actions and the
-        // quest timers run.
-        RefreshQuestHeart = static () =>
-        {
-            if (GameScene.Instance is { } game)
-            {
-                game.quest_loaded = true;
-            }
-        };
+        RefreshQuestHeart = static () => GameScene.Instance?.RefreshQuestHeart();
         SeedUsedTutorial = static () => { };
         AutoTapEnded = static () => { };
         DandelionOn = static () => { };

@@ -76,16 +76,16 @@ public static class MenuSeams
         DisableRebirthPanel = static _ => { };
         CheckRebirthBtn = static _ => { };
         SetRebirthTime = static (_, _) => { };
-        SetQuestAuto = static _ => false;
-        DisableQuestAuto = static _ => { };
-        ResetQuestAuto = static _ => { };
-        CheckQuestAutoGem = static _ => { };
-        CheckQuestAutoHeart = static _ => { };
+        SetQuestAuto = static panel => Quests.QuestWiring.Auto(panel)?.SetBuyQuestAutoData() ?? false;
+        DisableQuestAuto = static panel => Quests.QuestWiring.Auto(panel)?.DisableQuestAuto();
+        ResetQuestAuto = static panel => Quests.QuestWiring.Auto(panel)?.ResetData();
+        CheckQuestAutoGem = static panel => Quests.QuestWiring.Auto(panel)?.CheckBtnInteractableGem();
+        CheckQuestAutoHeart = static panel => Quests.QuestWiring.Auto(panel)?.CheckBtnInteractableHeart();
         SetAdsOffer = static (_, _) => { };
-        FillDetailInfo = static (_, _) => { };
+        FillDetailInfo = Quests.QuestWiring.FillDetail;
         ClearHeartPanels = static () => { };
         SetHeartPanels = static () => { };
-        GetQuestBuffRate = static () => string.Empty;
-        GetTotalHeartPerSec = static () => System.Numerics.BigInteger.Zero;
+        GetQuestBuffRate = static () => Game.GameScene.Instance?.GetQuestBuffRate() ?? string.Empty;
+        GetTotalHeartPerSec = static () => Game.GameScene.Instance?.GetTotalHeartPerSec(false, true) ?? System.Numerics.BigInteger.Zero;
     }
 }

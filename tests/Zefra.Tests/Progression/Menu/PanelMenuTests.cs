@@ -38,12 +38,13 @@ public sealed class PanelMenuTests : MenuFixture
         Assert.NotNull(Menu.GetPanel<PanelController>(0));
         Assert.Null(Menu.GetPanelByIndex<PanelController>(200));
 
-        UI.SetQuestTabList();
-        Assert.Equal(MenuIndex.Quest, PanelMenu.CUR_TAB);
+        // The Explore tab's rows come later.
+        UI.SetExploreTabList();
+        Assert.Equal(MenuIndex.Explore, PanelMenu.CUR_TAB);
         Assert.Empty(Menu.list_Panels);
         Assert.Null(Menu.GetPanelByIndex<PanelController>(100));
         Assert.Null(Menu.GetPanel<PanelController>(0));
-        Assert.Equal("Menu Quest", Analytics.Screens[^1]);
+        Assert.Equal("Menu Explore", Analytics.Screens[^1]);
 
         // The Zefra rows went back to the pool and come out again for the next build.
         UI.SetZefraTabList();

@@ -33,6 +33,7 @@ public static class MenuRows
         MenuIcons.Register();
         Add(ZefraRowPath, BuildZefraRow);
         Add(UIControlManager.WindowsFolder + BuyPopup.TemplateName, BuildBuyPopup);
+        Quests.QuestTemplates.Register();
     }
 
     /// <summary>A button animator with the press pulse every row plays.</summary>

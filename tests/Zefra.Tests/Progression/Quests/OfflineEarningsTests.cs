@@ -1,0 +1,131 @@
+using System.Numerics;
+using Zefra.Framework.Net;
+using Zefra.Framework.Startup;
+using Zefra.Game;
+using Zefra.Game.Economy;
+using Zefra.Tests.Harness;
+using Zefra.UI;
+using Zefra.UI.Windows;
+using static Zefra.Framework.Lifecycle.Updater;
+
+namespace Zefra.Tests.Progression.Quests;
+
+/// <summary>The real game plays, quits and starts again later: what the automated quests earned meanwhile is paid once.</summary>
+public sealed class OfflineEarningsTests : IDisposable
+{
+    private GameHarness? _game;
+
+    public void Dispose() => _game?.Dispose();
+
+    private static void StepToPlay(GameHarness game) =>
+        game.StepUntil(() => SuperManager.Instance?.EVENT_TYPE == eEVENT_TYPE.PlayingGame && GameScene.Instance is { isLoading: true, quest_loaded: true }, "play");
+
+    private static BonusPopup? Window => UIControlManager.Instance?.GetPopup<BonusPopup>(BonusPopup.TemplateName, true);
+
+    // Quest 200 at level 4 on the shipped table: (80 + 3 x 80) over 3 s, 106 hearts a second; its
+    // period far ahead, so nothing but the offline earnings pays while the test looks.
+    private static BigInteger AutomateFirstQuest(GameScene game)
+    {
+        game.SetQuestLevel(200, 4);
+        game.SetAuto(200, true);
+        game.RefreshQuestHeart();
+        game.m_QuestSave[0].SetData(CWebManager.Instance.CLIENT_T.AddDays(3), true, 3f);
+        return game.GetQuestHeartPerSec(200, false);
+    }
+
+    [Fact]
+    public void Two_hours_away_pay_the_automated_income_once_and_a_reopened_window_pays_nothing()
+    {
+        _game = GameHarness.Boot(new StartupStandIns { FirstRun = true, LandScene = null });
+        StepToPlay(_game);
+        _game.Step(30);
+        Assert.Null(Window);                       // a first run pays nothing
+        var perSec = AutomateFirstQuest(GameScene.Instance!);
+        Assert.Equal(new BigInteger(106), perSec);
+        GameScene.Instance!.GameSave(true, false);
+        CalcSystem.Instance!.AddHeart(1000);
+        var hearts = Heart.saveHeart;
+
+        _game = _game.Restart(TimeSpan.FromHours(2), new StartupStandIns { LandScene = null });
+        _game.StepUntil(() => Window != null, "the bonus window");
+        var game = GameScene.Instance!;
+
+        // The closed form: the quit's stamp to the start of play, in whole seconds, times the income.
+        var bonus = game.g_TotalBonus;
+        Assert.Equal(BigInteger.Zero, bonus % perSec);
+        Assert.InRange((long)(bonus / perSec), 7200, 7200 + 60);
+        Assert.Equal(hearts + bonus, Heart.saveHeart);
+        Assert.Equal(Public_ArgumentText(bonus), Text(Window!, BonusPopup.PathAmount));
+
+        // The land's fade-in ends before the interface takes touches.
+        _game.StepSeconds(3);
+        _game.Click("PopupPanel/" + BonusPopup.TemplateName + "/" + BonusPopup.PathOk);
+        _game.Step(3);
+        Assert.Null(Window);
+        Assert.Equal(1, game.ACH_GET_BONUS);
+
+        // Shown again (a rebuild, a language change): it shows the bonus and pays nothing more.
+        UIControlManager.Instance!.ShowChild<BonusPopup>(BonusPopup.TemplateName, w => (w as BonusPopup)?.SetData(bonus), true, false, false);
+        _game.Step(3);
+        Assert.NotNull(Window);
+        Assert.Equal(hearts + bonus, Heart.saveHeart);
+
+        // A quick return finds less than the rest threshold away: no second payment.
+        var after = Heart.saveHeart;
+        _game = _game.Restart(TimeSpan.FromMinutes(1), new StartupStandIns { LandScene = null });
+        StepToPlay(_game);
+        _game.Step(30);
+        Assert.Null(Window);
+        Assert.Equal(after, Heart.saveHeart);
+    }
+
+    [Fact]
+    public void A_clock_moved_back_pays_nothing_and_counts_again_from_now()
+    {
+        _game = GameHarness.Boot(new StartupStandIns { FirstRun = true, LandScene = null });
+        StepToPlay(_game);
+        AutomateFirstQuest(GameScene.Instance!);
+        GameScene.Instance!.GameSave(true, false);
+        var hearts = Heart.saveHeart;
+
+        _game = _game.Restart(TimeSpan.FromHours(-3), new StartupStandIns { LandScene = null });
+        StepToPlay(_game);
+        _game.Step(30);
+
+        Assert.Null(Window);
+        Assert.Equal(hearts, Heart.saveHeart);
+
+        // The stamp was rewritten at the new present, so the next return counts from here.
+        _game = _game.Restart(TimeSpan.FromHours(1), new StartupStandIns { LandScene = null });
+        _game.StepUntil(() => Window != null, "the bonus window");
+        Assert.InRange((long)(GameScene.Instance!.g_TotalBonus / 106), 3600, 3600 + 60);
+    }
+
+    [Fact]
+    public void A_resume_after_minutes_away_pays_them_once()
+    {
+        _game = GameHarness.Boot(new StartupStandIns { FirstRun = true, LandScene = null });
+        StepToPlay(_game);
+        var game = GameScene.Instance!;
+        var perSec = AutomateFirstQuest(game);
+
+        // Minimised for seven minutes: the pause's save stamps the moment, the return pays from it.
+        game.Pause(true);
+        var stamp = Zefra.Persistence.SaveData.saveT;
+        var hearts = Heart.saveHeart;
+        _game.Clock.SetUtcNow(_game.Clock.UtcNow.AddMinutes(7));
+        game.Pause(false);
+        _game.StepUntil(() => Window != null, "the bonus window");
+
+        // The closed form on the network clock, which the return asked again: paid a frame before the window shows.
+        var away = (CWebManager.Instance.CLIENT_T - stamp).TotalSeconds;
+        Assert.InRange(away, 400, 500);
+        Assert.InRange((double)(game.g_TotalBonus / perSec), Math.Floor(away) - 1, Math.Floor(away));
+        Assert.Equal(BigInteger.Zero, game.g_TotalBonus % perSec);
+        Assert.Equal(hearts + game.g_TotalBonus, Heart.saveHeart);
+    }
+
+    private static string Public_ArgumentText(BigInteger value) => Zefra.Framework.Settings.Public_Argument.GetBigIntStr(value, false);
+
+    private static string? Text(WindowPanel window, string path) => window.Transform.Find(path)?.SceneObject.GetComponent<Zefra.Engine.UI.Text>()?.Value;
+}
