@@ -153,6 +153,8 @@ public static class Program
         SceneRegistry.RegisterAll();
         Scenes.Register(TestScene.Name, TestScene.Build);
         Scenes.Register(UiDemoScene.Name, UiDemoScene.Build);
+        Scenes.Register(IconSheetScene.Name, IconSheetScene.Build);
+        Scenes.Register(WindowDemoScene.Name, WindowDemoScene.Build);
     }
 
     /// <summary>The recording asked for; a path that cannot be written is reported and the game runs unrecorded.</summary>

@@ -1,22 +1,37 @@
 using Zefra.Commerce.Analytics;
 using Zefra.Framework.Events;
 using Zefra.Framework.Settings;
+using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
+using Zefra.Game.Seams;
 
 namespace Zefra.Game;
 
 /// <summary>The levels as the rest of the game reads them by item id, and the land scene a Zefra level stands on.</summary>
 public partial class GameScene
 {
-    /// <summary>The Zefra level (at least 1); the level processing joins the setter with the economy.</summary>
+    /// <summary>
+    /// The Zefra level (at least 1). A change walks the step rows (groups grow in, the land moves on),
+    /// recomputes the tap and seed values, raises ZEFRA_LEVEL and lets the notes and the rating
+    /// prompt react to the new level.
+    /// </summary>
     public int ZEFRA_LV
     {
         get => m_LvSave.ZefraLv;
         set
         {
+            var before = ZEFRA_LVaddRESET;
             m_LvSave.ZefraLv = value <= 0 ? 1 : value;
+            CheckZefraLv(false);
             OnlineLogger.level = m_LvSave.ZefraLv;
             Logger.Log(Logger.EVENT_TYPE.ZEFRA_LEVEL, m_LvSave.ZefraLv);
+            DayZeroCheckLevel(m_LvSave.ZefraLv);
+            if (m_LvSave.ZefraLv >= Public_Argument.GET.GOOD_LEVEL && SuperManager.Instance?.PLAYING == true)
+            {
+                TapHooks.OfferRating();
+            }
+
+            UiHooks.SetOpenedNote(before);
         }
     }
 

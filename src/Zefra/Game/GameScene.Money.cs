@@ -78,19 +78,6 @@ public partial class GameScene
         return true;
     }
 
-    /// <summary>The hearts of one tap: the tap value, plus by chance the tap value times the effect of artifact 413 when it is owned.</summary>
-    public BigInteger GetTouchHeart()
-    {
-        var heart = CalcSystem.TAP_HEART;
-        var effect = m_ArtifactData.Artifact3Effect;
-        if (m_ArtifactData.Artifact3Lv > 0 && Engine.Runtime.GameRandom.Range(0, 100) < Public_Argument.GET.ARTIFACT_BONUS_RATE)
-        {
-            heart += heart * (BigInteger)Math.Truncate(effect);
-        }
-
-        return heart;
-    }
-
     /// <summary>Shows the floating "+n" label of a gain over the balance strip, from the pool.</summary>
     public void GetHearts(BigInteger value)
     {
@@ -101,14 +88,5 @@ public partial class GameScene
 
         var label = ResourceManager.GetFree(GainHeart.PoolKey)?.GetComponent<GainHeart>();
         label?.SetData(root, value, 1, static obj => ResourceManager.EnqueFree(GainHeart.PoolKey, obj, true));
-    }
-
-    /// <summary>Asks for a save: <paramref name="full"/> for the whole state, <paramref name="immediate"/> to make it now rather than next frame.</summary>
-    public void GameSave(bool full, bool immediate)
-    {
-        if (!isQuit)
-        {
-            SaveHooks.GameSave(full, immediate);
-        }
     }
 }

@@ -12,7 +12,7 @@ namespace Zefra.Game;
 /// The game state's side of saving: the saved values it holds for owners still to come, the essential
 /// save, and what the window's events mean on the desktop. Closing the window is quitting (an essential
 /// save, flushed to disk before the process ends), minimising is the phone's pause and the return its
-/// resume, and losing the focus only makes an essential save (a resume on every focus change would ask
+/// resume (GameScene.Frame.cs), and losing the focus only makes an essential save (a resume on every focus change would ask
 /// the network for the time each time).
 /// </summary>
 public partial class GameScene
@@ -42,48 +42,6 @@ public partial class GameScene
         isQuit = true;
         SaveStore.FlushNow();
         Application.Quit();
-    }
-
-    protected override void OnApplicationPause(bool pause)
-    {
-        if (isQuit)
-        {
-            return;
-        }
-
-        CWebManager.Instance.Pause(pause);
-        if (!isLoading)
-        {
-            return;
-        }
-
-        var sound = SoundManager.Instance;
-        if (pause)
-        {
-            if (sound != null && m_Option.IsBgOn)
-            {
-                sound.PlayBgPause();
-            }
-
-            GameEssentilSave();
-            return;
-        }
-
-        if (sound != null && m_Option.IsBgOn)
-        {
-            sound.PlayBgResume();
-        }
-
-        var web = CWebManager.Instance;
-        web.TimeServer();
-        saver_remain = SAVER_T;
-        remain_hide = HIDE_SEC;
-        min_check = 0;
-        web.onSincAction = () =>
-        {
-            min_check = 0;
-            ProgressHooks.CheckResetReward(false);
-        };
     }
 
     protected override void OnApplicationFocus(bool focused)

@@ -6,6 +6,7 @@ using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Game.Economy;
+using Zefra.Game.Seams;
 using Zefra.World.Cameras;
 using Zefra.World.Input;
 using Zefra.World.Sound;
@@ -14,8 +15,8 @@ namespace Zefra.Game;
 
 /// <summary>
 /// What a touch on the world does: a touch-down, debounced, casts a ray into the land for an object
-/// that reacts to taps, pays the tap's hearts and plays a tap sound. The touch effect, the seed roll
-/// and automatic taps join <see cref="TouchScreen"/> later.
+/// that reacts to taps; then the tap pays, shows its effect, may drop a seed and sounds
+/// (GameScene.TouchPay.cs holds what it pays and shows, and the automatic taps of a held press).
 /// </summary>
 public partial class GameScene
 {
@@ -44,15 +45,21 @@ public partial class GameScene
     {
     }
 
-    /// <summary>One tap at screen position <paramref name="pos"/>; <paramref name="check3D"/> casts into the land (touch-downs, not automatic taps).</summary>
+    /// <summary>
+    /// One tap at screen position <paramref name="pos"/>: a touch-down (<paramref name="check3D"/>) first
+    /// lets an object on the "Event" or "Animal" layer under it react; then the touch effect, the tap's
+    /// hearts (twice while the double-tap boost runs), the seed roll and the tap sound. Nothing while
+    /// loading or during a fade of the interface.
+    /// </summary>
     public void TouchScreen(Vector2 pos, bool check3D)
     {
-        if (!isLoading)
+        if (!isLoading || TapHooks.IsFadeEffect())
         {
             return;
         }
 
-        if (check3D && Camera.Main is { } camera)
+        InitHideSec();
+        if (check3D && (CameraManager.instance?.GetMainCamera() ?? Camera.Main) is { } camera)
         {
             var ray = camera.ScreenPointToRay(pos);
             if (Physics.Raycast(ray, out var hit, TouchRayLength, Layers.GetMask("Event", "Animal")))
@@ -62,8 +69,15 @@ public partial class GameScene
             }
         }
 
-        CalcSystem.Instance?.CheckCalcType(1, GetTouchHeart(), false);
-        SoundManager.Instance?.PlayTouchSound("tap" + GameRandom.Range(1, 4), false);
+        TouchEffect(pos);
+        GetTouchHeart();
+        if (GetADsEffectSec(AdsTapTap) > 0)
+        {
+            Invoke(nameof(GetTouchHeart), TapTapDelay);
+        }
+
+        CalcSystem.Instance?.GetSeed();
+        SoundManager.Instance?.PlayTouchSound(TapSound(), false);
     }
 
     /// <summary>
@@ -88,10 +102,5 @@ public partial class GameScene
             input.touchDown = orbit.TouchDown;
             input.touchUp = orbit.TouchUp;
         }
-    }
-
-    /// <summary>The pointer has been held for a while; automatic taps join here.</summary>
-    public void InputHold(int id, float time, Vector2 pos)
-    {
     }
 }

@@ -101,6 +101,7 @@ public partial class UIControlManager : Updater
     {
         base.CustomAwake();
         InstallSignIn();
+        InstallMenuHooks();
         UpdatePoint.SetUpdater(UpdatePointType.Menu, UpdateUpdateNew);
         UpdatePoint.SetUpdater(UpdatePointType.Collection, UpdateCollectionNew);
         UpdatePoint.SetUpdater(UpdatePointType.Cash, UpdateCashNew);

@@ -63,7 +63,7 @@ public static class UISeams
     public static Action ShowCloudSave { get; set; } = Nothing;
 
     /// <summary>The seed button: plants the seeds held.</summary>
-    public static Action UseSeed { get; set; } = Nothing;
+    public static Action UseSeed { get; set; } = ClickSeed;
 
     /// <summary>The tutorial's skip button.</summary>
     public static Action SkipTutorial { get; set; } = Nothing;
@@ -112,11 +112,14 @@ public static class UISeams
 
     private static bool No() => false;
 
+    private static void ClickSeed() => Game.Economy.CalcSystem.Instance?.ClickSeedbtn();
+
     private static void Reset()
     {
         ShowHideMenu = OpenCollection = OpenCash = CameraMode = FixCamara = ShowWeather = Nothing;
         ShowHideMission = ShowMissionOnGuide = ShowMediPopup = ShowEventPopup = ShowLoginPopup = Nothing;
-        ShowJukebox = ShowCloudSave = UseSeed = SkipTutorial = CloseCollection = Nothing;
+        ShowJukebox = ShowCloudSave = SkipTutorial = CloseCollection = Nothing;
+        UseSeed = ClickSeed;
         MenuSecondTick = MenuTabNew = CollectionTabNew = CashShopNew = StopAllSkill = Nothing;
         IsMenuOpen = IsCollectionOpen = IsTutorialOn = IsSigned = ExploreStep = No;
         SignIn = static done => done(false);

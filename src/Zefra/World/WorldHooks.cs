@@ -55,10 +55,16 @@ public static class WorldHooks
     {
         s_day = string.Empty;
         s_weather = string.Empty;
-        ZefraLevel = static () => 0;
-        GrowEnded = static () => { };
+        ZefraLevel = static () => Game.GameScene.Instance?.ZEFRA_LV ?? 0;
+        GrowEnded = static () =>
+        {
+            if (Game.GameScene.Instance is { } game)
+            {
+                game.g_isGrow = false;
+            }
+        };
         OffAllUI = static () => { };
-        CheckZefraLv = static _ => { };
+        CheckZefraLv = static absolute => Game.GameScene.Instance?.CheckZefraLv(absolute);
         FlyMode = static () => false;
         ShowCapture = static (_, _) => { };
 

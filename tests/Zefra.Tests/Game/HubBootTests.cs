@@ -54,7 +54,8 @@ public sealed class HubBootTests : IDisposable
 
         Assert.NotNull(CalcSystem.Instance);
         Assert.NotNull(GameServiceManager.Instance);
-        Assert.Equal((1, 2), (Heart.TapHeart, Heart.SeedValue));
+        // Level 1 of the tap and seed rows, before any bonus.
+        Assert.Equal((Table.Zefra_Tab[100].TapPerH, Table.Zefra_Tab[101].SecPerH), ((int)Heart.TapHeart, (int)Heart.SeedValue));
         Assert.Equal(1, CalcSystem.Instance!.USER_LV);
         Assert.Equal(("0", "0", "0"), (TextAt("Text_Money"), TextAt("Text_Gem"), TextAt("Text_Piece")));
 
@@ -113,7 +114,7 @@ public sealed class HubBootTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_on_the_land_pays_a_heart_shows_it_and_counts_the_tap()
+    public void A_tap_on_the_land_pays_the_tap_value_shows_it_and_counts_the_tap()
     {
         var game = Start(firstRun: false);
         StepTo(eEVENT_TYPE.PlayingGame);
@@ -122,9 +123,10 @@ public sealed class HubBootTests : IDisposable
         game.Host.Tap(new System.Numerics.Vector2(game.Host.Width / 2f, game.Host.Height / 2f));
         game.Step(3);
 
-        Assert.Equal(1, CalcSystem.SAVE_HEART);
+        var tap = Table.Zefra_Tab[100].TapPerH;
+        Assert.Equal(tap, CalcSystem.SAVE_HEART);
         Assert.Equal(1, GameScene.Instance!.ACH_TAP);
-        Assert.Equal("1", TextAt("Text_Money"));
+        Assert.Equal(tap.ToString(System.Globalization.CultureInfo.InvariantCulture), TextAt("Text_Money"));
         Assert.True(GameHarness.Find("SuperManager/UIControlManager/StaticPanel/Panel_Money/GetHearts")?.ActiveInHierarchy);
 
         // After its second of life the label goes back to the pool, and the next tap takes the same one.
@@ -134,7 +136,7 @@ public sealed class HubBootTests : IDisposable
         game.Host.Tap(new System.Numerics.Vector2(game.Host.Width / 2f, game.Host.Height / 2f));
         game.Step(3);
         Assert.Same(label, GameHarness.Find("SuperManager/UIControlManager/StaticPanel/Panel_Money/GetHearts")?.GetComponent<GainHeart>());
-        Assert.Equal("2", TextAt("Text_Money"));
+        Assert.Equal((tap * 2).ToString(System.Globalization.CultureInfo.InvariantCulture), TextAt("Text_Money"));
     }
 
     [Fact]

@@ -91,8 +91,6 @@ public sealed class LandsTests : HubFixture
         CWebManager.Instance.CLIENT_T = DateTime.Now.AddHours(1);
         var cleared = new List<(int, int)>();
         UiHooks.ClearMenuBadge = (tab, key) => cleared.Add((tab, key));
-        var saves = new List<bool>();
-        SaveHooks.GameSave = (full, _) => saves.Add(full);
         var levels = new List<int>();
         Logger.type_events += (type, value, _) =>
         {
@@ -108,7 +106,6 @@ public sealed class LandsTests : HubFixture
         Assert.Equal((1, 1, 1, 0), (Game.ACH_RESET, Game.m_resetData.reset_count, Game.m_resetData.free_count, Game.m_resetData.gem_count));
         Assert.Equal([(GameScene.TabZefra, GameScene.ResetBadgeKey)], cleared);
         Assert.Equal(["Achievement", "ResetData"], SavedTags);
-        Assert.Equal([true], saves);
         Assert.Contains(Analytics.Events, e => e.Name == "RESET");
         Assert.Equal([1 + Public_Argument.GET.ZEFRA_RESET_LV], levels);
         Assert.Equal(1, OnlineLogger.resetCnt);

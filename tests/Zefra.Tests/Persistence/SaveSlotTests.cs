@@ -14,6 +14,8 @@ public class SaveSlotTests : IDisposable
     public SaveSlotTests()
     {
         StaticReset.ResetAll();
+        // The records' serializers are registered once per process; whichever test runs first must find them.
+        SaveSerializers.RegisterAll();
         SaveStore.Use(TaggedSaveStore.Open(_temp.Path));
         PersistenceHooks.IsStateLoaded = () => true;
         PersistenceHooks.SaveDataBroken = () => _broken++;

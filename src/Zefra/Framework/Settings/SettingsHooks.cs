@@ -18,7 +18,7 @@ public sealed record UpdateNotice(int TitleTextId, string IconName, int MessageT
 /// Where <see cref="Public_Argument"/> reaches the services and game parts it leans on: the
 /// remote-configuration service, the root manager, the network clock, the notice board, the window
 /// controller, texts and the desktop. Each defaults to the real part where it exists (the root, the
-/// network clock, texts) or to a safe stand-in (no event, the update notice only logged) that the
+/// network clock, texts, the update notice) or to a safe stand-in (no event) that the
 /// part providing the real thing replaces at start-up, so the settings never change when it arrives. Tests assign fakes and
 /// reset with <see cref="StaticReset.ResetAll"/>.
 /// </summary>
@@ -44,7 +44,7 @@ public static class SettingsHooks
     /// <summary>The notice board's check; by default it decides that no seasonal event runs.</summary>
     public static NoticeCheck CheckNotices { get; set; } = null!;
 
-    /// <summary>Opens the update notice; until the window controller provides it, the refusal is only logged.</summary>
+    /// <summary>Opens the update notice (the window controller's one-button notice).</summary>
     public static Action<UpdateNotice> ShowUpdateNotice { get; set; } = null!;
 
     /// <summary>Ends the application (the update notice's button).</summary>
@@ -81,7 +81,7 @@ public static class SettingsHooks
             && root.EVENT_TYPE != Updater.eEVENT_TYPE.Count && root.LOADED_TEMPLATE;
         IsNetworkTimeSet = static () => CWebManager.IsClockLoaded;
         CheckNotices = DecideNoEvent;
-        ShowUpdateNotice = static _ => { };
+        ShowUpdateNotice = UI.UIControlManager.ShowUpdateNotice;
         Quit = Application.Quit;
         Text = EditText.Text;
         SystemLanguageName = static () => LanguageSetting.GetSystemLang().ToString();

@@ -1,6 +1,7 @@
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Net;
 using Zefra.Game.Economy;
+using Zefra.Game.Effects;
 using Zefra.World.Cameras;
 using Zefra.World.Lands;
 
@@ -23,7 +24,9 @@ public static class SceneRegistry
         Scenes.Register(Canvas, CanvasScene.Build);
         CameraRig.Register();
         GainHeart.Register();
+        TouchHearts.Register();
         LandBuilder.Register();
         LandViewer.Register();
+        UI.Windows.Builders.NoticeWindows.Register();
     }
 }

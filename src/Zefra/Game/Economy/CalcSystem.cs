@@ -3,6 +3,7 @@ using System.Numerics;
 using Zefra.Commerce.Analytics;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
+using Zefra.Framework.Events;
 using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Game.Records;
@@ -107,14 +108,19 @@ public partial class CalcSystem : Behaviour
         }
     }
 
-    /// <summary>Seeds held; the seed run's own setter rules join it with the seeds.</summary>
+    /// <summary>Seeds held, within 0 and "SEED_MAX"; a rise raises SEED_TOTAL with the drop count.</summary>
     public static int SAVE_SEED
     {
         get => Heart.saveSeedCnt;
         set
         {
-            Heart.saveSeedCnt = Math.Max(0, value);
-            UiHooks.UpdateSeed();
+            var old = Heart.saveSeedCnt;
+            Heart.saveSeedCnt = Math.Clamp(value, 0, Math.Max(0, Public_Argument.GET.SEED_MAX));
+            ShowSeed();
+            if (Heart.saveSeedCnt > old)
+            {
+                Logger.Log(Logger.EVENT_TYPE.SEED_TOTAL, GameScene.Instance?.ACH_SEED_TOTAL ?? 0);
+            }
         }
     }
 

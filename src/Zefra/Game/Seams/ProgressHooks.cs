@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zefra.Engine.Runtime;
+using Zefra.Game.Economy;
 
 namespace Zefra.Game.Seams;
 
@@ -82,16 +83,22 @@ public static class ProgressHooks
         StartTutorial = static _ => { };
         CheckResetReward = static _ => { };
         SetAutoTouchTime = static (_, _) => { };
-        SetAutoTime = static _ => { };
+        SetAutoTime = static end =>
+        {
+            if (GameScene.Instance is { } game)
+            {
+                game.AUTO_TIME = end;
+            }
+        };
         FindTreasureBox = static () => { };
         SetGemAdTime = static () => { };
-        UpdateHeartValues = static () => { };
+        UpdateHeartValues = static () => GameScene.Instance?.UpdateHeartValues();
         UpdateGuideMission = static () => { };
-        CheckSkillOn = static _ => { };
+        CheckSkillOn = static skill => GameScene.Instance?.CheckSkillOn(skill);
         IsSkillOn = static _ => false;
-        LoadSeed = static () => { };
-        StopSeed = static () => { };
-        InitSeed = static () => { };
+        LoadSeed = static () => CalcSystem.Instance?.LoadData();
+        StopSeed = static () => CalcSystem.Instance?.StopSeed();
+        InitSeed = static () => CalcSystem.Instance?.InitSeed();
         CheckExploreData = static () => { };
         GetExploreGoal = static _ => BigInteger.Zero;
         CalcExploreTotalLevel = static () => GameScene.Instance?.SumExploreLevels() ?? 0;

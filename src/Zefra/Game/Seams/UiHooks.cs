@@ -90,8 +90,8 @@ public static class UiHooks
         UpdateSeed = static () => UIControlManager.Instance?.UpdateSeed(Zefra.UI.Hud.HudValues.SeedRate());
         UpdateCollectionDetail = static _ => { };
         CheckBtnInteractable = static () => { };
-        ShowArtifactNotice = static _ => { };
-        ShowAnimalRewardNotice = static _ => { };
+        ShowArtifactNotice = static id => UIControlManager.Instance?.ShowPopupNotice<Zefra.UI.Windows.Notice_Popup>(w => (w as Zefra.UI.Windows.Notice_Popup)?.SetDataArtifact(id), true, true);
+        ShowAnimalRewardNotice = static _ => UIControlManager.Instance?.ShowPopupNotice<Zefra.UI.Windows.Notice_Popup>(static w => (w as Zefra.UI.Windows.Notice_Popup)?.SetDataAnimalReward(), true, true);
         UnlockArtifact = static _ => { };
         UpdatePanelMenuByTab = static _ => { };
         MenuCurrentTab = static () => 7;

@@ -159,7 +159,7 @@ public static class HudScreen
         RoundButton(buttons, "Mission", HudIcons.Mission, ModeColor, new Vector2(0, y), ButtonSize, badge: true);
 
         // The slide-in menu and the collection hang here; their own parts fill them.
-        Stretched("Panel_Menu", left).SceneObject.SetActive(false);
+        Progression.Menu.Builders.MenuScreen.Build(left);
         Stretched("Panel_Collection", left).SceneObject.SetActive(false);
     }
 

@@ -29,12 +29,12 @@ public static class HudValues
     public static Func<int> SeedMax { get; set; } = static () => Public_Argument.GET.SEED_MAX;
 
     /// <summary>How far the next seed has grown, 0..1 (0: none growing).</summary>
-    public static Func<float> SeedRate { get; set; } = static () => 0;
+    public static Func<float> SeedRate { get; set; } = RunningSeedRate;
 
     /// <summary>The end of the heart boost; the minimum date when none runs.</summary>
     public static DateTime? HeartBoostEnd => HeartBoostEndSource();
 
-    public static Func<DateTime> HeartBoostEndSource { get; set; } = static () => DateTime.MinValue;
+    public static Func<DateTime> HeartBoostEndSource { get; set; } = BoostEnd;
 
     /// <summary>Ends the heart boost in the game state.</summary>
     public static Action EndHeartBoost { get; set; } = static () => { };
@@ -48,6 +48,10 @@ public static class HudValues
 
     /// <summary>True while a heart boost has not ended yet.</summary>
     public static bool HeartBoostRunning() => HeartBoostEnd is { } end && end != DateTime.MinValue && end > Now();
+
+    private static float RunningSeedRate() => CalcSystem.Instance?.SEED_RATE ?? 0;
+
+    private static DateTime BoostEnd() => GameScene.Instance?.HEART_BOOST_END ?? DateTime.MinValue;
 
     private static string Hearts() => CalcSystem.SAVE_HEART_STR;
 
@@ -74,8 +78,8 @@ public static class HudValues
         PieceText = Pieces;
         Seeds = static () => CalcSystem.SAVE_SEED;
         SeedMax = static () => Public_Argument.GET.SEED_MAX;
-        SeedRate = static () => 0;
-        HeartBoostEndSource = static () => DateTime.MinValue;
+        SeedRate = RunningSeedRate;
+        HeartBoostEndSource = BoostEnd;
         EndHeartBoost = static () => { };
         LoadedAction = RunWhenLoaded;
     }

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Zefra.Engine.Runtime;
+using Zefra.Framework.Net;
+using Zefra.Framework.Settings;
+using Zefra.Framework.Tables;
+using Zefra.Game.Seams;
+using Zefra.Persistence;
+using Zefra.World.Sound;
+
+namespace Zefra.Game.Economy;
+
+/// <summary>
+/// Seeds: a tap may drop one; the seed button spends all seeds held on a run that pays the seed value
+/// every "SEED_GAIN_TICK" seconds for "SEED_P_COOL_S" seconds per seed. The run is kept as absolute
+/// times on the network clock, so it goes on while the game is closed and pays on return, up to its end.
+/// </summary>
+public partial class CalcSystem
+{
+    /// <summary>Seconds a run of every seed held lasts.</summary>
+    public static int SAVE_SEED_COOL => Heart.saveSeedCnt * Public_Argument.GET.SEED_P_COOL_S;
+
+    /// <summary>Seconds a run of a full seed stock lasts: no run is ever longer.</summary>
+    public static int MAX_SEED_COOL => Public_Argument.GET.SEED_MAX * Public_Argument.GET.SEED_P_COOL_S;
+
+    public DateTime SEED_END => seed_end;
+
+    public DateTime SEED_PRE => seed_pre;
+
+    public int SEED_GAIN => seed_gain;
+
+    /// <summary>
+    /// The fraction of the running seed run still to go (1 at its start), 0 when none runs. Reading it
+    /// changes nothing: the run is ended by the ledger's frame, after its last ticks are paid, however
+    /// often the display reads the gauge in between.
+    /// </summary>
+    public float SEED_RATE => SeedClock.Rate(seed_end, Now, seed_gain, Public_Argument.GET.SEED_P_COOL_S);
+
+    /// <summary>Hearts a seed tick pays: the seed value, plus the wind skill's percent while it blows.</summary>
+    public BigInteger SEED_HEART => isUsingWind ? Heart.SeedValue + (Heart.SeedValue * WindValue / 100) : Heart.SeedValue;
+
+    private static DateTime Now => CWebManager.Instance.CLIENT_T;
+
+    public static void AddSeed(int seed) => SAVE_SEED = Heart.saveSeedCnt + seed;
+
+    /// <summary>
+    /// One drop attempt, made for every world tap: with a full stock nothing; otherwise a draw out of
+    /// <c>SEED_RAND_MAX</c> at or under "SEED_RAND" (raised by artifact 404) drops "SEED_GAIN" seeds.
+    /// </summary>
+    public void GetSeed()
+    {
+        var args = Public_Argument.GET;
+        if (Heart.saveSeedCnt >= args.SEED_MAX || GameScene.Instance is not { } game)
+        {
+            return;
+        }
+
+        var r = GameRandom.Range(0, args.SEED_RAND_MAX);
+        var threshold = args.SEED_RAND;
+        var artifacts = game.m_ArtifactData;
+        if (artifacts.Artifact6Lv > 0)
+        {
+            threshold += LevelSteps.Percent(artifacts.Artifact6Effect * (args.SEED_RAND_MAX / 100));
+        }
+
+        if (r > threshold)
+        {
+            return;
+        }
+
+        // The drop count goes on counting once artifact 404 is owned: missions and unlocks read it too.
+        game.ACH_SEED_TOTAL += 1;
+        SAVE_SEED = Heart.saveSeedCnt + args.SEED_GAIN;
+        UnlockOrRefreshArtifact(game, 404, game.ACH_SEED_TOTAL);
+        SaveHooks.SaveTag(AchievementTag);
+    }
+
+    /// <summary>The seed button: spends every seed held on a run, counting the use for achievements and artifact 403.</summary>
+    public void ClickSeedbtn()
+    {
+        if (Heart.saveSeedCnt <= 0 || GameScene.Instance is not { } game)
+        {
+            return;
+        }
+
+        TapHooks.SeedUsedTutorial();
+        game.ACH_SEED_USING += 1;
+        var uses = game.ACH_SEED_USING;
+        for (var key = 710; key <= 714; key++)
+        {
+            if (clickSeedAch < key && Table.Achieve.TryGetValue(key, out var row) && uses >= row.Value && GameServiceManager.Instance is { } services)
+            {
+                services.UnlockAchievement(key);
+                clickSeedAch = key;
+            }
+        }
+
+        UnlockOrRefreshArtifact(game, 403, uses);
+        SoundManager.PlayEffect("skill1");
+        StartSeed();
+        SaveHooks.SaveTag(AchievementTag);
+    }
+
+    /// <summary>
+    /// Starts a run of every seed held: it ends "SEED_P_COOL_S" seconds per seed from now. The seeds are
+    /// spent, except that artifact 415 may keep half of them: its effect is the chance in percent.
+    /// </summary>
+    public void StartSeed()
+    {
+        TapHooks.DandelionOn();
+        var now = Now;
+        seed_pre = now;
+        seed_end = now.AddSeconds(SAVE_SEED_COOL);
+        seed_gain = Heart.saveSeedCnt;
+        SaveHooks.SaveTag(SeedUpdateTag);
+        SaveHooks.SaveTag(SeedEndTag);
+        SaveHooks.SaveTag(SeedGainTag);
+
+        var kept = 0;
+        if (GameScene.Instance?.m_ArtifactData is { Artifact7Lv: > 0 } artifacts)
+        {
+            var chance = LevelSteps.Percent(artifacts.Artifact7Effect);
+            if (chance != 0 && GameRandom.Range(0, 100) < chance)
+            {
+                kept = Heart.saveSeedCnt / 2;
+            }
+        }
+
+        SAVE_SEED = kept;
+    }
+
+    /// <summary>Ends the run: no seeds spent, the world's dandelions off, the gauge empty.</summary>
+    public void StopSeed()
+    {
+        seed_gain = 0;
+        SaveHooks.SaveTag(SeedEndTag);
+        SaveHooks.SaveTag(SeedGainTag);
+        TapHooks.DandelionOff();
+        TapHooks.SetSeedGauge(0);
+    }
+
+    /// <summary>Forgets the run altogether (a cloud save is about to be applied).</summary>
+    public void InitSeed()
+    {
+        seed_end = DateTime.MinValue;
+        seed_pre = DateTime.MinValue;
+        seed_gain = 0;
+        pre_save_time = 0;
+    }
+
+    /// <summary>The next frame reads the run from the save again.</summary>
+    public void LoadData() => loaded = false;
+
+    /// <summary>
+    /// Reads the run from the save, each tag only when present. An end further away than a full seed
+    /// stock allows (a clock set forward) is brought back to one full stock from now.
+    /// </summary>
+    public void LoadSeedTime()
+    {
+        if (SaveHooks.TryRead<DateTime>(SeedUpdateTag, out var pre))
+        {
+            seed_pre = pre;
+        }
+
+        if (SaveHooks.TryRead<DateTime>(SeedEndTag, out var end))
+        {
+            seed_end = end;
+            var now = Now;
+            if ((end - now).TotalSeconds > MAX_SEED_COOL)
+            {
+                seed_end = now.AddSeconds(MAX_SEED_COOL);
+                seed_pre = now;
+            }
+        }
+
+        if (SaveHooks.TryRead<int>(SeedGainTag, out var gain))
+        {
+            seed_gain = gain;
+        }
+    }
+
+    /// <summary>
+    /// The seed run's work in a frame: read the run once after loading, end it when its time is up,
+    /// and pay every whole tick due since the last pay-out up to the run's end.
+    /// </summary>
+    protected override void Update()
+    {
+        if (GameScene.Instance is not { isLoading: true } game)
+        {
+            return;
+        }
+
+        if (!loaded)
+        {
+            LoadSeedTime();
+            TapHooks.SetSeedGauge(0);
+            loaded = true;
+        }
+
+        if (seed_end == DateTime.MinValue)
+        {
+            return;
+        }
+
+        var args = Public_Argument.GET;
+        var end = seed_end;
+        var start = end.AddSeconds(-(double)seed_gain * args.SEED_P_COOL_S);
+        var rate = SEED_RATE;
+        if (rate <= 0)
+        {
+            seed_end = DateTime.MinValue;
+            StopSeed();
+        }
+        else
+        {
+            TapHooks.SetSeedGauge(rate);
+            game.InitHideSec();
+        }
+
+        var ticks = SeedClock.DueTicks(ref seed_pre, Now, start, end, args.SEED_GAIN_TICK);
+        if (ticks <= 0)
+        {
+            return;
+        }
+
+        CheckCalcType(3, SEED_HEART * ticks, false);
+        var second = (int)Time.TimeSinceStart;
+        if (pre_save_time != second || seed_end == DateTime.MinValue)
+        {
+            SaveHooks.SaveTag(SeedUpdateTag);
+        }
+
+        pre_save_time = second;
+    }
+
+    private static void UnlockOrRefreshArtifact(GameScene game, int id, int count)
+    {
+        if (!game.IsArtifactLocked(id) || !Table.Artifact.TryGetValue(id, out var row))
+        {
+            return;
+        }
+
+        if (count >= row.UnlockType)
+        {
+            UiHooks.ShowArtifactNotice(id);
+            game.SetArtifactLevel(id, 0, true);
+        }
+        else if (UiHooks.MenuCurrentTab() == 4)
+        {
+            UiHooks.UnlockArtifact(id);
+        }
+    }
+
+    public const string SeedUpdateTag = "SeedUpdate";
+    public const string SeedEndTag = "SeedEnd";
+    public const string SeedGainTag = "SeedGain";
+    private const string AchievementTag = "Achievement";
+}

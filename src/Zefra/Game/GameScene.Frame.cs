@@ -1,0 +1,482 @@
+using System.Globalization;
+using Zefra.Commerce.Analytics;
+using Zefra.Engine.Runtime;
+using Zefra.Framework.Events;
+using Zefra.Framework.Net;
+using Zefra.Framework.Startup;
+using Zefra.Game.Economy;
+using Zefra.Game.Seams;
+using Zefra.UI.Windows;
+using Zefra.World.Cameras;
+using Zefra.World.Input;
+using Zefra.World.Sound;
+using EngineInput = Zefra.Engine.Input.Input;
+
+namespace Zefra.Game;
+
+/// <summary>
+/// The game state's frame once the save has been loaded: the actions queued until then, the quest
+/// timers, a tick every second (auto-hide of the interface) and every minute (screen saver, play
+/// time, buttons that need the network, the new day), the save requests, and pause and resume.
+/// Also the day values the missions, the daily rewards and analytics read.
+/// </summary>
+public partial class GameScene
+{
+    /// <summary>Seconds between two minute ticks.</summary>
+    public const float MinuteSeconds = 60f;
+
+    private const string ConnectDateTag = "connectDate";
+    private const string LoginDateTag = "loginDate";
+    private const string RetentionTag = "RetentionCnt";
+
+    private static float EngineNow => (float)Time.TimeSinceStart;
+
+    public override void CustomUpdate(float delta)
+    {
+        if (!isLoading)
+        {
+            return;
+        }
+
+        base.CustomUpdate(delta);
+        if (EngineInput.AnyKeyDown)
+        {
+            saver_remain = SAVER_T;
+            InitHideSec();
+        }
+
+        if (SuperManager.Instance is not { } root || root.EVENT_TYPE == eEVENT_TYPE.Count || !root.PLAYING)
+        {
+            return;
+        }
+
+        if (quest_loaded)
+        {
+            RunLoadedActions();
+            CheckQuestTimers();
+        }
+
+        CheckNewDay();
+        if (save_flag > 0)
+        {
+            GameSave(true, false);
+        }
+    }
+
+    /// <summary>
+    /// Runs the actions queued until loading had ended, in order, once. An action queued while they
+    /// run waits for the next frame instead of being dropped with the list.
+    /// </summary>
+    private void RunLoadedActions()
+    {
+        var count = list_LoadedAction.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            list_LoadedAction[i]?.Invoke();
+        }
+
+        list_LoadedAction.RemoveRange(0, count);
+    }
+
+    /// <summary>
+    /// A quest whose period has ended: an automatic one pays one period and starts the next on the same
+    /// phase (time away is paid by the offline earnings, not here); a manual one just becomes idle.
+    /// </summary>
+    private void CheckQuestTimers()
+    {
+        var quests = m_QuestSave;
+        var now = Now;
+        for (var i = 0; i < quests.Length; i++)
+        {
+            var id = (int)Framework.Tables.DataStart.Quest + i;
+            var entry = quests[i];
+            var auto = GetAuto(id);
+            if (GetLevel(id) <= 0 || entry.EndTime == DateTime.MinValue || (!auto && !entry.InComplete) || entry.EndTime >= now)
+            {
+                continue;
+            }
+
+            if (auto)
+            {
+                var cycle = TapHooks.GetQuestSliderSec(i);
+                if (!(cycle > 0))
+                {
+                    cycle = 1f;
+                }
+
+                var over = (now - entry.EndTime).TotalSeconds % cycle;
+                CalcSystem.Instance?.CheckCalcType(2, TapHooks.GetQuestHeartPerSlider(id), true);
+                entry.SetData(now.AddSeconds(cycle - over), true, entry.Tick);
+                TapHooks.QuestRewardTutorial(id);
+            }
+            else
+            {
+                UpdateQuestNew();
+                entry.SetData(DateTime.MinValue, false, entry.Tick);
+                UiHooks.CheckBtnInteractable();
+            }
+        }
+    }
+
+    /// <summary>The second and minute ticks; without a network time only the network buttons are hidden, once.</summary>
+    public void CheckNewDay()
+    {
+        var t = EngineNow;
+        if (!CWebManager.IsClockLoaded)
+        {
+            if (min_check == 0)
+            {
+                ProgressHooks.SetAutoTouchTime(false, string.Empty);
+                TapHooks.DailyLoginBtnActive(false, false);
+                TapHooks.ShowOnlineButtons(false, false);
+                min_check = t;
+            }
+
+            return;
+        }
+
+        if (sec_check <= t)
+        {
+            UpdateAutoTouchTime();
+            sec_check = t + 1;
+            if (remain_hide >= 0)
+            {
+                var was = remain_hide--;
+                if (was == 0)
+                {
+                    TapHooks.HideHideUIs();
+                }
+            }
+        }
+
+        if (min_check <= t)
+        {
+            MinuteTick(t, first: min_check == 0);
+        }
+    }
+
+    private void MinuteTick(float t, bool first)
+    {
+        if (m_Option.IsSaver && play_time_check != 0 && CameraManager.instance?.CAM_MODE != CameraManager.CAMERA_MODE.SAVER)
+        {
+            saver_remain--;
+            if (saver_remain <= 0)
+            {
+                saver_remain = SAVER_T;
+                InitHideSec();
+                TapHooks.ShowScreenSaver(true);
+            }
+        }
+
+        if (play_time_check == 0 || play_time_check < t)
+        {
+            Logger.Log(Logger.EVENT_TYPE.PLAY_TIME, 0);
+            play_time_check = t + MinuteSeconds;
+        }
+
+        TapHooks.UpdateInterstitial();
+        TapHooks.UpdateTreasure();
+        if (first)
+        {
+            ProgressHooks.SetAutoTouchTime(false, string.Empty);
+        }
+
+        var hasEvent = TapHooks.CheckNoticeBoard(first, out var auto);
+        if (first)
+        {
+            TapHooks.CheckNForLockAnimals();
+        }
+
+        var tutorial = TapHooks.TutorialOn();
+        TapHooks.ShowOnlineButtons(!tutorial, hasEvent);
+        min_check = t + MinuteSeconds;
+        OnlineLogger.UpdateMinutes();
+        var newPoint = TapHooks.CheckLogin();
+        TapHooks.DailyLoginBtnActive(newPoint, true);
+        if (tutorial)
+        {
+            return;
+        }
+
+        TapHooks.SetPopupHold(HOLD_TYPE.Pop);
+        if (CheckNewDayConnect(true))
+        {
+            NewDay(auto, hasEvent, newPoint);
+        }
+    }
+
+    /// <summary>The first minute tick of a new day: play days, missions, notices, daily rewards and the daily report, with popups queued meanwhile.</summary>
+    private void NewDay(bool auto, bool hasEvent, bool newPoint)
+    {
+        TapHooks.SetPopupHold(HOLD_TYPE.Stack);
+        if (SaveHooks.HasTag(RetentionTag))
+        {
+            RetentionDays += 1;
+        }
+
+        SaveHooks.SaveTag(RetentionTag);
+        TapHooks.MissionsNewDay();
+        TapHooks.AutoNotice(auto, hasEvent);
+        TapHooks.DailyRewards(newPoint);
+        TapHooks.SetPopupHold(HOLD_TYPE.Pop);
+        if (!newPoint && TapHooks.LoginCalendarWaits())
+        {
+            LOGIN_D = CWebManager.Instance.GetClientDateKey(-1);
+            SaveHooks.SaveTag(LoginDateTag);
+        }
+
+        var lv = m_LvSave;
+        OnlineLogger.LogStatus(
+        [
+            Text(CalcSystem.SAVE_PIECE),
+            Text(CalcSystem.SAVE_SEED),
+            Text(CalcQuestTotalLevel()),
+            Text(ProgressHooks.CalcExploreTotalLevel()),
+            Text(GetEventTypeValue(Logger.EVENT_TYPE.ARTIFACT_COUNT, 0)),
+            Text(lv.CloudLv),
+            Text(lv.WaterholeLv),
+            Text(lv.RainLv),
+            Text(lv.WindLv),
+            Text(RetentionDays),
+            Text(has_land.Count),
+        ]);
+    }
+
+    /// <summary>Whether the connection day stored before is earlier than today; with <paramref name="save"/> today is stored and saved either way.</summary>
+    public bool CheckNewDayConnect(bool save)
+    {
+        var today = CWebManager.Instance.GetClientDateKey(0);
+        var before = CONNECT_D;
+        if (save)
+        {
+            CONNECT_D = today;
+            SaveHooks.SaveTag(ConnectDateTag);
+        }
+
+        return before < today;
+    }
+
+    /// <summary>Restarts the interface's hide countdown and shows the interface again when it had hidden.</summary>
+    public void InitHideSec()
+    {
+        remain_hide = HIDE_SEC;
+        if (TapHooks.IsHIDE())
+        {
+            TapHooks.ShowHideUIs();
+        }
+    }
+
+    /// <summary>Restarts the screen saver's countdown (and the hide countdown).</summary>
+    public void UpdateSaverT()
+    {
+        saver_remain = SAVER_T;
+        InitHideSec();
+    }
+
+    /// <summary>Sets the next minute tick to engine time <paramref name="t"/>; with 0 it runs at once as a first one.</summary>
+    public void InitCheckTime(float t) => min_check = t;
+
+    /// <summary>
+    /// A save request. Deferred (both false): one full save at the end of this frame however many
+    /// requests, and not before play has started. At once (<paramref name="intime"/>): a full save now
+    /// while playing, dropped otherwise. Nothing after the player confirmed quitting.
+    /// </summary>
+    public void GameSave(bool intime, bool update)
+    {
+        if (SuperManager.Instance == null || isQuit)
+        {
+            return;
+        }
+
+        if (!intime && !update)
+        {
+            save_flag = 1;
+            return;
+        }
+
+        if (!intime || !SuperManager.Instance.PLAYING || SuperManager.Instance.EVENT_TYPE == eEVENT_TYPE.Count)
+        {
+            return;
+        }
+
+        save_flag = 0;
+        SaveHooks.SaveAll();
+        save_cnt++;
+    }
+
+    /// <summary>
+    /// The application went to the background (true) or came back (false). Pausing makes an essential
+    /// save; resuming asks the network for the time again and, when it has arrived, restarts the minute
+    /// tick and pays what was earned while away.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused) => Pause(paused);
+
+    /// <summary>The pause hook: see <see cref="OnApplicationPause"/>.</summary>
+    public void Pause(bool paused)
+    {
+        if (isQuit)
+        {
+            return;
+        }
+
+        InputEventer.GET?.InitState();
+        var web = CWebManager.Instance;
+        web.Pause(paused);
+        if (!isLoading)
+        {
+            return;
+        }
+
+        var sound = SoundManager.Instance;
+        if (paused)
+        {
+            if (sound != null && m_Option.IsBgOn)
+            {
+                sound.PlayBgPause();
+            }
+
+            GameEssentilSave();
+            return;
+        }
+
+        if (sound != null && m_Option.IsBgOn)
+        {
+            sound.PlayBgResume();
+        }
+
+        // Installed before asking, so a clock that answers at once still restarts the tick.
+        web.onSincAction = OnTimeArrived;
+        web.TimeServer();
+        saver_remain = SAVER_T;
+        InitHideSec();
+        min_check = TapHooks.TutorialOn() ? EngineNow : 0;
+    }
+
+    private void OnTimeArrived()
+    {
+        min_check = TapHooks.TutorialOn() ? EngineNow : 0;
+        ProgressHooks.CheckResetReward(false);
+    }
+
+    /// <summary>The day key of the last connection (yyyyMMdd); read from the save on first use, 0 when never stored. Setting stores without saving.</summary>
+    public int CONNECT_D
+    {
+        get => _connectD != -1 ? _connectD : _connectD = SaveHooks.TryRead<int>(ConnectDateTag, out var day) ? day : 0;
+        set => _connectD = value;
+    }
+
+    /// <summary>The day key of the last daily-login reward; read from the save on first use, 0 when never stored.</summary>
+    public int LOGIN_D
+    {
+        get => _loginD != -1 ? _loginD : _loginD = SaveHooks.TryRead<int>(LoginDateTag, out var day) ? day : 0;
+        set => _loginD = value;
+    }
+
+    /// <summary>The number of play days; read on first use, and when never stored 0 for a new player and 100 for one from before it was counted.</summary>
+    public int RetentionDays
+    {
+        get => _ret_days != -1 ? _ret_days : _ret_days = SaveHooks.TryRead<int>(RetentionTag, out var days) ? days : IsFirst ? 0 : 100;
+        set => _ret_days = value;
+    }
+
+    /// <summary>The install date: from the save, else today at midnight (100 days earlier for a player from before it was kept).</summary>
+    public DateTime INSTALL_T
+    {
+        get
+        {
+            if (_install_date != DateTime.MinValue)
+            {
+                return _install_date;
+            }
+
+            _install_date = SaveHooks.TryRead<DateTime>("Install", out var date) ? date : DateTime.MinValue;
+            if (_install_date == DateTime.MinValue)
+            {
+                _install_date = Now.Date;
+                if (!IsFirst)
+                {
+                    _install_date = _install_date.AddDays(-100);
+                }
+            }
+
+            return _install_date;
+        }
+    }
+
+    /// <summary>Whole days from the install date to today, counted once per run.</summary>
+    public int InstallDays
+    {
+        get => _inst_days != -1 ? _inst_days : _inst_days = (int)(Now.Date - INSTALL_T).TotalDays;
+        set => _inst_days = value;
+    }
+
+    /// <summary>True on the day of installation.</summary>
+    public bool IsFirstDay => isLoading && InstallDays == 0;
+
+    /// <summary>
+    /// On the install day, reports the highest level threshold newly reached to analytics
+    /// ("Day_Zero_Lv_12"); one call reports at most one, and the check ends after the last.
+    /// </summary>
+    public void DayZeroCheckLevel(int level)
+    {
+        if (!isLoading || level_log_idx == 100 || InstallDays != 0)
+        {
+            return;
+        }
+
+        var k = DayZeroIndex(level_logs, level);
+        if (k > level_log_idx)
+        {
+            level_log_idx = k;
+            var threshold = level >= level_logs[0] ? level_logs[k] : 0;
+            if (threshold > 0)
+            {
+                OnlineLogger.EventLog("Day_Zero_Lv_" + threshold.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+        else if (k == level_log_idx && k == level_logs.Length - 1)
+        {
+            level_log_idx = 100;
+        }
+    }
+
+    /// <summary>The highest index whose threshold is at most <paramref name="level"/>; 0 below the first.</summary>
+    public static int DayZeroIndex(int[] thresholds, int level)
+    {
+        var k = 0;
+        for (var i = 0; i < thresholds.Length && thresholds[i] <= level; i++)
+        {
+            k = i;
+        }
+
+        return k;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="comp"/> lies in the window from <paramref name="start"/> (inclusive) to
+    /// <paramref name="end"/> (exclusive), given as "yyyy-MM-dd HH:mm:ss". A text shorter than 5
+    /// characters is absent; with both absent the answer is <paramref name="null_Include"/>. An absent
+    /// start is open to the past; an absent end contains no date.
+    /// </summary>
+    public static bool CheckInDate(string? start, string? end, DateTime comp, bool null_Include)
+    {
+        static bool Absent(string? text) => text == null || text.Length < 5;
+        if (Absent(start) && Absent(end))
+        {
+            return null_Include;
+        }
+
+        var from = Absent(start) ? DateTime.MinValue : new DateTimeEX(start).DATE;
+        var to = Absent(end) ? DateTime.MinValue : new DateTimeEX(end).DATE;
+        return from <= comp && comp < to;
+    }
+
+    private static string Text(System.Numerics.BigInteger value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,103 @@
+using Zefra.Engine.Rendering;
+using Zefra.Engine.Runtime;
+using Zefra.Engine.UI.Sprites;
+
+namespace Zefra.UI.Art;
+
+/// <summary>
+/// The pictures the notice, login and reward windows show: one per artifact, gem-shop product and
+/// heart-shop offer, and the reward and face signs of the windows. Each is painted on first use at 128 pixels; registering costs nothing until then.
+/// </summary>
+public static class RewardIcons
+{
+    /// <summary>The animal reward's paw print.</summary>
+    public const string AnimalReward = "ui/btn_collect01";
+
+    /// <summary>The gems a world reset pays.</summary>
+    public const string ResetGems = "ui/store_heart07";
+
+    /// <summary>The happy face of the rating question.</summary>
+    public const string FaceJoy = "ui/btn_facejoy";
+
+    /// <summary>The sad face of the rating question's mail step.</summary>
+    public const string FaceSad = "ui/btn_facesad";
+
+    /// <summary>The automatic-tap notice.</summary>
+    public const string AutoTap = "ui/autotap";
+
+    private static readonly (string Path, Func<SpritePainter> Paint)[] s_painted = Build();
+
+    /// <summary>Every path this class registers.</summary>
+    public static IReadOnlyList<string> Paths { get; } = MakePaths();
+
+    /// <summary>The artifact picture of slot <paramref name="index"/> (1..20), as the artifact table names it.</summary>
+    public static string Artifact(int index) => $"ui/icon_artifact{index:00}";
+
+    /// <summary>Registers every picture not registered yet.</summary>
+    public static void Register()
+    {
+        // The currency icons, also under the names the daily rewards use.
+        HudIcons.Register();
+        foreach (var (path, paint) in s_painted)
+        {
+            UISprites.Add(path, () => paint().ToSprite(path));
+        }
+    }
+
+    private static (string, Func<SpritePainter>)[] Build()
+    {
+        var list = new List<(string, Func<SpritePainter>)>();
+        for (var i = 0; i < ArtifactIcons.Painters.Length; i++)
+        {
+            list.Add((Artifact(i + 1), ArtifactIcons.Painters[i]));
+        }
+
+        list.AddRange(
+        [
+            ("ui/shop_freegem", ShopIcons.FreeGem),
+            ("ui/shop_gem1", ShopIcons.Gem1),
+            ("ui/shop_gem2", ShopIcons.Gem2),
+            ("ui/shop_gem3", ShopIcons.Gem3),
+            ("ui/shop_gem4", ShopIcons.Gem4),
+            ("ui/shop_heartpkg", ShopIcons.HeartPackage),
+            ("ui/shop_noads", ShopIcons.NoAds),
+            ("ui/shop_noads7", ShopIcons.NoAdsWeek),
+            ("ui/shop_piecepkg", ShopIcons.PiecePackage),
+            ("ui/shop_gempkg", ShopIcons.GemPackage),
+            ("ui/shop_starter", ShopIcons.Starter),
+            ("ui/shop_autotap", ShopIcons.AutoTap),
+            ("ui/shop_valentine", ShopIcons.Valentine),
+            ("ui/shop_christmas", ShopIcons.Christmas),
+            ("ui/shop_murlow1", () => ShopIcons.Murlow(1)),
+            ("ui/shop_murlow2", () => ShopIcons.Murlow(2)),
+            ("ui/shop_murlow3", () => ShopIcons.Murlow(3)),
+            ("ui/shop_repair", ShopIcons.Repair),
+            ("ui/shop_offerwall", ShopIcons.Offerwall),
+            ("ui/shop_unicorn", ShopIcons.Unicorn),
+            ("ui/shop_airocat", ShopIcons.AiroCat),
+            ("ui/shop_heart00", ShopIcons.FreeHearts),
+            ("ui/shop_heart01", ShopIcons.MusicHelper),
+            ("ui/shop_heart02", ShopIcons.SkillRefresh),
+            ("ui/shop_heart03", ShopIcons.HeartBooster),
+            ("ui/shop_heart04", () => ShopIcons.Sandglass(big: false)),
+            ("ui/shop_heart05", () => ShopIcons.Sandglass(big: true)),
+            ("ui/shop_heart06", ShopIcons.PieceHarvest),
+            (AnimalReward, ShopIcons.AnimalReward),
+            (ResetGems, ShopIcons.ResetGems),
+            (FaceJoy, () => ShopIcons.Face(joy: true)),
+            (FaceSad, () => ShopIcons.Face(joy: false)),
+            (AutoTap, ShopIcons.AutoTap),
+        ]);
+        return [.. list];
+    }
+
+    private static List<string> MakePaths()
+    {
+        var paths = new List<string>();
+        foreach (var (path, _) in s_painted)
+        {
+            paths.Add(path);
+        }
+        return paths;
+    }
+}

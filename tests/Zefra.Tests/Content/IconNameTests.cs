@@ -1,0 +1,77 @@
+using Zefra.Engine.Rendering;
+using Zefra.Engine.Runtime;
+using Zefra.Framework.Tables;
+using Zefra.Tests.Framework.Tables;
+using Zefra.UI.Art;
+
+namespace Zefra.Tests.Content;
+
+/// <summary>Every picture the shipped tables name for rewards, products and artifacts is drawn, and none is blank.</summary>
+public sealed class IconNameTests
+{
+    public IconNameTests()
+    {
+        StaticReset.ResetAll();
+        TableFile.LoadAll(TableFixture.ShippedData);
+        RewardIcons.Register();
+    }
+
+    [Fact]
+    public void Every_reward_product_and_artifact_icon_of_the_tables_resolves()
+    {
+        var named = new List<(string Where, string Path)>();
+        foreach (var (num, row) in Table.Artifact)
+        {
+            named.Add(($"Artifact {num}", row.IconName));
+        }
+
+        foreach (var (num, row) in Table.ShopGem)
+        {
+            named.Add(($"ShopGem {num}", row.IconName));
+        }
+
+        foreach (var (num, row) in Table.ShopHeart)
+        {
+            named.Add(($"ShopHeart {num}", row.IconName));
+        }
+
+        foreach (var (num, row) in Table.Daily_Reward)
+        {
+            foreach (var icon in new[] { row.RewardIcon1, row.RewardIcon2, row.RewardIcon3 })
+            {
+                if (!string.IsNullOrEmpty(icon))
+                {
+                    named.Add(($"Daily_Reward {num}", icon));
+                }
+            }
+        }
+
+        Assert.True(named.Count > 40);
+        var missing = named.Where(n => Assets.Load<Sprite>(n.Path) == null).Select(n => $"{n.Where}: {n.Path}").ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void Each_picture_is_painted_and_the_pictures_differ()
+    {
+        var seen = new Dictionary<string, string>();
+        foreach (var path in RewardIcons.Paths)
+        {
+            var texture = Assets.Load<Sprite>(path)?.Texture as Texture2D;
+            Assert.NotNull(texture);
+            var opaque = 0;
+            for (var i = 3; i < texture.Pixels.Length; i += 4)
+            {
+                opaque += texture.Pixels[i] > 200 ? 1 : 0;
+            }
+
+            Assert.True(opaque > texture.Width * texture.Height / 10, $"{path} is almost empty ({opaque} opaque pixels)");
+            var key = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(texture.Pixels));
+            if (path != RewardIcons.AutoTap)
+            {
+                Assert.False(seen.TryGetValue(key, out var twin), $"{path} is drawn the same as {twin}");
+                seen[key] = path;
+            }
+        }
+    }
+}
