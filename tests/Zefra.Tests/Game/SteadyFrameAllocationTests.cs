@@ -22,8 +22,9 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         var game = _game = GameHarness.Boot(new StartupStandIns());
         game.StepUntil(() => SuperManager.Instance?.EVENT_TYPE == eEVENT_TYPE.PlayingGame, "PlayingGame");
 
-        // Warm-up: first calls fill caches and grow lists to their working size.
-        game.Step(120);
+        // Warm-up: first calls fill caches and grow lists to their working size, past the land's 2 s
+        // fade-in and the level check that follows it.
+        game.Step(180);
 
         using var sampler = new AllocationSampler();
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
@@ -28,7 +27,15 @@ public class GainHeart : Behaviour
     /// <summary>Called with the label's object when its life ends.</summary>
     public Action<SceneObject>? action;
 
-    private Routine? _fade;
+    // The label is timed by its own frame rather than a routine and a delayed call, so a tap, which
+    // shows one, allocates nothing; the text of an amount shown before is reused.
+    private RectTransform? _rect;
+    private Vector2 _start;
+    private float _age;
+    private float _life;
+    private bool _running;
+    private BigInteger _shown = BigInteger.MinusOne;
+    private string _text = string.Empty;
 
     /// <summary>Registers the label's template.</summary>
     public static void Register() => Templates.Register(TemplatePath, Build);
@@ -45,42 +52,51 @@ public class GainHeart : Behaviour
         }
 
         SceneObject.SetActive(true);
-        comp_txt.Value = "+" + Public_Argument.GetBigIntStr(data, false);
-        Transform.SetParent(parentT, worldPositionStays: false);
-        Transform.LocalScale = Vector3.One;
-        if (_fade is { IsDone: false })
+        if (data != _shown || _text.Length == 0)
         {
-            StopRoutine(_fade);
+            _shown = data;
+            _text = "+" + Public_Argument.GetBigIntStr(data, false);
         }
 
-        _fade = StartRoutine(Fade());
-        CancelInvoke(nameof(Action));
-        Invoke(nameof(Action), life);
+        comp_txt.Value = _text;
+        Transform.SetParent(parentT, worldPositionStays: false);
+        Transform.LocalScale = Vector3.One;
+        _rect ??= SceneObject.GetComponent<RectTransform>();
+        if (_running && _rect != null)
+        {
+            // A label given out again mid-flight starts from where it started, not from where it rose to.
+            _rect.AnchoredPosition = _start;
+        }
+
+        _start = _rect?.AnchoredPosition ?? Vector2.Zero;
+        _age = 0;
+        _life = life;
+        _running = true;
+        SetAlpha(1);
     }
 
     /// <summary>The label's life has ended: it goes back to whoever gave it out.</summary>
     public void Action() => action?.Invoke(SceneObject);
 
-    private IEnumerator Fade()
+    protected override void Update()
     {
-        var rect = SceneObject.GetComponent<RectTransform>();
-        var start = rect?.AnchoredPosition ?? Vector2.Zero;
-        for (var t = 0f; t < FadeSeconds; t += Time.DeltaTime)
+        if (!_running)
         {
-            var k = t / FadeSeconds;
-            SetAlpha(1 - k);
-            if (rect != null)
-            {
-                rect.AnchoredPosition = start + new Vector2(0, RisePixels * k);
-            }
-
-            yield return null;
+            return;
         }
 
-        SetAlpha(0);
-        if (rect != null)
+        _age += Time.DeltaTime;
+        var k = Math.Min(_age / FadeSeconds, 1f);
+        SetAlpha(1 - k);
+        if (_rect != null)
         {
-            rect.AnchoredPosition = start;
+            _rect.AnchoredPosition = k < 1 ? _start + new Vector2(0, RisePixels * k) : _start;
+        }
+
+        if (_age >= _life)
+        {
+            _running = false;
+            Action();
         }
     }
 

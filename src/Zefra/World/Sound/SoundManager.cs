@@ -22,6 +22,9 @@ public partial class SoundManager : Behaviour
 
     private const string EffectPath = "Sound/Effect/{0}";
     private const string NotePath = "Sound/Note/{0}";
+
+    // The tap sounds ring many times a second while the land is tapped; their paths are made once.
+    private static readonly Dictionary<string, string> s_touchPaths = new(StringComparer.Ordinal);
     private const float SweepInterval = 3f;
 
     private static SoundManager? instance;
@@ -116,7 +119,7 @@ public partial class SoundManager : Behaviour
             touchSource.Loop = bLoop;
         }
 
-        var clip = Assets.Load<AudioClip>(string.Format(EffectPath, key));
+        var clip = Assets.Load<AudioClip>(TouchPath(key));
         touchSource.Loop = bLoop;
         if (bLoop)
         {
@@ -217,5 +220,16 @@ public partial class SoundManager : Behaviour
         source.IgnoreListenerVolume = true;
         source.PlayOnAwake = false;
         return source;
+    }
+
+    private static string TouchPath(string key)
+    {
+        if (!s_touchPaths.TryGetValue(key, out var path))
+        {
+            path = string.Format(System.Globalization.CultureInfo.InvariantCulture, EffectPath, key);
+            s_touchPaths[key] = path;
+        }
+
+        return path;
     }
 }

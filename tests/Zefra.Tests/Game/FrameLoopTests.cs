@@ -1,0 +1,241 @@
+using Zefra.Engine.Runtime;
+using Zefra.Framework.Net;
+using Zefra.Framework.Startup;
+using Zefra.Game;
+using Zefra.Game.Economy;
+using Zefra.Game.Seams;
+using Zefra.Persistence;
+using Zefra.Tests.Harness;
+using Zefra.UI;
+using Zefra.World.Sound;
+using static Zefra.Framework.Lifecycle.Updater;
+
+namespace Zefra.Tests.Game;
+
+/// <summary>The game's frame in the real game: queued actions, quest timers, the second and minute ticks, the new day across midnight, save requests, pause and resume.</summary>
+public sealed class FrameLoopTests : IDisposable
+{
+    private readonly GameHarness _game;
+    private int _newDays;
+    private int _firstTicks;
+
+    public FrameLoopTests()
+    {
+        _game = GameHarness.Boot(new StartupStandIns());
+        TapHooks.MissionsNewDay = () => _newDays++;
+        TapHooks.CheckNForLockAnimals = () => _firstTicks++;
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private static GameScene State => GameScene.Instance!;
+
+    private void StepToPlay() => _game.StepUntil(() => SuperManager.Instance is { EVENT_TYPE: eEVENT_TYPE.PlayingGame }, "PlayingGame");
+
+    private static DateTime Now => CWebManager.Instance.CLIENT_T;
+
+    [Fact]
+    public void Actions_queued_until_loading_ended_run_once_in_order_and_one_queued_meanwhile_waits_a_frame()
+    {
+        var ran = new List<string>();
+        _game.StepUntil(() => GameScene.Instance != null, "the game state");
+        State.list_LoadedAction.Add(() => ran.Add("first"));
+        State.list_LoadedAction.Add(() =>
+        {
+            ran.Add("second");
+            State.list_LoadedAction.Add(() => ran.Add("later"));
+        });
+
+        _game.StepUntil(() => ran.Count > 0, "the queued actions");
+        Assert.Equal(["first", "second"], ran);
+        Assert.True(SuperManager.Instance!.PLAYING);
+
+        _game.Step(3);
+        Assert.Equal(["first", "second", "later"], ran);
+        Assert.Empty(State.list_LoadedAction);
+    }
+
+    [Fact]
+    public void An_automatic_quest_pays_one_cycle_however_long_ago_it_ended_and_keeps_its_phase()
+    {
+        StepToPlay();
+        TapHooks.GetQuestSliderSec = _ => 10f;
+        TapHooks.GetQuestHeartPerSlider = _ => 7;
+        var before = CalcSystem.SAVE_HEART;
+        State.m_LvSave.Quest1Lv = 1;
+        State.m_LvSave.Quest1Auto = true;
+        State.m_QuestSave[0].SetData(Now.AddSeconds(-35), true, 10f);
+        State.m_LvSave.Quest2Lv = 1;
+        State.m_QuestSave[1].SetData(Now.AddSeconds(-5), true, 10f);
+
+        _game.Step();
+
+        Assert.Equal(before + 7, CalcSystem.SAVE_HEART);
+        Assert.Equal(5, (State.m_QuestSave[0].EndTime - Now).TotalSeconds, 1);
+        Assert.Equal((DateTime.MinValue, false), (State.m_QuestSave[1].EndTime, State.m_QuestSave[1].InComplete));
+    }
+
+    [Fact]
+    public void The_interface_hides_on_the_31st_second_tick_after_the_last_tap()
+    {
+        StepToPlay();
+        _game.StepSeconds(3);
+        _game.Host.Tap(new System.Numerics.Vector2(_game.Host.Width / 2f, _game.Host.Height / 2f));
+        _game.Step();
+
+        _game.StepSeconds(29.9);
+        Assert.False(UIControlManager.Instance!.IsHIDE);
+
+        _game.StepSeconds(1.2);
+        Assert.True(UIControlManager.Instance!.IsHIDE);
+        Assert.Equal(-1, State.remain_hide);
+    }
+
+    [Fact]
+    public void The_screen_saver_shows_at_the_15th_minute_tick_after_the_first_play_time_report()
+    {
+        var shown = 0;
+        TapHooks.ShowScreenSaver = on => shown += on ? 1 : 0;
+        StepToPlay();
+        _game.Host.FrameDelta = 0.25;
+
+        _game.StepSeconds(14 * 60);
+        Assert.Equal(0, shown);
+
+        _game.StepSeconds(70);
+        Assert.Equal(1, shown);
+        Assert.Equal(GameScene.SAVER_T, State.saver_remain);
+    }
+
+    [Fact]
+    public void A_new_day_is_processed_once_at_the_first_minute_tick_after_midnight()
+    {
+        StepToPlay();
+        _game.Step(2);
+        var today = CWebManager.Instance.GetClientDateKey(0);
+        Assert.Equal(1, _newDays);
+        Assert.Equal(1, _firstTicks);
+        Assert.Equal(today, State.CONNECT_D);
+
+        // A returning player whose save never counted play days starts at 100.
+        Assert.Equal(100, State.RetentionDays);
+
+        _game.StepSeconds(61);
+        Assert.Equal(1, _newDays);
+
+        // Half a minute before midnight; the minute tick after it starts the new day.
+        _game.Clock.Advance((Now.Date.AddDays(1) - Now).TotalSeconds - 30);
+        _game.StepSeconds(20);
+        Assert.Equal(1, _newDays);
+        _game.StepSeconds(65);
+
+        Assert.Equal(2, _newDays);
+        Assert.Equal(CWebManager.Instance.GetClientDateKey(0), State.CONNECT_D);
+        Assert.NotEqual(today, State.CONNECT_D);
+        Assert.Equal(101, State.RetentionDays);
+        Assert.True(SaveHooks.TryRead<int>("connectDate", out var stored) && stored == State.CONNECT_D);
+        Assert.True(SaveHooks.TryRead<int>("RetentionCnt", out var days) && days == 101);
+    }
+
+    [Fact]
+    public void Ten_deferred_save_requests_in_a_frame_make_one_full_save_at_its_end()
+    {
+        StepToPlay();
+        State.GameSave(true, false);
+        var (saves, index) = (State.save_cnt, GameDataManager.GET.INDEX);
+
+        for (var i = 0; i < 10; i++)
+        {
+            State.GameSave(false, false);
+        }
+
+        Assert.Equal(saves, State.save_cnt);
+        _game.Step();
+
+        Assert.Equal(saves + 1, State.save_cnt);
+        Assert.Equal((index + 1) % GameDataManager.MAX_INDEX, GameDataManager.GET.INDEX);
+        _game.Step(2);
+        Assert.Equal(saves + 1, State.save_cnt);
+    }
+
+    [Fact]
+    public void Before_play_a_deferred_request_waits_and_one_at_once_is_dropped()
+    {
+        _game.StepUntil(() => GameScene.Instance is { isLoading: true } && SuperManager.Instance is { PLAYING: false }, "loaded, not playing");
+        var saves = State.save_cnt;
+
+        State.GameSave(true, false);
+        Assert.Equal((saves, 0), (State.save_cnt, State.save_flag));
+
+        State.GameSave(false, false);
+        _game.Step();
+        Assert.Equal((saves, 1), (State.save_cnt, State.save_flag));
+
+        StepToPlay();
+        _game.Step(2);
+        Assert.Equal(0, State.save_flag);
+        Assert.NotEqual(-1, GameDataManager.GET.INDEX);
+    }
+
+    [Fact]
+    public void After_the_player_confirmed_quitting_nothing_is_saved()
+    {
+        StepToPlay();
+        _game.Step(2);
+        var saves = State.save_cnt;
+        GameScene.isQuit = true;
+
+        State.GameSave(false, false);
+        State.GameSave(true, false);
+        _game.Step(2);
+
+        Assert.Equal((saves, 0), (State.save_cnt, State.save_flag));
+    }
+
+    [Fact]
+    public void Pausing_saves_and_pauses_the_music_and_resuming_reads_the_time_again_and_pays_the_time_away()
+    {
+        StepToPlay();
+        _game.StepSeconds(3);
+        var offline = new List<bool>();
+        ProgressHooks.CheckResetReward = offline.Add;
+        var music = SoundManager.Instance!.audioBGSource!;
+        Assert.True(music.IsPlaying);
+
+        Application.SetPaused(true);
+        Assert.False(music.IsPlaying);
+        Assert.NotEqual(DateTime.MinValue, CWebManager.Instance.offFocus);
+        Assert.True(SaveHooks.TryRead<DateTime>("EndLine", out var saved));
+        Assert.Equal(Now, saved, TimeSpan.FromSeconds(1));
+
+        _game.Clock.Advance(600);
+        Application.SetPaused(false);
+        Assert.True(music.IsPlaying);
+        Assert.False(CWebManager.Instance.IsLoaded());
+        Assert.Equal(0, State.min_check);
+
+        _game.StepUntil(() => CWebManager.Instance.IsLoaded(), "the time reply");
+        _game.Step(2);
+        // Every time reply from now on pays the time away again (a later recheck too); never as a first start.
+        Assert.NotEmpty(offline);
+        Assert.DoesNotContain(true, offline);
+        Assert.Equal(2, _firstTicks);
+    }
+
+    [Fact]
+    public void A_pause_ends_a_held_press_on_the_world()
+    {
+        StepToPlay();
+        _game.StepSeconds(2.5);
+        State.SetAutoTouch(true, false);
+        _game.Host.PointerDown(new System.Numerics.Vector2(_game.Host.Width / 2f, _game.Host.Height / 2f));
+        _game.StepSeconds(0.2);
+
+        Application.SetPaused(true);
+        Application.SetPaused(false);
+        var taps = State.ACH_TAP;
+        _game.StepSeconds(1);
+
+        Assert.Equal(taps, State.ACH_TAP);
+    }
+}
