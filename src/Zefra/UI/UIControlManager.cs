@@ -102,6 +102,11 @@ public partial class UIControlManager : Updater
         base.CustomAwake();
         InstallSignIn();
         InstallMenuHooks();
+        InstallExploreHooks();
+        if (HIDE_ROOT?.Find("Panel_Skill") is { } skills)
+        {
+            Zefra.Progression.Skills.SkillButtonManager.Attach(skills);
+        }
         UpdatePoint.SetUpdater(UpdatePointType.Menu, UpdateUpdateNew);
         UpdatePoint.SetUpdater(UpdatePointType.Collection, UpdateCollectionNew);
         UpdatePoint.SetUpdater(UpdatePointType.Cash, UpdateCashNew);
