@@ -29,9 +29,12 @@ public static class Physics
     {
         hit = default;
         var found = false;
-        foreach (var collider in Collider.All)
+
+        // By index: a ray is cast for every tap, and an enumerator through the interface would be boxed.
+        var all = Collider.All;
+        for (var i = 0; i < all.Count; i++)
         {
-            if (Test(collider, ray, maxDistance, layerMask) is { } h && (!found || h.Distance < hit.Distance))
+            if (Test(all[i], ray, maxDistance, layerMask) is { } h && (!found || h.Distance < hit.Distance))
             {
                 hit = h;
                 found = true;

@@ -28,6 +28,9 @@ public partial class GameScene
 
     private bool _touchRegistered;
 
+    // The layers a touch-down's ray looks for, found once.
+    private int _touchMask;
+
     /// <summary>A touch-down at engine time <paramref name="time"/>: accepted when more than 0.04 s after the last accepted one.</summary>
     public void InputDown(int id, float time, Vector2 pos)
     {
@@ -62,7 +65,12 @@ public partial class GameScene
         if (check3D && (CameraManager.instance?.GetMainCamera() ?? Camera.Main) is { } camera)
         {
             var ray = camera.ScreenPointToRay(pos);
-            if (Physics.Raycast(ray, out var hit, TouchRayLength, Layers.GetMask("Event", "Animal")))
+            if (_touchMask == 0)
+            {
+                _touchMask = Layers.GetMask("Event", "Animal");
+            }
+
+            if (Physics.Raycast(ray, out var hit, TouchRayLength, _touchMask))
             {
                 // The event icon, the treasure chest and the animals answer a tap each in their own way.
                 hit.SceneObject.GetComponent<IWorldTouchable>()?.Touched();

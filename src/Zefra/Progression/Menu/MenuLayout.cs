@@ -61,7 +61,21 @@ public static class MenuLayout
     public const float ExploreRowHeight = 60;
 
     /// <summary>Width of a row's value line: the heart rows (with their unit icon) and the gem rows.</summary>
-    public const float ValueWidth = 186;
+    public const float ValueWidth = 176;
 
-    public const float GemValueWidth = 192;
+    public const float GemValueWidth = 180;
+
+    /// <summary>The rows' buy button.</summary>
+    public const float BuyButtonWidth = 150;
+
+    /// <summary>
+    /// The price's currency icon stands <see cref="PriceCharWidth"/> units further left per character
+    /// of the price, plus <see cref="PriceIconGap"/>, and the price moves <see cref="PriceShift"/> right
+    /// to make room: half a digit of the button's 20-unit bold font per character.
+    /// </summary>
+    public const float PriceCharWidth = 6;
+
+    public const float PriceIconGap = 10;
+
+    public const float PriceShift = 12;
 }

@@ -61,6 +61,10 @@ public class PanelController : PanelCommon
 
     public bool g_isZefraLevup;
 
+    // The level the lock cover shows: the check runs after every heart gained while the menu is
+    // open, and the cover's text is written only when it changes.
+    private int _required = -1;
+
     private static GameScene? Game => GameScene.Instance;
 
     public override void CheckBtnInteractable()
@@ -309,6 +313,7 @@ public class PanelController : PanelCommon
         BtnTxt2?.SceneObject.SetActive(true);
         MoneyIcon?.SceneObject.SetActive(true);
         Disable?.SetActive(false);
+        _required = -1;
     }
 
     /// <summary>The lock cover shows the Zefra level needed (text 100223 for a level past 998, which means "later").</summary>
@@ -318,6 +323,12 @@ public class PanelController : PanelCommon
         BtnTxt2?.SceneObject.SetActive(false);
         MoneyIcon?.SceneObject.SetActive(false);
         Disable?.SetActive(true);
+        if (lv == _required)
+        {
+            return;
+        }
+
+        _required = lv;
         if (lv > 998)
         {
             Game?.SetText(RequiredTxt, 100223);
@@ -534,8 +545,8 @@ public class PanelController : PanelCommon
         {
             var length = BtnTxt.Value?.Length ?? 0;
             var at = icon.RectTransform.AnchoredPosition;
-            icon.RectTransform.AnchoredPosition = new System.Numerics.Vector2((-8 * length) - 8, at.Y);
-            price.AnchoredPosition = new System.Numerics.Vector2(16, y);
+            icon.RectTransform.AnchoredPosition = new System.Numerics.Vector2((-MenuLayout.PriceCharWidth * length) - MenuLayout.PriceIconGap, at.Y);
+            price.AnchoredPosition = new System.Numerics.Vector2(MenuLayout.PriceShift, y);
         }
         else
         {

@@ -25,6 +25,13 @@ public class PanelSubInfo : Behaviour
     public Text? Text_Bonus;
     public Text? Text_Count;
 
+    // What the Zefra form shows now: it is asked again after every heart gained while the menu is
+    // open (each frame of a seed run), and writes its texts only when a value has changed.
+    private System.Numerics.BigInteger _tap = System.Numerics.BigInteger.MinusOne;
+    private System.Numerics.BigInteger _seed = System.Numerics.BigInteger.MinusOne;
+    private string? _tapRate;
+    private string? _seedRate;
+
     private static GameScene? Game => GameScene.Instance;
 
     public void SetZefraSubInfo()
@@ -33,11 +40,19 @@ public class PanelSubInfo : Behaviour
         Btn?.SetActive(true);
         var game = Game;
         var tapRate = game?.GetHeartBuffRate() ?? string.Empty;
-        SetRate("Zefra/Rate1", tapRate);
-        game?.SetText(Text_Tap, tapRate.Length == 0 ? 100029 : 100329, Public_Argument.GetBigIntStr(CalcSystem.TAP_HEART, false));
         var seedRate = game?.GetSeedBuffRate() ?? string.Empty;
+        var tap = CalcSystem.TAP_HEART;
+        var seed = CalcSystem.Instance?.SEED_HEART ?? Heart.SeedValue;
+        if (tap == _tap && seed == _seed && tapRate == _tapRate && seedRate == _seedRate)
+        {
+            return;
+        }
+
+        (_tap, _seed, _tapRate, _seedRate) = (tap, seed, tapRate, seedRate);
+        SetRate("Zefra/Rate1", tapRate);
+        game?.SetText(Text_Tap, tapRate.Length == 0 ? 100029 : 100329, Public_Argument.GetBigIntStr(tap, false));
         SetRate("Zefra/Rate2", seedRate);
-        game?.SetText(Text_Seed, seedRate.Length == 0 ? 100028 : 100328, Public_Argument.GetBigIntStr((CalcSystem.Instance?.SEED_HEART ?? Heart.SeedValue), false));
+        game?.SetText(Text_Seed, seedRate.Length == 0 ? 100028 : 100328, Public_Argument.GetBigIntStr(seed, false));
     }
 
     public void SetQuestSubInfo()

@@ -57,6 +57,8 @@ internal static class MenuKit
         var text = WindowKit.Label(parent, name, fontSize, color, alignment, bold);
         WindowKit.Place(text.RectTransform, anchor, position, size, pivot);
         text.ResizeTextMinSize = Math.Min(10, fontSize);
+        // One line that shrinks to its box: a long language never breaks a caption in two.
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         return text;
     }
 

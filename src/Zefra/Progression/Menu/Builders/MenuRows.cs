@@ -93,16 +93,16 @@ public static class MenuRows
         row.Infotxt = Text(root, "Infotxt", bottom, new Vector2(122, 10), new Vector2(MenuLayout.ValueWidth, 34), bottom, 18, TextAnchor.MiddleLeft, WindowKit.SoftInk);
 
         var right = new Vector2(1, 0.5f);
-        var button = Button(root, PanelController.ButtonChild, WindowKit.Leaf, right, new Vector2(-10, 0), new Vector2(140, 74), right);
+        var button = Button(root, PanelController.ButtonChild, WindowKit.Leaf, right, new Vector2(-10, 0), new Vector2(MenuLayout.BuyButtonWidth, 74), right);
         ClickAnimator(button.SceneObject);
         row.Btn = button;
         var buttonRect = button.GetComponent<RectTransform>()!;
         var centre = new Vector2(0.5f, 0.5f);
-        row.BtnTxt = Text(buttonRect, "Price", centre, new Vector2(0, 10), new Vector2(96, 30), centre, 20, TextAnchor.MiddleCenter, Color.White, bold: true);
+        row.BtnTxt = Text(buttonRect, "Price", centre, new Vector2(0, 10), new Vector2(104, 30), centre, 20, TextAnchor.MiddleCenter, Color.White, bold: true);
         row.MoneyIcon = Picture(buttonRect, "MoneyIcon", CurrencyIcons.Heart, centre, new Vector2(-40, 10), new Vector2(24, 24));
-        row.BtnTxt2 = Text(buttonRect, "Caption", centre, new Vector2(0, -19), new Vector2(124, 22), centre, 15, TextAnchor.MiddleCenter, Color.White);
+        row.BtnTxt2 = Text(buttonRect, "Caption", centre, new Vector2(0, -19), new Vector2(MenuLayout.BuyButtonWidth - 16, 22), centre, 15, TextAnchor.MiddleCenter, Color.White);
 
-        var disable = Rect("Disable", root, right, new Vector2(-10, 0), new Vector2(140, 74), right);
+        var disable = Rect("Disable", root, right, new Vector2(-10, 0), new Vector2(MenuLayout.BuyButtonWidth, 74), right);
         Panel(disable, new Color(0.32f, 0.34f, 0.42f, 0.92f));
         var required = WindowKit.Label(disable, "RequiredTxt", 16, Color.White, TextAnchor.MiddleCenter, bold: true);
         required.RectTransform.Stretch();

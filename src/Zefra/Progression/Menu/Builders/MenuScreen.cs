@@ -109,6 +109,7 @@ public static class MenuScreen
             var rect = button.GetComponent<RectTransform>()!;
             var text = WindowKit.Label(rect, "Text", 18, Color.White, TextAnchor.MiddleCenter, bold: true);
             text.ResizeTextMinSize = 10;
+            text.HorizontalOverflow = HorizontalWrapMode.Overflow;
             text.RectTransform.Stretch();
             text.RectTransform.OffsetMin = new Vector2(6, 6);
             text.RectTransform.OffsetMax = new Vector2(-6, -4);
@@ -145,6 +146,7 @@ public static class MenuScreen
         var right = new Vector2(1, 0.5f);
         var scope = Button(strip, "Unit_btn", WindowKit.Sun, right, new Vector2(-6, 0), new Vector2(96, MenuLayout.StripHeight - 10), right);
         var label = WindowKit.Label(scope.GetComponent<RectTransform>()!, "Btn_Text", 20, Color.White, TextAnchor.MiddleCenter, bold: true);
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         label.RectTransform.Stretch();
         label.RectTransform.OffsetMin = new Vector2(6, 6);
         label.RectTransform.OffsetMax = new Vector2(-6, -4);
