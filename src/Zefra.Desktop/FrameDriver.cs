@@ -3,7 +3,7 @@ using Zefra.Engine.Runtime;
 
 namespace Zefra.Desktop;
 
-/// <summary>Steps the game loop in the window until it closes or the frame budget of --frames is spent.</summary>
+/// <summary>Steps the game loop in the window until it closes or the budget of --frames or --seconds is spent.</summary>
 internal static class FrameDriver
 {
     public static void Run(RaylibHost host, string scene, LaunchOptions options)
@@ -14,7 +14,8 @@ internal static class FrameDriver
         var screenshotTaken = false;
         while (!host.ShouldClose)
         {
-            var last = options.Frames is int n && frames == n - 1;
+            var last = (options.Frames is int n && frames == n - 1)
+                || (options.Seconds is int seconds && Time.TimeSinceStart >= seconds);
             if (last && options.Screenshot != null)
             {
                 host.RequestScreenshot(options.Screenshot);

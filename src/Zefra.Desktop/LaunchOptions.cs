@@ -17,6 +17,15 @@ public sealed class LaunchOptions
     [LaunchOption("--frames", "Quit after N frames.", Value = "N")]
     public int? Frames { get; private set; }
 
+    [LaunchOption("--seconds", "Quit after N seconds of game time (the boot and its screens are timed in game time, so this stays put on a slow machine).", Value = "N")]
+    public int? Seconds { get; private set; }
+
+    [LaunchOption("--size", "Open the window W pixels wide and H high (default 1280x720).", Value = "WxH")]
+    public string? Size { get; private set; }
+
+    /// <summary>The window size asked for with --size, or 1280x720.</summary>
+    public (int Width, int Height) WindowSize => Size is { } size && TryParseSize(size, out var w, out var h) ? (w, h) : (1280, 720);
+
     [LaunchOption("--screenshot", "Write the last frame to PATH as a PNG image.", Value = "PATH")]
     public string? Screenshot { get; private set; }
 
@@ -101,6 +110,12 @@ public sealed class LaunchOptions
                 return null;
             }
 
+            if (match.Option.Name == "--size" && !TryParseSize(value, out _, out _))
+            {
+                error = $"{arg}: '{value}' is not a size such as 1920x1080 (320x240 to 7680x4320)";
+                return null;
+            }
+
             if (!TryConvert(match.Property.PropertyType, value, out var converted))
             {
                 error = $"{arg}: '{value}' is not a valid {match.Option.Value}";
@@ -130,6 +145,16 @@ public sealed class LaunchOptions
         }
 
         return text.ToString();
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var x = text.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
     }
 
     private static bool TryConvert(Type type, string text, out object? value)

@@ -81,7 +81,8 @@ public static class Program
         RaylibHost host;
         try
         {
-            host = Multisampling.OpenWindow(1280, 720, "Zefra", options.MsaaSamples);
+            var (width, height) = options.WindowSize;
+            host = Multisampling.OpenWindow(width, height, "Zefra", options.MsaaSamples);
         }
         catch (InvalidOperationException ex)
         {

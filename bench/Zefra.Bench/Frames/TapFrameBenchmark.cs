@@ -16,7 +16,8 @@ namespace Zefra.Bench.Frames;
 /// The real game booted headless to play on the first land, stepped frame by frame: an idle frame,
 /// and a frame of a player tapping the land ten times a second during a seed run (each tap casts its
 /// ray, pays through the ledger, shows its pooled effect and gain label, rolls a seed and sounds; the
-/// run pays its ticks). The difference is what the road of a tap and the seed run cost a frame.
+/// run pays its ticks), and a frame of the run alone. The differences are what the road of a tap and
+/// the seed run cost a frame, with the engine work they cause (texts and labels redrawn, sparks, sound).
 /// Goal: the game's own work under 0.1 ms a frame and nothing allocated in steady frames.
 /// </summary>
 [MemoryDiagnoser]
@@ -72,12 +73,15 @@ public class TapFrameBenchmark
     public void IdleFrame() => _host.Step();
 
     [Benchmark]
+    public void FrameDuringASeedRun() => TappingFrame(taps: false);
+
+    [Benchmark]
     public void FrameTappingDuringASeedRun() => TappingFrame();
 
-    private void TappingFrame()
+    private void TappingFrame(bool taps = true)
     {
         // A tap every sixth frame: ten a second at 60 frames a second.
-        if (++_frame % 6 == 0)
+        if (++_frame % 6 == 0 && taps)
         {
             _host.Tap(_land);
         }

@@ -134,12 +134,36 @@ public partial class GameScene
     public void CheckNLoad()
     {
         // The slot is chosen and checked first; the options, quest records and reset counters are
-        // read from it with everything else.
+        // read from it after that.
         StartGame();
+        LoadQuests();
+        if (SaveHooks.TryRead<ResetData>("ResetData", out var reset))
+        {
+            m_resetData = reset;
+        }
+
         TextEX.DoArleadys();
         ConvertSaveData();
         isLoading = true;
         SuperManager.Instance?.LoadingLatch.OnSaveLoaded();
+    }
+
+    private void LoadQuests()
+    {
+        if (SaveHooks.TryRead<List<QuestSaveDataEx>>("QuestSaveDataEX", out var quests))
+        {
+            m_QuestSave = [.. quests];
+            return;
+        }
+
+        if (SaveHooks.TryRead<List<QuestSaveData>>("QuestSaveData", out var old))
+        {
+            var now = CWebManager.Instance.CLIENT_T;
+            for (var i = 0; i < old.Count && i < m_QuestSave.Length; i++)
+            {
+                m_QuestSave[i].SetData(now.AddSeconds(old[i].Timer), old[i].InComplete, old[i].Tick);
+            }
+        }
     }
 
     /// <summary>Loads the save and makes the first refresh of values and balances.</summary>

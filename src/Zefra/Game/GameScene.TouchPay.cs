@@ -34,9 +34,6 @@ public partial class GameScene
 
     private static readonly string[] s_tapSounds = ["tap1", "tap2", "tap3"];
 
-    /// <summary>The effect camera, looked up on first use.</summary>
-    public Camera? effect_cam;
-
     /// <summary>
     /// The finger is held (from half a second on, every frame): while auto-tap is owned or its timed
     /// form runs, one tap every "AUTO_TOUCH_GAP" seconds on a fixed grid, at most one a frame.

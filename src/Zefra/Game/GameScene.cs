@@ -163,6 +163,9 @@ public partial class GameScene : Updater
     public readonly Queue<string> rewarded_items = new();
     public Routine? rewarded_co;
 
+    /// <summary>The camera that draws effects over the world, looked up on first use.</summary>
+    public Engine.Rendering.Camera? effect_cam;
+
     public UpdateInfo? update_info;
     public int resetAch;
     public float min_check;

@@ -74,7 +74,7 @@ public static class LoadData
         }
     }
 
-    /// <summary>Everything else, in a fixed order; then the options, quest records and reset counters of the same slot.</summary>
+    /// <summary>Everything else, in a fixed order, and the options of the same slot (the game state reads its quest records and reset counters after).</summary>
     public static void Load()
     {
         var game = GameScene.Instance;
@@ -192,8 +192,6 @@ public static class LoadData
 
         LoadMissionTags(held);
         game.MigrateOptions();
-        LoadQuests(game);
-        SaveTags.CheckNLoad<ResetData>(Tag("ResetData"), v => game.m_resetData = v);
     }
 
     /// <summary>The daily-reward record of a loop type.</summary>
@@ -244,36 +242,6 @@ public static class LoadData
         SaveTags.CheckNLoadDictionary2<int>(Tag("missionG"), v => held.MissionGuide = v);
         SaveTags.CheckNLoadDictionary2<int>(Tag("missionEv"), v => held.MissionEvent = v);
         return true;
-    }
-
-    /// <summary>The quest timers; a save from before the end times gives its remaining seconds from now.</summary>
-    private static void LoadQuests(GameScene game)
-    {
-        if (SaveTags.CheckNLoadList<QuestSaveDataEx>(Tag("QuestSaveDataEX"), v =>
-        {
-            for (var i = 0; i < v.Count && i < game.m_QuestSave.Length; i++)
-            {
-                if (v[i] != null)
-                {
-                    game.m_QuestSave[i] = v[i];
-                }
-            }
-        }))
-        {
-            return;
-        }
-
-        SaveTags.CheckNLoadList<QuestSaveData>(Tag("QuestSaveData"), old =>
-        {
-            var now = CWebManager.Instance.CLIENT_T;
-            for (var i = 0; i < old.Count && i < game.m_QuestSave.Length; i++)
-            {
-                if (old[i] != null)
-                {
-                    game.m_QuestSave[i].SetData(now.AddSeconds(old[i].Timer), old[i].InComplete, old[i].Tick);
-                }
-            }
-        });
     }
 
     private static void TakeCollection(GameScene game, int type, CollectSaveData record)

@@ -23,15 +23,52 @@ public static class SaveWiring
     public static void Install()
     {
         SaveSerializers.RegisterAll();
-        SaveHooks.LoadAll = () => GameDataManager.GET.LoadAll();
-        SaveHooks.SaveAll = () => GameDataManager.GET.SaveAll();
-        SaveHooks.GameSave = static (intime, _) => GameSave(intime);
-        SaveHooks.HasTag = static tag => SaveTags.Exists(tag);
-        SaveHooks.ReadTag = ReadTag;
-        SaveHooks.DeleteTag = static tag => SaveTags.Delete(SaveTags.GetTag(tag));
-        SaveHooks.SaveTag = SaveData.SaveTag;
-        SaveHooks.LoadMissionData = LoadData.LoadMissionData;
-        SaveHooks.NoCollectionRecord = static () => LoadData.NONE_COL;
+        // A seam a test has already filled keeps what the test put there.
+        if (IsDefault(SaveHooks.LoadAll))
+        {
+            SaveHooks.LoadAll = () => GameDataManager.GET.LoadAll();
+        }
+
+        if (IsDefault(SaveHooks.SaveAll))
+        {
+            SaveHooks.SaveAll = () => GameDataManager.GET.SaveAll();
+        }
+
+        if (IsDefault(SaveHooks.GameSave))
+        {
+            SaveHooks.GameSave = static (intime, _) => GameSave(intime);
+        }
+
+        if (IsDefault(SaveHooks.HasTag))
+        {
+            SaveHooks.HasTag = static tag => SaveTags.Exists(tag);
+        }
+
+        if (IsDefault(SaveHooks.ReadTag))
+        {
+            SaveHooks.ReadTag = ReadTag;
+        }
+
+        if (IsDefault(SaveHooks.DeleteTag))
+        {
+            SaveHooks.DeleteTag = static tag => SaveTags.Delete(SaveTags.GetTag(tag));
+        }
+
+        if (IsDefault(SaveHooks.SaveTag))
+        {
+            SaveHooks.SaveTag = SaveData.SaveTag;
+        }
+
+        if (IsDefault(SaveHooks.LoadMissionData))
+        {
+            SaveHooks.LoadMissionData = LoadData.LoadMissionData;
+        }
+
+        if (IsDefault(SaveHooks.NoCollectionRecord))
+        {
+            SaveHooks.NoCollectionRecord = static () => LoadData.NONE_COL;
+        }
+
         PersistenceHooks.SaveDataBroken = OnlineLogger.EventLogSaveDataBreak;
         PersistenceHooks.FixInstallDate = static () =>
         {
@@ -71,6 +108,10 @@ public static class SaveWiring
             game.save_cnt++;
         }
     }
+
+    /// <summary>True while a seam still holds the do-nothing default it was reset to.</summary>
+    private static bool IsDefault(Delegate hook) =>
+        hook.Method.DeclaringType is { } type && (type == typeof(SaveHooks) || type.DeclaringType == typeof(SaveHooks));
 
     private static bool IsPlaying(SuperManager root) => root.EVENT_TYPE != Framework.Lifecycle.Updater.eEVENT_TYPE.Count && root.PLAYING;
 

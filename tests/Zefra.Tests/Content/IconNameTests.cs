@@ -6,7 +6,7 @@ using Zefra.UI.Art;
 
 namespace Zefra.Tests.Content;
 
-/// <summary>Every picture the shipped tables name for rewards, products and artifacts is drawn, and none is blank.</summary>
+/// <summary>Every picture the shipped tables name for rewards, products, artifacts and animals is drawn, and none is blank.</summary>
 public sealed class IconNameTests
 {
     public IconNameTests()
@@ -33,6 +33,11 @@ public sealed class IconNameTests
         foreach (var (num, row) in Table.ShopHeart)
         {
             named.Add(($"ShopHeart {num}", row.IconName));
+        }
+
+        foreach (var (num, row) in Table.Animal)
+        {
+            named.Add(($"Animal {num}", row.Icon));
         }
 
         foreach (var (num, row) in Table.Daily_Reward)
@@ -67,7 +72,8 @@ public sealed class IconNameTests
 
             Assert.True(opaque > texture.Width * texture.Height / 10, $"{path} is almost empty ({opaque} opaque pixels)");
             var key = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(texture.Pixels));
-            if (path != RewardIcons.AutoTap)
+            // The auto-tap notice shows the product's picture, and two animals are the shop's own creatures.
+            if (path is not (RewardIcons.AutoTap or "ui/animal_airo" or "ui/animal_unicorn"))
             {
                 Assert.False(seen.TryGetValue(key, out var twin), $"{path} is drawn the same as {twin}");
                 seen[key] = path;

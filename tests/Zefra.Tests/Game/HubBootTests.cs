@@ -136,7 +136,7 @@ public sealed class HubBootTests : IDisposable
         game.Host.Tap(new System.Numerics.Vector2(game.Host.Width / 2f, game.Host.Height / 2f));
         game.Step(3);
         Assert.Same(label, GameHarness.Find("SuperManager/UIControlManager/StaticPanel/Panel_Money/GetHearts")?.GetComponent<GainHeart>());
-        Assert.Equal((tap * 2).ToString(System.Globalization.CultureInfo.InvariantCulture), TextAt("Text_Money"));
+        Assert.Equal((2 * tap).ToString(System.Globalization.CultureInfo.InvariantCulture), TextAt("Text_Money"));
     }
 
     [Fact]

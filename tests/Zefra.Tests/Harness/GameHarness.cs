@@ -53,6 +53,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>The folder every data folder of this run lives under (as --data-dir).</summary>
     public string DataDir { get; }
 
+    /// <summary>This boot's own data, config and state folders (deleted afterwards unless restarted), as --data-dir gives them.</summary>
     public DataFolders Folders { get; }
 
     public FakeClock Clock => Host.FakeClock!;

@@ -65,7 +65,11 @@ public sealed class LoadMigrationTests : HubFixture
     public void Old_quest_timers_become_end_times_from_now()
     {
         Put("QuestSaveData", new List<QuestSaveData> { new() { Timer = 120, InComplete = true, Tick = 3 } });
-        Load();
+        SaveHooks.LoadAll = () => GameDataManager.GET.LoadAll();
+        Put("StartLine", Now);
+        Put("EndLine", Now);
+        SaveStore.Current.Write("IndexData", "Index", 0);
+        Game.CheckNLoad();
         Assert.InRange((Game.m_QuestSave[0].EndTime - Now).TotalSeconds, 119, 121);
         Assert.Equal((true, 3f), (Game.m_QuestSave[0].InComplete, Game.m_QuestSave[0].Tick));
         Assert.Equal(DateTime.MinValue, Game.m_QuestSave[1].EndTime);

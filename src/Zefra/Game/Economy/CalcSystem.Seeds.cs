@@ -135,6 +135,7 @@ public partial class CalcSystem
         SaveHooks.SaveTag(SeedEndTag);
         SaveHooks.SaveTag(SeedGainTag);
         TapHooks.DandelionOff();
+        _gaugeShown = -1;
         TapHooks.SetSeedGauge(0);
     }
 
@@ -192,6 +193,7 @@ public partial class CalcSystem
         if (!loaded)
         {
             LoadSeedTime();
+            _gaugeShown = -1;
             TapHooks.SetSeedGauge(0);
             loaded = true;
         }
@@ -212,7 +214,7 @@ public partial class CalcSystem
         }
         else
         {
-            TapHooks.SetSeedGauge(rate);
+            ShowGauge(rate);
             game.InitHideSec();
         }
 
@@ -230,6 +232,23 @@ public partial class CalcSystem
         }
 
         pre_save_time = second;
+    }
+
+    // The gauge is a ring of under a few hundred pixels: redrawing it for a change of less than 1/512
+    // shows nothing and costs the interface a rebuild every frame of a run.
+    private const float GaugeStep = 1f / 512;
+
+    private float _gaugeShown = -1;
+
+    private void ShowGauge(float rate)
+    {
+        if (Math.Abs(rate - _gaugeShown) < GaugeStep)
+        {
+            return;
+        }
+
+        _gaugeShown = rate;
+        TapHooks.SetSeedGauge(rate);
     }
 
     private static void UnlockOrRefreshArtifact(GameScene game, int id, int count)

@@ -60,8 +60,8 @@ public sealed class TouchHearts : Behaviour
         emitter.SpeedMax = 2.6f;
         emitter.LifetimeMin = 0.5f;
         emitter.LifetimeMax = 0.9f;
-        emitter.StartSize = 0.55f;
-        emitter.EndSize = 0.15f;
+        emitter.StartSize = 0.8f;
+        emitter.EndSize = 0.2f;
         emitter.Gravity = new Vector3(0, 1.6f, 0);
         emitter.StartColor = new Color(1f, 0.45f, 0.62f, 0.95f);
         emitter.EndColor = new Color(1f, 0.8f, 0.88f, 0f);

@@ -6,7 +6,7 @@ namespace Zefra.UI.Art;
 
 /// <summary>
 /// The pictures the notice, login and reward windows show: one per artifact, gem-shop product and
-/// heart-shop offer, and the reward and face signs of the windows. Each is painted on first use at 128 pixels; registering costs nothing until then.
+/// heart-shop offer and animal, and the reward and face signs of the windows. Each is painted on first use at 128 pixels; registering costs nothing until then.
 /// </summary>
 public static class RewardIcons
 {
@@ -33,15 +33,23 @@ public static class RewardIcons
     /// <summary>The artifact picture of slot <paramref name="index"/> (1..20), as the artifact table names it.</summary>
     public static string Artifact(int index) => $"ui/icon_artifact{index:00}";
 
+    /// <summary>The big heart of reward windows, drawn at the windows' picture size.</summary>
+    public const string BigHeart = "ui/store_heart01";
+
+    /// <summary>The big gem of reward windows.</summary>
+    public const string BigGem = "ui/store_gem01";
+
     /// <summary>Registers every picture not registered yet.</summary>
     public static void Register()
     {
-        // The currency icons, also under the names the daily rewards use.
-        HudIcons.Register();
         foreach (var (path, paint) in s_painted)
         {
             UISprites.Add(path, () => paint().ToSprite(path));
         }
+
+        // The currency icons under the names the daily rewards use; the big ones first, so that a
+        // reward window's picture is drawn at its size rather than a small icon enlarged.
+        HudIcons.Register();
     }
 
     private static (string, Func<SpritePainter>)[] Build()
@@ -87,7 +95,14 @@ public static class RewardIcons
             (FaceJoy, () => ShopIcons.Face(joy: true)),
             (FaceSad, () => ShopIcons.Face(joy: false)),
             (AutoTap, ShopIcons.AutoTap),
+            (BigHeart, static () => IconKit.Canvas().Heart(new(64, 66), 86).Sparkle(new(100, 26), 9)),
+            (BigGem, static () => IconKit.Canvas().Gem(new(64, 64), 90).Sparkle(new(102, 24), 9)),
         ]);
+        foreach (var (name, paint) in AnimalIcons.All)
+        {
+            list.Add(("ui/animal_" + name, paint));
+        }
+
         return [.. list];
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
+using Zefra.Framework;
 
 namespace Zefra.UI.Effects;
 
@@ -94,10 +95,10 @@ public sealed class VariableSize : Behaviour
         }
 
         SetSize(basic_size);
-        contents.Value = value;
+        Util.SetText(contents, value);
         var preferred = new Vector2(contents.PreferredWidth, contents.PreferredHeight);
         SetSize(BubbleSize(basic_size, limit_width, preferred, contents.RectTransform.SizeDelta));
-        contents.Value = value;
+        Util.SetText(contents, value);
     }
 
     private void SetSize(Vector2 size)

@@ -18,9 +18,9 @@ public sealed class NoticePopupTests : NoticeFixture
     [Theory]
     [InlineData("AnimalReward", 100017, RewardIcons.AnimalReward, "", 400009)]
     [InlineData("Artifact", 100015, "ui/icon_artifact12", "#411", 100016)]
-    [InlineData("Heart", 100017, "ui/icon_heart", "1.234C", 100018)]
+    [InlineData("Heart", 100017, RewardIcons.BigHeart, "1.234C", 100018)]
     [InlineData("ResetGem", 100017, RewardIcons.ResetGems, "50", 100234)]
-    [InlineData("Gem", 100227, "ui/icon_gem", "100", 100258)]
+    [InlineData("Gem", 100227, RewardIcons.BigGem, "100", 100258)]
     [InlineData("Shop", 100017, "ui/shop_murlow3", "#616", 100020)]
     [InlineData("Restore", 100017, "ui/shop_heartpkg", "#603", 100021)]
     public void Each_picture_form_fills_its_title_picture_and_lines_and_one_ok_that_closes(string form, int title, string? picture, string nameLine, int infoId)

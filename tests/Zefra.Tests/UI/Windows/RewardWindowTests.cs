@@ -23,7 +23,7 @@ public sealed class RewardWindowTests : NoticeFixture
         Assert.Equal(T(74000), Text(window, Login_Popup.PathTitle));
         Assert.Equal(EditText.Text(100052, "30"), Text(window, Login_Popup.PathName));
         Assert.Equal(days > 0 ? EditText.Text(infoId, days) : T(infoId), Text(window, Login_Popup.PathInfo));
-        Assert.Equal("ui/icon_gem", Picture(window, Login_Popup.PathIcon));
+        Assert.Equal(Zefra.UI.Art.RewardIcons.BigGem, Picture(window, Login_Popup.PathIcon));
         Assert.Equal((BigInteger)30, Login_Popup.PRICE);
         Assert.Equal(PRICE_TYPE.eGEM, Login_Popup.TYPE);
         Assert.Equal(T(100099), Text(window, Login_Popup.PathOk + "/Btn_Text"));

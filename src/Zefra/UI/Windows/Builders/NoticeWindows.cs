@@ -80,7 +80,7 @@ public static class NoticeWindows
 
     private static SceneObject BuildLogin()
     {
-        var root = Window(Login_Popup.TemplateName, new Vector2(600, 480), Sun, out var title);
+        var root = Window(Login_Popup.TemplateName, new Vector2(600, 500), Sun, out var title);
         TitleText(title, "Txt_Login_Title");
         var info = Body(root, "Info");
         Halo(info, "Halo", 14, 160, HaloColor, Picture(info, "Icon", 20, 148));
@@ -120,7 +120,8 @@ public static class NoticeWindows
 
     private static SceneObject BuildBonusReward()
     {
-        var root = Window(BonusPopup_Reward.TemplateName, new Vector2(600, 440), Lilac, out var title);
+        const float height = 470;
+        var root = Window(BonusPopup_Reward.TemplateName, new Vector2(600, height), Lilac, out var title);
         TitleText(title, "Txt_Title");
         var info = Body(root, "Info");
         Halo(info, "Halo", 10, 130, HaloColor, Picture(info, "Icon", 16, 118, "ui/shop_heart00"));
@@ -130,7 +131,7 @@ public static class NoticeWindows
         var ok = Button(info, "Btn_ok", Leaf, new Vector2(0, 26), new Vector2(260, 74));
         ok.Transform.SetParent(title.Transform, worldPositionStays: true);
         var rect = ok.GetComponent<RectTransform>()!;
-        Place(rect, new Vector2(0.5f, 1), new Vector2(0, -(440 - 16 - 26 - 74)), new Vector2(260, 74), new Vector2(0.5f, 1));
+        Place(rect, new Vector2(0.5f, 1), new Vector2(0, -(height - 8 - 26 - 74)), new Vector2(260, 74), new Vector2(0.5f, 1));
         root.AddComponent<BonusPopup_Reward>()._win_type = eWINDOW_TYPE.NoticeBonus;
         return root.SceneObject;
     }
