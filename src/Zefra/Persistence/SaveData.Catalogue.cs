@@ -74,6 +74,7 @@ public static partial class SaveData
         saveAutoTime();
         savePlayTime();
         saveCollections(string.Empty);
+        saveSkillStamps();
     }
 
     public static void saveLevelData(string saveOp)
@@ -316,6 +317,27 @@ public static partial class SaveData
                 {
                     Save(time, tag);
                 }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The skills' pay-out stamps ("update3"): the cloud pays owed taps from its stamp on after a
+    /// restart, so a stamp left at the run's start would pay the taps since then a second time.
+    /// </summary>
+    public static void saveSkillStamps()
+    {
+        if (Held is not { } h)
+        {
+            return;
+        }
+
+        foreach (var skill in HeldSaveValues.SkillNames)
+        {
+            var tag = skill + HeldSaveValues.SkillTimeSuffixes[2];
+            if (h.SkillTimes.TryGetValue(tag, out var time))
+            {
+                Save(time, tag);
             }
         }
     }

@@ -102,6 +102,11 @@ public partial class UIControlManager : Updater
         base.CustomAwake();
         InstallSignIn();
         InstallMenuHooks();
+        InstallExploreHooks();
+        if (HIDE_ROOT?.Find("Panel_Skill") is { } skills)
+        {
+            Zefra.Progression.Skills.SkillButtonManager.Attach(skills);
+        }
         UpdatePoint.SetUpdater(UpdatePointType.Menu, UpdateUpdateNew);
         UpdatePoint.SetUpdater(UpdatePointType.Collection, UpdateCollectionNew);
         UpdatePoint.SetUpdater(UpdatePointType.Cash, UpdateCashNew);
@@ -275,9 +280,10 @@ public partial class UIControlManager : Updater
         base.CustomReset(delta);
     }
 
-    /// <summary>After a world reset: menus closed, skills and strips off, every badge cleared, every window gone.</summary>
+    /// <summary>After a world reset: no current exploration, menus closed, skills and strips off, every badge cleared, every window gone.</summary>
     public void ResetData()
     {
+        Zefra.Progression.Explore.ExpProgress.Clear(false);
         CloseMenu();
         for (var i = 1; i <= 4; i++)
         {

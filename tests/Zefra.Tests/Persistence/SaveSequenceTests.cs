@@ -31,7 +31,8 @@ public sealed class SaveSequenceTests : HubFixture
     private static readonly string[] Essential =
     [
         "StartLine", "saveTime", "LvSaveData", "HeartData", "ResetDate", "HeartBoost", "AdTimeDate2",
-        "SeedEnd", "SeedGain", "SeedUpdate", "Auto_time", "PlayTime", "Collect_land", "Collect_air", "EndLine",
+        "SeedEnd", "SeedGain", "SeedUpdate", "Auto_time", "PlayTime", "Collect_land", "Collect_air",
+        "Cloudupdate3", "Waterholeupdate3", "Rainupdate3", "Windupdate3", "EndLine",
     ];
 
     public SaveSequenceTests()

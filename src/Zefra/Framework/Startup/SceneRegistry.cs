@@ -28,5 +28,6 @@ public static class SceneRegistry
         LandBuilder.Register();
         LandViewer.Register();
         UI.Windows.Builders.NoticeWindows.Register();
+        Progression.Explore.ExploreTemplates.Register();
     }
 }

@@ -57,7 +57,11 @@ public partial class CalcSystem : Behaviour
     /// <summary>The last tap achievement unlocked since the game started.</summary>
     public int tapAchievement;
 
-    static CalcSystem() => StaticReset.Register(() => s_instance = null);
+    static CalcSystem() => StaticReset.Register(static () =>
+    {
+        s_instance = null;
+        ExploreRoll = static () => Random.Shared.Next(100);
+    });
 
     /// <summary>The ledger, from the moment it wakes.</summary>
     public static CalcSystem? Instance => s_instance;

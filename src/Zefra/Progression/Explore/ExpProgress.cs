@@ -3,7 +3,6 @@ using Zefra.Framework.Net;
 using Zefra.Framework.Tables;
 using Zefra.Game.Economy;
 using Zefra.Game.Records;
-using Zefra.Game.Seams;
 
 namespace Zefra.Progression.Explore;
 
@@ -29,6 +28,7 @@ public sealed class ExpProgress
     private readonly int _option;
     private eSTATUS _status;
     private int _star;
+    private DateTime _end_time = DateTime.MinValue;
 
     static ExpProgress() => StaticReset.Register(() => s_current = null);
 
@@ -53,7 +53,8 @@ public sealed class ExpProgress
 
     public static int INDEX_ZERO => s_current?._data != null ? s_current._id - 300 : -1;
 
-    public static DateTime TIME => s_current?._data?.ProgressTime ?? DateTime.MinValue;
+    /// <summary>The end of the running run; the minimum date otherwise.</summary>
+    public static DateTime TIME => s_current?._data != null ? s_current._end_time : DateTime.MinValue;
 
     /// <summary>The exploration's option (6..9 decide which heart gains count); 0 without progress.</summary>
     public static int OPTION => s_current?._option ?? 0;
@@ -95,7 +96,9 @@ public sealed class ExpProgress
         }
         else if (data.ProgressTime != DateTime.MinValue && data.ProgressTime > CWebManager.Instance.CLIENT_T)
         {
+            // A run that goes on after a restart keeps its end.
             progress._status = eSTATUS.Progressing;
+            progress._end_time = data.ProgressTime;
         }
         else
         {
@@ -128,16 +131,20 @@ public sealed class ExpProgress
         switch (status)
         {
             case eSTATUS.Ready:
-                _data.Goal = ProgressHooks.GetExploreGoal(_id);
                 _data.ProgressTime = DateTime.MinValue;
+                _end_time = DateTime.MinValue;
+                _data.Goal = CalcSystem.GetExploreGoal(_id);
+                _star = _data.GetExplorePer() / 20;
                 break;
             case eSTATUS.Progressing:
                 var seconds = Table.Explore.TryGetValue(_id, out var row) ? row.RunTime : 0;
                 _data.ProgressTime = now.AddSeconds(seconds);
+                _end_time = _data.ProgressTime;
                 break;
             case eSTATUS.Complete:
                 _data.ProgressTime = now;
                 _data.CoolTime = DateTime.MinValue;
+                _end_time = DateTime.MinValue;
                 _data.Exvalue = _data.Goal;
                 break;
             case eSTATUS.Fail:
@@ -146,6 +153,7 @@ public sealed class ExpProgress
                 break;
             default:
                 _data.Reset();
+                _end_time = DateTime.MinValue;
                 break;
         }
     }

@@ -38,13 +38,13 @@ public sealed class PanelMenuTests : MenuFixture
         Assert.NotNull(Menu.GetPanel<PanelController>(0));
         Assert.Null(Menu.GetPanelByIndex<PanelController>(200));
 
-        // The Explore tab's rows come later.
-        UI.SetExploreTabList();
-        Assert.Equal(MenuIndex.Explore, PanelMenu.CUR_TAB);
+        // The heart shop's rows come later.
+        UI.SetHeartShopTabList();
+        Assert.Equal(MenuIndex.Heart, PanelMenu.CUR_TAB);
         Assert.Empty(Menu.list_Panels);
         Assert.Null(Menu.GetPanelByIndex<PanelController>(100));
         Assert.Null(Menu.GetPanel<PanelController>(0));
-        Assert.Equal("Menu Explore", Analytics.Screens[^1]);
+        Assert.Equal("Menu Heart", Analytics.Screens[^1]);
 
         // The Zefra rows went back to the pool and come out again for the next build.
         UI.SetZefraTabList();
