@@ -57,7 +57,11 @@ public partial class CalcSystem : Behaviour
     /// <summary>The last tap achievement unlocked since the game started.</summary>
     public int tapAchievement;
 
-    static CalcSystem() => StaticReset.Register(() => s_instance = null);
+    static CalcSystem() => StaticReset.Register(() =>
+    {
+        s_instance = null;
+        s_heartText = null;
+    });
 
     /// <summary>The ledger, from the moment it wakes.</summary>
     public static CalcSystem? Instance => s_instance;
@@ -125,7 +129,10 @@ public partial class CalcSystem : Behaviour
     }
 
     /// <summary>The heart balance in big-number text, long form.</summary>
-    public static string SAVE_HEART_STR => Public_Argument.GetBigIntStr(Heart.saveHeart, false);
+    public static string SAVE_HEART_STR => s_heartText = Public_Argument.GetBigIntStr(Heart.saveHeart, false, s_heartText);
+
+    // The balance text last made, given again while the balance reads the same (see GetBigIntStr).
+    private static string? s_heartText;
 
     /// <summary>The hearts a tap pays: the tap value, raised by the rain skill's percent while it runs.</summary>
     public static BigInteger TAP_HEART => s_instance is { isUsingRain: true } ledger
