@@ -128,8 +128,22 @@ internal sealed class SaveFileImage
     public int ByteSize { get; private set; }
 
     /// <summary>Sets a tag to a copy of <paramref name="value"/>; false (and nothing copied) when it already held exactly these bytes.</summary>
-    public bool Set(string name, ReadOnlySpan<byte> value) =>
-        (!Tags.TryGetValue(name, out var old) || !old.AsSpan().SequenceEqual(value)) && Set(name, value.ToArray());
+    public bool Set(string name, ReadOnlySpan<byte> value)
+    {
+        if (!Tags.TryGetValue(name, out var old) || old.Length != value.Length)
+        {
+            return Set(name, value.ToArray());
+        }
+
+        if (old.AsSpan().SequenceEqual(value))
+        {
+            return false;
+        }
+
+        // A value of the same length (a time saved every second) is written over the stored one.
+        value.CopyTo(old);
+        return true;
+    }
 
     /// <summary>Sets a tag; false when it already held exactly these bytes.</summary>
     public bool Set(string name, byte[] value)
