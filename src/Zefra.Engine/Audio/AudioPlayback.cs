@@ -10,6 +10,9 @@ public sealed class AudioPlayback : IDisposable
 {
     private readonly AudioMixer _mixer;
     private readonly List<AudioVoice> _oneShots = new();
+
+    // Finished one-shots, played again by the next ones: a tap sound many times a second allocates nothing.
+    private readonly Stack<AudioVoice> _spareShots = new();
     private AudioVoice? _main;
     private AudioClip? _clip;
     private bool _paused;
@@ -154,7 +157,16 @@ public sealed class AudioPlayback : IDisposable
             return;
         }
 
-        _oneShots.Add(new AudioVoice(clip, volumeScale, true));
+        if (_spareShots.TryPop(out var voice))
+        {
+            voice.Restart(clip, volumeScale);
+        }
+        else
+        {
+            voice = new AudioVoice(clip, volumeScale, true);
+        }
+
+        _oneShots.Add(voice);
         clip.LoadAudioData();
     }
 
@@ -175,7 +187,7 @@ public sealed class AudioPlayback : IDisposable
     {
         _paused = false;
         _main = null;
-        _oneShots.Clear();
+        SpareOneShots();
     }
 
     /// <summary>
@@ -193,6 +205,16 @@ public sealed class AudioPlayback : IDisposable
         _history ??= new SampleHistory();
         _analyzer ??= new SpectrumAnalyzer();
         _analyzer.Compute(_history, channel, bands, window);
+    }
+
+    private void SpareOneShots()
+    {
+        for (var i = 0; i < _oneShots.Count; i++)
+        {
+            _spareShots.Push(_oneShots[i]);
+        }
+
+        _oneShots.Clear();
     }
 
     /// <summary>Stops and leaves the mixer for good.</summary>
@@ -231,6 +253,7 @@ public sealed class AudioPlayback : IDisposable
             if (voice.Finished)
             {
                 _oneShots.RemoveAt(i);
+                _spareShots.Push(voice);
             }
         }
 

@@ -15,11 +15,21 @@ internal sealed class AudioVoice
         OneShot = oneShot;
     }
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; }
 
-    public float VolumeScale { get; }
+    public float VolumeScale { get; private set; }
 
     public bool OneShot { get; }
+
+    /// <summary>Makes a finished voice play <paramref name="clip"/> from its start, as a new one would.</summary>
+    public void Restart(AudioClip clip, float volumeScale)
+    {
+        Clip = clip;
+        VolumeScale = volumeScale;
+        _data = null;
+        Position = 0;
+        Finished = false;
+    }
 
     /// <summary>Read position in clip frames, fractional when the rates differ.</summary>
     public double Position { get; set; }

@@ -14,6 +14,8 @@ public sealed class HeadlessHost : IHost
     private readonly List<Action<InputState>> _inputNow = new();
     private readonly List<Action<InputState>> _inputNext = new();
     private readonly List<string> _screenshots = new();
+    private readonly List<PointerPress> _pressesQueued = new();
+    private readonly Stack<PointerPress> _sparePresses = new();
     private float[] _lastAudio = [];
     private string _clipboard = string.Empty;
     private int _width;
@@ -109,11 +111,18 @@ public sealed class HeadlessHost : IHost
     }
 
     /// <summary>Puts the pointer down at a screen point in the next frame.</summary>
-    public void PointerDown(Vector2 position) => _inputNow.Add(s =>
+    public void PointerDown(Vector2 position)
     {
-        s.PointerPosition = position;
-        s.SetButton(0, true);
-    });
+        // Benchmarks tap many times a second: a press is a kept object, not a new closure each time.
+        if (!_sparePresses.TryPop(out var press))
+        {
+            press = new PointerPress();
+        }
+
+        press.Position = position;
+        _pressesQueued.Add(press);
+        _inputNow.Add(press.Apply);
+    }
 
     /// <summary>Moves the pointer in the next frame.</summary>
     public void PointerMove(Vector2 position) => _inputNow.Add(s => s.PointerPosition = position);
@@ -160,6 +169,12 @@ public sealed class HeadlessHost : IHost
         }
 
         _inputNow.Clear();
+        for (var i = 0; i < _pressesQueued.Count; i++)
+        {
+            _sparePresses.Push(_pressesQueued[i]);
+        }
+
+        _pressesQueued.Clear();
         _inputNow.AddRange(_inputNext);
         _inputNext.Clear();
     }
@@ -199,4 +214,17 @@ public sealed class HeadlessHost : IHost
 
     /// <inheritdoc/>
     public void Quit() => ShouldClose = true;
+
+    private sealed class PointerPress
+    {
+        public PointerPress() => Apply = s =>
+        {
+            s.PointerPosition = Position;
+            s.SetButton(0, true);
+        };
+
+        public Vector2 Position { get; set; }
+
+        public Action<InputState> Apply { get; }
+    }
 }

@@ -15,15 +15,16 @@ public static partial class AtomicFile
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>, creating the folder; throws on failure, the old file intact.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full)!;
-        Directory.CreateDirectory(folder);
+        var (full, folder, temp) = NamesOf(path);
+        if (!Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
 
-        // The process id keeps two running copies of the game from sharing one temporary file.
-        var temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            // Unbuffered: the bytes are written in one call, a buffer would only be copied through.
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -36,6 +37,31 @@ public static partial class AtomicFile
             _ = TryDelete(temp);
             throw;
         }
+    }
+
+    // The same few files are written again and again (a save slot every second of a seed run): their
+    // names are worked out once.
+    private const int MaxRememberedNames = 64;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (string Full, string Folder, string Temp)> s_names = new(StringComparer.Ordinal);
+
+    private static (string Full, string Folder, string Temp) NamesOf(string path)
+    {
+        if (s_names.TryGetValue(path, out var names))
+        {
+            return names;
+        }
+
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+
+        // The process id keeps two running copies of the game from sharing one temporary file.
+        names = (full, folder, Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp"));
+        if (s_names.Count < MaxRememberedNames)
+        {
+            s_names.TryAdd(path, names);
+        }
+
+        return names;
     }
 
     /// <summary>Writes text as UTF-8 without a byte-order mark.</summary>

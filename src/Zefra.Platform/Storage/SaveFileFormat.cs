@@ -18,23 +18,40 @@ internal static class SaveFileFormat
     public static byte[] Serialize(SaveFileImage image)
     {
         using var buffer = new MemoryStream(64 + image.ByteSize);
-        using (var w = new BinaryWriter(buffer, s_strictUtf8, leaveOpen: true))
+        using var w = Writer(buffer);
+        return Serialize(image, buffer, w).ToArray();
+    }
+
+    /// <summary>A writer of file bytes into <paramref name="buffer"/>, to pass to <see cref="Serialize(SaveFileImage, MemoryStream, BinaryWriter)"/>.</summary>
+    public static BinaryWriter Writer(MemoryStream buffer) => new(buffer, s_strictUtf8, leaveOpen: true);
+
+    /// <summary>
+    /// The file bytes written into <paramref name="buffer"/> (emptied first) through its
+    /// <paramref name="w"/>: a store that writes often keeps one buffer rather than a new array a write.
+    /// The span is valid until the buffer is next used.
+    /// </summary>
+    public static ReadOnlySpan<byte> Serialize(SaveFileImage image, MemoryStream buffer, BinaryWriter w)
+    {
+        buffer.SetLength(0);
+        w.Write(s_magic);
+        w.Write((ushort)Version);
+        w.Write(image.Order.Count);
+        var order = image.Order;
+        for (var i = 0; i < order.Count; i++)
         {
-            w.Write(s_magic);
-            w.Write((ushort)Version);
-            w.Write(image.Order.Count);
-            foreach (var name in image.Order)
-            {
-                var value = image.Tags[name];
-                w.Write(name);
-                w.Write(value.Length);
-                w.Write(value);
-            }
+            var name = order[i];
+            var value = image.Tags[name];
+            w.Write(name);
+            w.Write(value.Length);
+            w.Write(value);
         }
 
+        w.Flush();
         var crc = Crc32.Compute(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
-        buffer.Write(BitConverter.GetBytes(crc));
-        return buffer.ToArray();
+        Span<byte> tail = stackalloc byte[sizeof(uint)];
+        BitConverter.TryWriteBytes(tail, crc);
+        buffer.Write(tail);
+        return buffer.GetBuffer().AsSpan(0, (int)buffer.Length);
     }
 
     /// <summary>Reads a whole file; throws <see cref="InvalidDataException"/> for anything that is not an intact save of a known version.</summary>
@@ -109,6 +126,24 @@ internal sealed class SaveFileImage
     public List<string> Order { get; } = new();
 
     public int ByteSize { get; private set; }
+
+    /// <summary>Sets a tag to a copy of <paramref name="value"/>; false (and nothing copied) when it already held exactly these bytes.</summary>
+    public bool Set(string name, ReadOnlySpan<byte> value)
+    {
+        if (!Tags.TryGetValue(name, out var old) || old.Length != value.Length)
+        {
+            return Set(name, value.ToArray());
+        }
+
+        if (old.AsSpan().SequenceEqual(value))
+        {
+            return false;
+        }
+
+        // A value of the same length (a time saved every second) is written over the stored one.
+        value.CopyTo(old);
+        return true;
+    }
 
     /// <summary>Sets a tag; false when it already held exactly these bytes.</summary>
     public bool Set(string name, byte[] value)

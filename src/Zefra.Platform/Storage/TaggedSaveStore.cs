@@ -24,11 +24,16 @@ public sealed class TaggedSaveStore
     private readonly BinaryWriter _scratchWriter;
     private readonly SaveValueWriter _writer;
 
+    // Files are encoded into one buffer kept across flushes: a tag saved every second rewrites its file.
+    private readonly MemoryStream _fileBuffer = new();
+    private readonly BinaryWriter _fileWriter;
+
     private TaggedSaveStore(string? folder)
     {
         Folder = folder;
         _scratchWriter = new BinaryWriter(_scratch, s_utf8, leaveOpen: true);
         _writer = new SaveValueWriter(_scratchWriter);
+        _fileWriter = SaveFileFormat.Writer(_fileBuffer);
     }
 
     /// <summary>The folder the files live in, or null for a store kept in memory only.</summary>
@@ -68,7 +73,7 @@ public sealed class TaggedSaveStore
         codec.Write(_writer, value);
         _scratchWriter.Flush();
         var entry = Get(file);
-        var changed = entry.Image.Set(tag, _scratch.ToArray());
+        var changed = entry.Image.Set(tag, _scratch.GetBuffer().AsSpan(0, (int)_scratch.Length));
         if (changed || !entry.Exists)
         {
             entry.Exists = true;
@@ -247,7 +252,7 @@ public sealed class TaggedSaveStore
             return true;
         }
 
-        var path = PathOf(file)!;
+        var path = entry.Path ??= PathOf(file)!;
         if (!entry.Exists)
         {
             try
@@ -263,7 +268,7 @@ public sealed class TaggedSaveStore
             }
         }
 
-        if (!AtomicFile.TryWriteAllBytes(path, SaveFileFormat.Serialize(entry.Image)))
+        if (!AtomicFile.TryWriteAllBytes(path, SaveFileFormat.Serialize(entry.Image, _fileBuffer, _fileWriter)))
         {
             return false;
         }
@@ -350,5 +355,6 @@ public sealed class TaggedSaveStore
         public bool Dirty;
         public bool Blocked;
         public bool BlockReported;
+        public string? Path;
     }
 }

@@ -167,8 +167,12 @@ public partial class UIControlManager
     /// <summary>True while the window layer is off (the world ignores touches then).</summary>
     public bool IsFadeEffect() => Transform.Find("PopupPanel") is { } layer && !layer.SceneObject.ActiveSelf;
 
-    /// <summary>Fades the heads-up display in.</summary>
-    public void ShowHideUIs() => StartHide(true, FadeInSeconds);
+    /// <summary>Fades the heads-up display in; its idle watch starts over, or it would hide again at once.</summary>
+    public void ShowHideUIs()
+    {
+        _idle = 0;
+        StartHide(true, FadeInSeconds);
+    }
 
     /// <summary>Closes the menu and the collection and fades the heads-up display out.</summary>
     public void HideHideUIs()

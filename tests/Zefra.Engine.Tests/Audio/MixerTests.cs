@@ -39,6 +39,26 @@ public sealed class MixerTests : IDisposable
     }
 
     [Fact]
+    public void A_one_shot_after_finished_ones_plays_its_own_clip_from_its_start()
+    {
+        // Finished one-shots are played again by later ones: nothing of the old clip may carry over.
+        var source = new AudioPlayback(_mixer);
+        source.PlayOneShot(Constant(0.4f, 100));
+        source.PlayOneShot(Constant(0.4f, 60));
+        _mixer.Mix(120);
+        source.Stop();
+        source.PlayOneShot(Constant(0.2f, 50), 2f);
+        source.PlayOneShot(Constant(0.1f, 80));
+        _mixer.Mix(100);
+
+        var left = Left(_output.LastFrames(100));
+        Assert.All(left[..50], s => Assert.Equal(0.5f, s, 5));
+        Assert.All(left[50..80], s => Assert.Equal(0.1f, s, 5));
+        Assert.All(left[80..], s => Assert.Equal(0f, s));
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void A_clip_played_to_its_end_stops_and_keeps_its_position_at_the_length()
     {
         var clip = Constant(0.1f, 800);

@@ -16,7 +16,14 @@ public sealed partial class Public_Argument
     private const int StackLimit = 512;
 
     /// <summary>The text of an amount, for example 1234567 as "1.234B"; <paramref name="small"/> drops the decimals ("1B").</summary>
-    public static string GetBigIntStr(BigInteger value, bool small)
+    public static string GetBigIntStr(BigInteger value, bool small) => GetBigIntStr(value, small, null);
+
+    /// <summary>
+    /// As <see cref="GetBigIntStr(BigInteger, bool)"/>, but gives <paramref name="last"/> itself when the
+    /// text reads the same: a balance that grows by a tap mostly keeps its head digits, and a display
+    /// redrawn at each tap then makes no new string.
+    /// </summary>
+    public static string GetBigIntStr(BigInteger value, bool small, string? last)
     {
         // Decimal digits are at most bits × log10(2) + 1, plus one for the sign.
         var capacity = (int)Math.Min(int.MaxValue - 64, (value.GetBitLength() * 30103 / 100000) + 3);
@@ -24,9 +31,12 @@ public sealed partial class Public_Argument
         var digits = capacity <= StackLimit ? stackalloc char[StackLimit] : (rented = ArrayPool<char>.Shared.Rent(capacity));
         try
         {
-            return value.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture)
-                ? Compose(digits[..written], small)
-                : Compose(value.ToString(CultureInfo.InvariantCulture), small);
+            Span<char> text = stackalloc char[ComposedLimit];
+            var length = value.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture)
+                ? Compose(digits[..written], small, text)
+                : Compose(value.ToString(CultureInfo.InvariantCulture), small, text);
+            text = text[..length];
+            return last != null && text.SequenceEqual(last) ? last : new string(text);
         }
         finally
         {
@@ -122,20 +132,27 @@ public sealed partial class Public_Argument
         return (int)Math.Min(int.MaxValue, steps * 3);
     }
 
-    private static string Compose(ReadOnlySpan<char> digits, bool small)
+    // The longest composed text: a sign, three head digits, a point and three decimals, and the unit
+    // letters of the largest unit index (UnitLength(int.MaxValue) is 7).
+    private const int ComposedLimit = 32;
+
+    // Writes the text of the decimal digits into text (ComposedLimit long); gives its length.
+    private static int Compose(ReadOnlySpan<char> digits, bool small, Span<char> text)
     {
         var sign = digits.Length > 0 && digits[0] == '-' ? 1 : 0;
         var n = digits.Length - sign;
         if (n <= 3)
         {
-            return new string(digits);
+            digits.CopyTo(text);
+            return digits.Length;
         }
 
         var u = ((n - 1) / 3) - 1;
         var head = n % 3 == 0 ? 3 : n % 3;
         var unit = UnitLength(u);
         var decimals = small ? 0 : 4;
-        Span<char> text = stackalloc char[sign + head + decimals + unit];
+        var length = sign + head + decimals + unit;
+        text = text[..length];
         digits[..(sign + head)].CopyTo(text);
         if (!small)
         {
@@ -144,7 +161,7 @@ public sealed partial class Public_Argument
         }
 
         WriteUnit(u, text[(sign + head + decimals)..]);
-        return new string(text);
+        return length;
     }
 
     private static int UnitLength(int u)

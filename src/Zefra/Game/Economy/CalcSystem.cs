@@ -60,6 +60,7 @@ public partial class CalcSystem : Behaviour
     static CalcSystem() => StaticReset.Register(static () =>
     {
         s_instance = null;
+        s_heartText = null;
         ExploreRoll = static () => Random.Shared.Next(100);
     });
 
@@ -129,7 +130,10 @@ public partial class CalcSystem : Behaviour
     }
 
     /// <summary>The heart balance in big-number text, long form.</summary>
-    public static string SAVE_HEART_STR => Public_Argument.GetBigIntStr(Heart.saveHeart, false);
+    public static string SAVE_HEART_STR => s_heartText = Public_Argument.GetBigIntStr(Heart.saveHeart, false, s_heartText);
+
+    // The balance text last made, given again while the balance reads the same (see GetBigIntStr).
+    private static string? s_heartText;
 
     /// <summary>The hearts a tap pays: the tap value, raised by the rain skill's percent while it runs.</summary>
     public static BigInteger TAP_HEART => s_instance is { isUsingRain: true } ledger

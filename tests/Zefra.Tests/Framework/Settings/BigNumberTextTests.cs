@@ -44,6 +44,17 @@ public class BigNumberTextTests
         Assert.Equal(text, GetBigIntStr(GetStrToBigInt(text), false));
     }
 
+    [Fact]
+    public void A_text_that_reads_the_same_is_given_back_and_a_changed_one_is_made_anew()
+    {
+        var last = GetBigIntStr(1_234_567, false);
+
+        Assert.Same(last, GetBigIntStr(1_234_999, false, last));
+        Assert.Equal("1.235B", GetBigIntStr(1_235_000, false, last));
+        Assert.Equal("12", GetBigIntStr(12, false, "1.234B"));
+        Assert.Equal("1B", GetBigIntStr(1_234_999, true, last));
+    }
+
     [Theory]
     [InlineData(0, "A")]
     [InlineData(25, "Z")]
