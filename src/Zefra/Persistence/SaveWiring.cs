@@ -59,6 +59,26 @@ public static class SaveWiring
             SaveHooks.SaveTag = SaveData.SaveTag;
         }
 
+        // The world's day phase and weather are the game state's saved values: a change is written at once.
+        World.WorldHooks.DaySaved = static () => GameScene.Instance?.day_saved ?? string.Empty;
+        World.WorldHooks.WeatherSaved = static () => GameScene.Instance?.weather_saved ?? string.Empty;
+        World.WorldHooks.SaveDay = static name =>
+        {
+            if (GameScene.Instance is { } game)
+            {
+                game.day_saved = name;
+                SaveData.SaveTag("Day");
+            }
+        };
+        World.WorldHooks.SaveWeather = static name =>
+        {
+            if (GameScene.Instance is { } game)
+            {
+                game.weather_saved = name;
+                SaveData.SaveTag("Weather");
+            }
+        };
+
         if (IsDefault(SaveHooks.LoadMissionData))
         {
             SaveHooks.LoadMissionData = LoadData.LoadMissionData;
