@@ -120,7 +120,9 @@ public sealed class OfflineEarningsTests : IDisposable
         // The closed form on the network clock, which the return asked again: paid a frame before the window shows.
         var away = (CWebManager.Instance.CLIENT_T - stamp).TotalSeconds;
         Assert.InRange(away, 400, 500);
-        Assert.InRange((double)(game.g_TotalBonus / perSec), Math.Floor(away) - 1, Math.Floor(away));
+        // The network's Date header has whole seconds, and its reply lands a few frames after the
+        // return, so the seconds paid may trail the away time measured here by up to two.
+        Assert.InRange((double)(game.g_TotalBonus / perSec), Math.Floor(away) - 2, Math.Floor(away));
         Assert.Equal(BigInteger.Zero, game.g_TotalBonus % perSec);
         Assert.Equal(hearts + game.g_TotalBonus, Heart.saveHeart);
     }
