@@ -136,6 +136,7 @@ internal static class WindowFrameBench
 
         Console.WriteLine($"{measured} {width}x{height} msaa {host.MsaaSamples} ({host.RendererName})");
         Console.WriteLine(host.FrameTimes.Summary());
+        Console.WriteLine(host.Phases.Summary());
         Console.WriteLine(FormattableString.Invariant($"allocated {allocated / (double)host.FrameTimes.Count:0} B a frame on the main thread"));
         Console.WriteLine(audio?.HasDevice == true
             ? $"sound: {audio.SilentFrames} frames padded with silence, {audio.DroppedFrames} dropped"
