@@ -13,6 +13,11 @@ public static class Program
             return WindowFrameBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == BareRaylibBench.Switch)
+        {
+            return BareRaylibBench.Run(args[1..]);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -115,6 +115,7 @@ public static class Program
         if (options.Bench)
         {
             Console.WriteLine(host.FrameTimes.Summary());
+            Console.WriteLine(host.Phases.Summary());
         }
 
         if (options.Screenshot != null && host.ScreenshotsWritten == 0)

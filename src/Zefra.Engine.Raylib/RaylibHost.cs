@@ -87,6 +87,12 @@ public sealed class RaylibHost : IHost, IDisposable
     /// </summary>
     public FrameTimeRecorder FrameTimes { get; } = new();
 
+    /// <summary>Where the recorded frames' time went, filled with <see cref="FrameTimes"/>.</summary>
+    public FramePhases Phases { get; } = new();
+
+    /// <summary>Draw calls the last frame's cameras made.</summary>
+    public int DrawCalls => _scene.DrawCalls;
+
     /// <summary>Whether <see cref="FrameTimes"/> records (the desktop's --bench).</summary>
     public bool RecordFrameTimes { get; set; }
 
@@ -132,8 +138,10 @@ public sealed class RaylibHost : IHost, IDisposable
     public void Render()
     {
         int width = Width, height = Height;
+        var updated = _frameWatch.Elapsed.TotalSeconds;
         Rl.BeginDrawing();
         _scene.DrawCameras(width, height);
+        var camerasDrawn = _frameWatch.Elapsed.TotalSeconds;
         foreach (var overlay in _overlays)
         {
             // One broken overlay must not take the picture, or the game, with it.
@@ -153,11 +161,14 @@ public sealed class RaylibHost : IHost, IDisposable
             _screenshotPath = null;
         }
 
+        var overlaysDrawn = _frameWatch.Elapsed.TotalSeconds;
         Rl.EndDrawing(); // swaps the buffers and polls events
+        var presented = _frameWatch.Elapsed.TotalSeconds;
         _input.Sample();
         if (RecordFrameTimes)
         {
             FrameTimes.Record(_frameWatch.Elapsed.TotalSeconds);
+            Phases.Add(updated, camerasDrawn - updated, overlaysDrawn - camerasDrawn, presented - overlaysDrawn, _scene.DrawCalls);
         }
 
         WaitForNextFrame();

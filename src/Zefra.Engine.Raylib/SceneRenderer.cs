@@ -19,22 +19,22 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Billboards _billboards = new();
     private readonly List<Renderer> _visible = new();
     private readonly List<(Renderer Renderer, float Distance)> _blended = new();
+    private readonly List<(MeshRenderer Renderer, float Reach)> _opaque = new();
     private readonly List<DirectionalLightData> _directional = new();
     private readonly List<PointLightData> _points = new();
     private readonly Raylib_cs.Texture2D _white;
+    private readonly Shader _defaultShader;
     private Raylib_cs.Material _material;
     private bool _layerMaskedLights;
+    private Camera? _deferredSky;
     private int _lightsLayer;
 
     public unsafe SceneRenderer()
     {
         _material = Rl.LoadMaterialDefault();
+        _defaultShader = _material.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture; // raylib's 1x1 white
-        if (_lit.IsReady)
-        {
-            _material.Shader = _lit.Shader;
-        }
-        else
+        if (!_lit.IsReady)
         {
             Diagnostics.ErrorLog.Report("Rendering", "the lit shader did not compile; meshes are drawn unlit");
         }
@@ -42,9 +42,16 @@ internal sealed class SceneRenderer : IDisposable
 
     public GpuCache Cache { get; } = new();
 
+    /// <summary>
+    /// Draw calls the last frame's cameras made: one a mesh, one a sky, one a batch of sprites and
+    /// particles that raylib sent in one go.
+    /// </summary>
+    public int DrawCalls { get; private set; }
+
     public void DrawCameras(int width, int height)
     {
         var cameras = Camera.AllCameras;
+        DrawCalls = 0;
         if (cameras.Count == 0)
         {
             Rl.ClearBackground(Raylib_cs.Color.Black);
@@ -56,7 +63,17 @@ internal sealed class SceneRenderer : IDisposable
             var camera = cameras[i];
             try
             {
+                // A sky camera that draws nothing but its sky, under a camera that keeps its picture,
+                // is painted behind that camera's opaque meshes instead of first: the depth test then
+                // skips the pixels the land covers, which on a software renderer is most of the screen.
+                if (_deferredSky == null && i + 1 < cameras.Count && CanDeferSky(camera, cameras[i + 1]))
+                {
+                    _deferredSky = camera;
+                    continue;
+                }
+
                 DrawCamera(camera, width, height);
+                _deferredSky = null;
             }
             catch (Exception ex) when (!EngineErrors.Rethrow)
             {
@@ -74,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
 
         // The material's shader is the lit one, which is freed on its own, and its texture is
         // raylib's default one or one of the cache's, freed above.
-        _material.Shader = default;
+        _material.Shader = _defaultShader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Rl.UnloadMaterial(_material);
         _lit.Dispose();
@@ -119,7 +136,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             SetFrameUniforms(camera, -1);
-            DrawRenderers(camera);
+            DrawRenderers(camera, pixels);
         }
         finally
         {
@@ -141,12 +158,13 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static void Clear(Camera camera, Rect pixels)
+    private void Clear(Camera camera, Rect pixels)
     {
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox when RenderSettings.Skybox is { } sky:
                 SkyPainter.Paint(camera, sky, pixels);
+                DrawCalls++;
                 GlDepth.Clear();
                 break;
             case CameraClearFlags.Skybox:
@@ -201,26 +219,63 @@ internal sealed class SceneRenderer : IDisposable
             fog);
     }
 
-    private void DrawRenderers(Camera camera)
+    private static bool CanDeferSky(Camera sky, Camera next) =>
+        sky.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox != null && sky.CullingMask == 0
+        && next.ClearFlags == CameraClearFlags.Depth && next.TargetTexture == sky.TargetTexture && next.Rect == sky.Rect;
+
+    private unsafe void DrawRenderers(Camera camera, Rect pixels)
     {
         _visible.Clear();
         camera.CollectRenderers(_visible);
         _blended.Clear();
         var eye = camera.Transform.Position;
 
+        _opaque.Clear();
         foreach (var renderer in _visible)
         {
+            var bounds = renderer.WorldBounds;
             if (renderer is MeshRenderer mesh && !renderer.IsTransparent)
             {
-                DrawMesh(mesh, camera);
+                // Nearest far side first: what lies wholly close hides what is behind it before that is
+                // shaded, and the sea and the ground, which reach far, come last.
+                _opaque.Add((mesh, Vector3.Distance(bounds.Center, eye) + bounds.Extents.Length()));
             }
             else
             {
-                _blended.Add((renderer, Vector3.DistanceSquared(renderer.WorldBounds.Center, eye)));
+                _blended.Add((renderer, Vector3.DistanceSquared(bounds.Center, eye)));
             }
         }
 
+        _opaque.Sort(static (a, b) => a.Reach.CompareTo(b.Reach));
+        foreach (var (mesh, _) in _opaque)
+        {
+            DrawMesh(mesh, camera);
+        }
+
         // Sorting order first, then farthest first, so nearer see-through things draw over farther ones.
+        if (_deferredSky is { } skyCamera && RenderSettings.Skybox is { } sky)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PushMatrix();
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(pixels.X, pixels.XMax, pixels.YMax, pixels.Y, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+
+            // Loaded, not pushed: raylib's batch draws with the modelview itself, not a pushed copy.
+            Rlgl.LoadIdentity();
+            Rlgl.DisableDepthMask();
+            SkyPainter.Paint(skyCamera, sky, pixels, SkyPainter.FarPlane);
+            Rlgl.DrawRenderBatchActive();
+            DrawCalls++;
+            Rlgl.EnableDepthMask();
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PopMatrix();
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            var view = camera.ViewMatrix;
+            Rlgl.MultMatrixf((float*)&view);
+        }
+
         _blended.Sort((a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder
             ? a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder)
             : b.Distance.CompareTo(a.Distance));
@@ -241,6 +296,11 @@ internal sealed class SceneRenderer : IDisposable
                     _billboards.DrawParticles(particles, camera);
                     break;
             }
+        }
+
+        if (_blended.Count > 0)
+        {
+            DrawCalls++;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -270,8 +330,16 @@ internal sealed class SceneRenderer : IDisposable
             _ => (_white, false, false),
         };
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        _lit.SetMaterial(color.ToVector4(), material != null ? ToVector3(material.Emission) : Vector3.Zero, material?.Unlit ?? false, textured, flipV);
-        if (material?.DoubleSided == true)
+        var doubleSided = material?.DoubleSided == true;
+        if (_lit.IsReady)
+        {
+            var features = (textured ? LitFeatures.Textured : LitFeatures.None)
+                | (doubleSided ? LitFeatures.DoubleSided : LitFeatures.None)
+                | LitFeatures.PointLights;
+            _material.Shader = _lit.Use(features, color.ToVector4(), material != null ? ToVector3(material.Emission) : Vector3.Zero, material?.Unlit ?? false, flipV);
+        }
+
+        if (doubleSided)
         {
             Rlgl.DisableBackfaceCulling();
         }
@@ -282,6 +350,7 @@ internal sealed class SceneRenderer : IDisposable
 
         // raylib's matrices are column-major in the struct it takes; the engine's are row vectors.
         Rl.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+        DrawCalls++;
     }
 
     private static Vector3 ToVector3(EngineColor c) => new(c.R, c.G, c.B);

@@ -14,8 +14,15 @@ internal static class SkyPainter
 {
     private const int Bands = 48;
 
-    /// <summary>Fills the pixel rect (origin top left of the target) with the sky as seen by the camera.</summary>
-    public static void Paint(Camera camera, SkyMaterial sky, Rect pixels)
+    /// <summary>The depth of the far plane under raylib's screen projection (near 0, far 1).</summary>
+    public const float FarPlane = -1;
+
+    /// <summary>
+    /// Fills the pixel rect (origin top left of the target) with the sky as seen by the camera, at
+    /// <paramref name="depth"/> under the screen projection (0, the near plane, covers everything;
+    /// <see cref="FarPlane"/> only where nothing has been drawn).
+    /// </summary>
+    public static void Paint(Camera camera, SkyMaterial sky, Rect pixels, float depth = 0)
     {
         Matrix4x4.Invert(camera.ViewProjectionMatrix, out var inverse);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
@@ -26,10 +33,10 @@ internal static class SkyPainter
             var bottom = ColorAt(inverse, sky, (band + 1) / (float)Bands);
             var y0 = pixels.Y + (pixels.Height * band / Bands);
             var y1 = pixels.Y + (pixels.Height * (band + 1) / Bands);
-            Vertex(pixels.X, y0, top);
-            Vertex(pixels.X, y1, bottom);
-            Vertex(pixels.XMax, y1, bottom);
-            Vertex(pixels.XMax, y0, top);
+            Vertex(pixels.X, y0, depth, top);
+            Vertex(pixels.X, y1, depth, bottom);
+            Vertex(pixels.XMax, y1, depth, bottom);
+            Vertex(pixels.XMax, y0, depth, top);
             top = bottom;
         }
 
@@ -60,11 +67,11 @@ internal static class SkyPainter
         return Sample(sky, direction);
     }
 
-    private static void Vertex(float x, float y, EngineColor color)
+    private static void Vertex(float x, float y, float depth, EngineColor color)
     {
         var c = GpuMesh.ToRaylib(color);
         Rlgl.Color4ub(c.R, c.G, c.B, 255);
         Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex2f(x, y);
+        Rlgl.Vertex3f(x, y, depth);
     }
 }

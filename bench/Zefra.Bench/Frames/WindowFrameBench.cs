@@ -9,6 +9,7 @@ using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
 using Zefra.Game;
 using Zefra.Platform.Storage;
+using Zefra.World.Lands;
 
 namespace Zefra.Bench.Frames;
 
@@ -29,19 +30,30 @@ internal static class WindowFrameBench
         "  --scene NAME  the scene to measure (default: boot the game and measure the land)\n" +
         "  --count N     frames measured (default 600)\n" +
         "  --warmup N    frames left out after the scene loads (default 120)\n" +
-        "  --msaa 0|4    samples a pixel (default: the game's own choice for the renderer)\n";
+        "  --msaa 0|4    samples a pixel (default: the game's own choice for the renderer)\n" +
+        "  --land NAME   with the game booted, go on to this land and measure it\n" +
+        "  --grown       reveal every object group of the measured land, as at the highest level\n";
 
     public static int Run(IReadOnlyList<string> args)
     {
         string? scene = null;
+        string? land = null;
+        var grown = false;
         int count = 600, warmup = 120, width = 1280, height = 720;
         int? msaa = null;
         for (var i = 0; i < args.Count; i++)
         {
+            if (args[i] == "--grown")
+            {
+                grown = true;
+                continue;
+            }
+
             var value = i + 1 < args.Count ? args[i + 1] : null;
             var ok = value != null && args[i] switch
             {
                 "--scene" => (scene = value) != null,
+                "--land" => (land = value) != null,
                 "--count" => TryCount(value, out count),
                 "--warmup" => int.TryParse(value, CultureInfo.InvariantCulture, out warmup) && warmup >= 0,
                 "--width" => TryCount(value, out width),
@@ -69,11 +81,17 @@ internal static class WindowFrameBench
         }
 
         // Booting the game ends on its land; any other scene is measured as it stands.
-        var measured = scene ?? GameScene.DefaultLand;
+        var measured = scene ?? land ?? GameScene.DefaultLand;
+        if (land != null && (scene != null || !Scenes.Exists(land)))
+        {
+            Console.Error.WriteLine(scene != null ? "--land goes with booting the game, not with --scene" : $"unknown land '{land}'");
+            return 2;
+        }
+
         var dataDir = Path.Combine(Path.GetTempPath(), $"zefra-frame-bench-{Environment.ProcessId}");
         try
         {
-            return Measure(start, measured, count, warmup, width, height, msaa, dataDir);
+            return Measure(start, measured, new Options(count, warmup, width, height, msaa, land != null, grown), dataDir);
         }
         finally
         {
@@ -84,8 +102,9 @@ internal static class WindowFrameBench
         }
     }
 
-    private static int Measure(string start, string measured, int count, int warmup, int width, int height, int? msaa, string dataDir)
+    private static int Measure(string start, string measured, Options options, string dataDir)
     {
+        var (count, warmup, width, height, msaa, travel, grown) = options;
         var folders = DataFolders.Resolve(dataDir);
         folders.ApplyToEngine();
         NetSettings.Current = new NetSettings { TimeSources = [] };
@@ -94,7 +113,18 @@ internal static class WindowFrameBench
         {
             if (name == measured)
             {
+                if (grown)
+                {
+                    LandViewer.Reveal(name, int.MaxValue);
+                }
+
                 settleFrames = warmup;
+            }
+            else if (travel && name == GameScene.DefaultLand)
+            {
+                // The game is in play on its first land; the interface stays up over the next one.
+                travel = false;
+                Scenes.LoadAsync(measured);
             }
         };
 
@@ -136,12 +166,15 @@ internal static class WindowFrameBench
 
         Console.WriteLine($"{measured} {width}x{height} msaa {host.MsaaSamples} ({host.RendererName})");
         Console.WriteLine(host.FrameTimes.Summary());
+        Console.WriteLine(host.Phases.Summary());
         Console.WriteLine(FormattableString.Invariant($"allocated {allocated / (double)host.FrameTimes.Count:0} B a frame on the main thread"));
         Console.WriteLine(audio?.HasDevice == true
             ? $"sound: {audio.SilentFrames} frames padded with silence, {audio.DroppedFrames} dropped"
             : "sound: no device");
         return 0;
     }
+
+    private readonly record struct Options(int Count, int Warmup, int Width, int Height, int? Msaa, bool Travel, bool Grown);
 
     private static bool TryCount(string? text, out int value) =>
         int.TryParse(text, CultureInfo.InvariantCulture, out value) && value > 0;

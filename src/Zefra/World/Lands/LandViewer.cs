@@ -48,18 +48,26 @@ public class LandViewer : Behaviour
         Scenes.LoadAsync(land).Completed += _ => Show();
     }
 
-    private void Show()
+    /// <summary>Shows every object group of the loaded <paramref name="land"/> that the step rows reveal by <paramref name="level"/>.</summary>
+    public static void Reveal(string land, int level)
     {
-        if (LandRoot.GET?.TREE is { } trees)
+        if (LandRoot.GET?.TREE is not { } trees)
         {
-            foreach (var (group, at) in LandCatalog.GroupsOf(land))
+            return;
+        }
+
+        foreach (var (group, at) in LandCatalog.GroupsOf(land))
+        {
+            if (at <= level)
             {
-                if (at <= level)
-                {
-                    trees.Find(group)?.SceneObject.SetActive(true);
-                }
+                trees.Find(group)?.SceneObject.SetActive(true);
             }
         }
+    }
+
+    private void Show()
+    {
+        Reveal(land, level);
 
         if (SuperManager.Instance is { } root)
         {
