@@ -151,6 +151,9 @@ public partial class GameScene
 
         if (sec_check <= t)
         {
+            // From the first tick of play the countdown below hides the display; the controller's
+            // own watch, which stands in before play, would hide it a second time.
+            UI.UIControlManager.OwnIdleWatch = false;
             UpdateAutoTouchTime();
             sec_check = t + 1;
             if (remain_hide >= 0)

@@ -92,6 +92,25 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void A_seed_run_keeps_the_interface_up_past_the_idle_time_and_it_hides_once_the_run_is_over()
+    {
+        StepToPlay();
+        CalcSystem.SAVE_SEED = 6; // a minute of run
+        CalcSystem.Instance!.ClickSeedbtn();
+
+        // Frame by frame: a display that hides and comes back within a second is a flicker.
+        var end = Time.UnscaledTime + 45;
+        while (Time.UnscaledTime < end)
+        {
+            _game.Step();
+            Assert.False(UIControlManager.Instance!.IsHIDE, $"the display hid {end - Time.UnscaledTime:0.0} s before the end");
+        }
+
+        _game.StepSeconds(50);
+        Assert.True(UIControlManager.Instance!.IsHIDE);
+    }
+
+    [Fact]
     public void The_screen_saver_shows_at_the_15th_minute_tick_after_the_first_play_time_report()
     {
         var shown = 0;
