@@ -130,6 +130,9 @@ internal sealed class DesktopProcess : IDisposable
         }
     }
 
+    /// <summary>Whether the program has ended.</summary>
+    public bool HasExited => _process.HasExited;
+
     /// <summary>Waits for the exit; a program still running after <paramref name="timeout"/> is killed and fails the test.</summary>
     public int WaitForExit(TimeSpan timeout)
     {

@@ -15,6 +15,21 @@ internal static class WindowTools
             .Select(dir => Path.Combine(dir, program))
             .FirstOrDefault(File.Exists);
 
+    /// <summary>Runs xdotool where the window may close at any moment: false when it failed.</summary>
+    public static bool TryXDoTool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(info)!;
+        process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        return process.WaitForExit(30_000) && process.ExitCode == 0;
+    }
+
     /// <summary>Runs xdotool and gives what it printed; a failure or a hang fails the test.</summary>
     public static string XDoTool(params string[] args)
     {

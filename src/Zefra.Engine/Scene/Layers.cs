@@ -5,7 +5,7 @@ namespace Zefra.Engine.Scene;
 
 /// <summary>
 /// Layer names by number (0..31). Layers filter ray casts and cameras through bit masks. Preset:
-/// 0 "Default", 5 "UI", 8 "Event", 9 "Animal"; <see cref="Define"/> names more.
+/// 0 "Default", 5 "UI", 8 "Event", 9 "Animal", 10 "Effect"; <see cref="Define"/> names more.
 /// </summary>
 public static class Layers
 {
@@ -23,6 +23,9 @@ public static class Layers
 
     /// <summary>Animals in the world.</summary>
     public const int Animal = 9;
+
+    /// <summary>Effects drawn over the world by a camera of their own (taps, bursts), never by the world's cameras.</summary>
+    public const int Effect = 10;
 
     /// <summary>A mask that lets every layer through.</summary>
     public const int Everything = -1;
@@ -82,5 +85,6 @@ public static class Layers
         s_names[UI] = "UI";
         s_names[Event] = "Event";
         s_names[Animal] = "Animal";
+        s_names[Effect] = "Effect";
     }
 }

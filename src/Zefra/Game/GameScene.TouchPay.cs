@@ -170,17 +170,16 @@ public partial class GameScene
         g_isGrow = false;
     }
 
+    /// <summary>The world point at a screen point and depth in front of the effect camera; none without that camera.</summary>
     private Vector3? EffectPoint(Vector2 pos, float depth)
     {
-        var rig = CameraManager.instance;
         if (effect_cam == null || effect_cam.IsDestroyed)
         {
-            effect_cam = rig?.GetEffectCamera();
+            effect_cam = CameraManager.instance?.GetEffectCamera();
         }
 
-        // Without a camera of its own for effects, the camera that shows the land places them.
-        var camera = effect_cam ?? rig?.GetMainCamera() ?? Camera.Main;
-        return camera == null ? null : camera.ScreenToWorldPoint(new Vector3(pos.X, pos.Y, depth));
+        // Effects live on a layer only the effect camera draws: placed by any other camera they would not show.
+        return effect_cam == null ? null : effect_cam.ScreenToWorldPoint(new Vector3(pos.X, pos.Y, depth));
     }
 
     private static string TapSound() => s_tapSounds[GameRandom.Range(0, s_tapSounds.Length)];

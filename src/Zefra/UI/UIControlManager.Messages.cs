@@ -4,6 +4,7 @@ using Zefra.Engine.UI;
 using Zefra.Framework;
 using Zefra.Framework.Texts;
 using Zefra.UI.Widgets;
+using Zefra.World.Cameras;
 
 namespace Zefra.UI;
 
@@ -81,13 +82,20 @@ public partial class UIControlManager
 
     public void CloseInfoMessage() => INFO_MESSAGE?.Transform.Parent?.SceneObject.SetActive(false);
 
-    /// <summary>The canvas position, from the canvas centre, of a world point as the effect camera sees it, or of a screen point.</summary>
+    /// <summary>
+    /// The canvas position, from the canvas centre (y up), of a world point as the effect camera sees
+    /// it, or of a screen point (pixels from the top left); without a camera rig the world point is
+    /// taken as a screen point.
+    /// </summary>
     public Vector2 UIPositionToAchoedPosition(Vector3 pos, bool ui)
     {
-        var screen = ui ? UISeams.EffectScreenPos(pos) : new Vector2(pos.X, pos.Y);
+        var screen = ui && CameraManager.instance is { } rig ? rig.EffectScreenPos(pos) : new Vector2(pos.X, pos.Y);
         SetScreenScaleRate();
         var size = RC?.Size ?? ReferenceResolution;
-        return (screen * screen_scale_rate) - (0.5f * size);
+
+        // Screen rows count down from the top, canvas heights up from the bottom.
+        var fromBottom = new Vector2(screen.X, Math.Max(1, Engine.Runtime.Screen.Height) - screen.Y);
+        return (fromBottom * screen_scale_rate) - (0.5f * size);
     }
 
     /// <summary>Computes <see cref="screen_scale_rate"/> when it is not known; a resize forgets it.</summary>

@@ -16,14 +16,16 @@ using Zefra.UI.Hud;
 using Zefra.UI.Title;
 using Zefra.UI.Widgets;
 using Zefra.UI.Windows;
+using Zefra.World.Cameras;
 using Zefra.World.Sound;
 
 namespace Zefra.UI;
 
 /// <summary>
 /// The one UI controller: a node under the root on the screen canvas, surviving the land loads with
-/// the root. It owns the screen roots ("PopupPanel", "StaticPanel" with "HideUIs", "Buffer", "Title"),
-/// shows the title or the opening during start-up, and is the one place through which the game shows
+/// the root. It owns the screen roots ("PopupPanel", "StaticPanel" with "HideUIs", "Buffer", "Title")
+/// and the camera that draws effects over the world ("Effect_Camera"), shows the title or the opening
+/// during start-up, and is the one place through which the game shows
 /// balances, badges, buttons, messages and windows: the heads-up display (UIControlManager.Hud.cs),
 /// windows and the popup queue (.Windows.cs), messages and price icons (.Messages.cs).
 /// </summary>
@@ -92,6 +94,7 @@ public partial class UIControlManager : Updater
 
         HudScreen.Build(rect);
         TitleScreen.Build(rect);
+        CameraRig.BuildEffectCamera(screen.Transform);
         var ui = screen.AddComponent<UIControlManager>();
         HudScreen.Wire(ui);
         return ui;

@@ -102,10 +102,6 @@ public static class UISeams
     /// <summary>Stops every running skill (a world reset).</summary>
     public static Action StopAllSkill { get; set; } = Nothing;
 
-    /// <summary>The effect camera's screen point of a world point, for the info bubble.</summary>
-    public static Func<System.Numerics.Vector3, System.Numerics.Vector2> EffectScreenPos { get; set; } =
-        static p => new System.Numerics.Vector2(p.X, p.Y);
-
     private static void Nothing()
     {
     }
@@ -125,6 +121,5 @@ public static class UISeams
         SignIn = static done => done(false);
         CheckMenuButtons = static _ => { };
         SetQuit = static _ => { };
-        EffectScreenPos = static p => new System.Numerics.Vector2(p.X, p.Y);
     }
 }

@@ -1,12 +1,16 @@
 using System.Numerics;
+using Zefra.Engine.Rendering;
+using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
 using Zefra.Game;
 using Zefra.Game.Economy;
+using Zefra.Game.Effects;
 using Zefra.Progression.Skills;
 using Zefra.Tests.Harness;
 using Zefra.UI;
+using Zefra.World.Cameras;
 using static Zefra.Framework.Lifecycle.Updater;
 using Status = Zefra.Progression.Skills.SkillButtonControler.eBtnStatus;
 
@@ -79,7 +83,17 @@ public sealed class SkillTests : IDisposable
         var before = CalcSystem.SAVE_HEART;
         Press(103);
         Assert.Equal(before + (CalcSystem.TAP_HEART * Row(103).InitValue), CalcSystem.SAVE_HEART);
-        Assert.True(GameHarness.FindUI("StaticPanel/HideUIs/" + SkillButtonManager.BigHeart)!.ActiveSelf);
+
+        // The big heart swells at the centre of the screen on the effect layer, then goes.
+        var heart = SceneObject.FindObjectsOfType<BigHeartEffect>(includeInactive: false).Single().SceneObject;
+        Assert.Equal(Layers.Effect, heart.Layer);
+        var camera = SceneObject.FindWithTag(CameraRig.EffectTag)!.GetComponent<Camera>()!;
+        var seen = camera.WorldToScreenPoint(heart.Transform.Position);
+        Assert.Equal(_game.Host.Width / 2, seen.X, 2);
+        Assert.Equal(_game.Host.Height / 2, seen.Y, 2);
+        Assert.Equal(SkillButtonManager.BigHeartDepth, seen.Z, 2);
+        _game.StepSeconds(BigHeartEffect.Life + 0.1);
+        Assert.True(heart.IsDestroyed);
     }
 
     [Fact]

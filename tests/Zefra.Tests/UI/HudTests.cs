@@ -135,7 +135,9 @@ public sealed class HudTests : UiFixture
     [Fact]
     public void Screen_positions_map_to_the_canvas_from_its_centre_and_follow_a_resize()
     {
-        Assert.Equal(-0.5f * UI.RC!.Size, UI.UIPositionToAchoedPosition(Vector3.Zero, false));
+        // Screen rows count from the top: the bottom-left pixel is the canvas's bottom-left corner.
+        Assert.Equal(-0.5f * UI.RC!.Size, UI.UIPositionToAchoedPosition(new Vector3(0, Game.Host.Height, 0), false));
+        Assert.Equal(new Vector2(-0.5f, 0.5f) * UI.RC!.Size, UI.UIPositionToAchoedPosition(Vector3.Zero, false));
         var before = UI.screen_scale_rate;
 
         Game.Host.Resize(1920, 1080);

@@ -25,6 +25,7 @@ public static class SceneRegistry
         CameraRig.Register();
         GainHeart.Register();
         TouchHearts.Register();
+        BigHeartEffect.Register();
         LandBuilder.Register();
         LandViewer.Register();
         UI.Windows.Builders.NoticeWindows.Register();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
@@ -6,10 +5,12 @@ using Zefra.Engine.Scene;
 using Zefra.Engine.Text;
 using Zefra.Engine.UI;
 using Zefra.Engine.UI.Sprites;
+using Zefra.Framework.Resources;
 using Zefra.Game.Seams;
 using Zefra.Progression.Menu;
 using Zefra.UI;
 using Zefra.UI.Art;
+using Zefra.World.Cameras;
 
 namespace Zefra.Progression.Skills;
 
@@ -18,15 +19,15 @@ public class SkillButtonManager : Behaviour
 {
     public const string BigHeart = "BigHeart";
 
+    /// <summary>How far in front of the effect camera the big heart stands.</summary>
+    public const float BigHeartDepth = 25f;
+
     private static SkillButtonManager? instance;
 
     public SkillButtonControler? skill1;
     public SkillButtonControler? skill2;
     public SkillButtonControler? skill3;
     public SkillButtonControler? skill4;
-
-    private Image? _big_heart;
-    private Routine? _big_heart_routine;
 
     static SkillButtonManager() => StaticReset.Register(static () => instance = null);
 
@@ -99,26 +100,27 @@ public class SkillButtonManager : Behaviour
             }
         }
 
-        manager.BuildBigHeart(panel);
         Install();
         return manager;
     }
 
-    /// <summary>The waterhole's big heart: it swells in the middle of the screen and fades.</summary>
-    public void ShowBigHeart()
+    /// <summary>
+    /// The waterhole's big heart: a copy of the effect "BigHeart" at the world point of the screen's
+    /// centre, <see cref="BigHeartDepth"/> in front of the effect camera (the camera tagged "Effect"),
+    /// where it swells and fades. Nothing without that camera or the template.
+    /// </summary>
+    public SceneObject? ShowBigHeart()
     {
-        if (_big_heart == null)
+        if (SceneObject.FindWithTag(CameraRig.EffectTag)?.GetComponent<Camera>() is not { } camera
+            || ResourceManager.Clone(BigHeart) is not { } heart)
         {
-            return;
+            return null;
         }
 
-        if (_big_heart_routine is { IsDone: false })
-        {
-            StopRoutine(_big_heart_routine);
-        }
-
-        _big_heart.SceneObject.SetActive(true);
-        _big_heart_routine = StartRoutine(Swell());
+        var centre = new Vector3(Screen.Width / 2, Screen.Height / 2, BigHeartDepth);
+        heart.Transform.Position = camera.ScreenToWorldPoint(centre);
+        heart.SetActive(true);
+        return heart;
     }
 
     protected override void Awake() => instance = this;
@@ -206,38 +208,5 @@ public class SkillButtonManager : Behaviour
         r.SizeDelta = size;
         r.AnchoredPosition = Vector2.Zero;
         return image;
-    }
-
-    private void BuildBigHeart(Transform panel)
-    {
-        if (_big_heart != null || panel.Parent?.SceneObject.GetComponent<RectTransform>() is not { } hud)
-        {
-            return;
-        }
-
-        CurrencyIcons.Register();
-        var image = RectTransform.Create(BigHeart, hud).AddComponent<Image>();
-        image.Sprite = Assets.Load<Sprite>(CurrencyIcons.Heart);
-        image.RaycastTarget = false;
-        image.PreserveAspect = true;
-        var r = image.RectTransform;
-        r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f, 0.5f);
-        r.SizeDelta = new Vector2(220, 220);
-        image.SceneObject.SetActive(false);
-        _big_heart = image;
-    }
-
-    private IEnumerator Swell()
-    {
-        var image = _big_heart!;
-        for (var t = 0f; t < 1.2f; t += Time.DeltaTime)
-        {
-            var k = t / 1.2f;
-            image.Transform.LocalScale = Vector3.One * (0.4f + (0.9f * k));
-            image.Color = Color.White.WithAlpha(1 - (k * k));
-            yield return null;
-        }
-
-        image.SceneObject.SetActive(false);
     }
 }

@@ -8,6 +8,7 @@ using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Framework.Startup;
+using Zefra.UI;
 using Zefra.World.Input;
 
 namespace Zefra.World.Cameras;
@@ -96,7 +97,8 @@ public partial class CameraManager : Behaviour
     /// <summary>The AR set: never a real one here, an empty placeholder under the rig.</summary>
     public SceneObject? CAM_AR => m_arSet ??= Child("ARSet") ?? new SceneObject("ARSet", Transform);
 
-    public SceneObject? CAM_EFFECT => m_effect is { IsDestroyed: false } ? m_effect : m_effect = Child(CameraRig.EffectCameraName) ?? SceneObject.Find(CameraRig.EffectCameraName);
+    /// <summary>The effect camera's object: "Effect_Camera" under the UI controller (or under the rig).</summary>
+    public SceneObject? CAM_EFFECT => m_effect is { IsDestroyed: false } ? m_effect : m_effect = FindEffectCamera();
 
     /// <summary>The orbit controller of the orbit camera, or null without one.</summary>
     public OrbitController? ORBIT_TOUCH => orbit;
@@ -116,8 +118,19 @@ public partial class CameraManager : Behaviour
         }
 
         effectCamera = CAM_EFFECT?.GetComponentInChildren<Camera>(true);
+
+        // Found after the mode was set (the interface is built after the rig): it takes the mode's layers now.
+        if (effectCamera != null && _mode is not (CAMERA_MODE.Count or CAMERA_MODE.AR))
+        {
+            effectCamera.CullingMask = EffectMask(_mode);
+        }
+
         return effectCamera;
     }
+
+    /// <summary>The layers the effect camera draws in <paramref name="mode"/>: the screen saver leaves the effects out.</summary>
+    public static int EffectMask(CAMERA_MODE mode) =>
+        mode == CAMERA_MODE.SAVER ? 1 << Layers.UI : (1 << Layers.UI) | (1 << Layers.Effect);
 
     /// <summary>The screen point of a world position through the effect camera (the main camera without one).</summary>
     public Vector2 EffectScreenPos(Vector3 pos)
@@ -370,9 +383,7 @@ public partial class CameraManager : Behaviour
         CAM_AR?.SetActive(false);
         if (GetEffectCamera() is { } effect)
         {
-            effect.CullingMask = value == CAMERA_MODE.SAVER
-                ? Layers.GetMask("UI")
-                : Layers.GetMask("UI", "Effect");
+            effect.CullingMask = EffectMask(value);
         }
 
         var holder = value switch
@@ -409,4 +420,7 @@ public partial class CameraManager : Behaviour
     }
 
     private SceneObject? Child(string name) => Transform.Find(name)?.SceneObject;
+
+    private SceneObject? FindEffectCamera() =>
+        UIControlManager.Instance?.Transform.Find(CameraRig.EffectCameraName)?.SceneObject ?? Child(CameraRig.EffectCameraName);
 }

@@ -12,7 +12,8 @@ namespace Zefra.World.Cameras;
 /// The camera rig's template "Prefabs/Base/BaseSet": the orbit, follow and fly cameras over a sky
 /// camera, the fade camera with one fader of each kind, the audio listener, the orbit's default
 /// target and the world's pointer catcher. It is kept across scenes, so every land is seen through the
-/// same rig.
+/// same rig. The effect camera that draws effects over the world is built with the UI controller
+/// (<see cref="BuildEffectCamera"/>), whose child it is.
 /// </summary>
 public static class CameraRig
 {
@@ -27,11 +28,30 @@ public static class CameraRig
     public const string FlyManagerName = "FlyThrough";
     public const string MainCameraName = "Main Camera";
 
+    /// <summary>The tag of the effect camera's object.</summary>
+    public const string EffectTag = "Effect";
+
+    /// <summary>Drawing order of the effect camera: after the world cameras (0); the interface is drawn after every camera.</summary>
+    public const float EffectCameraDepth = 10;
+
+    /// <summary>Half the effect camera's view height in world units: on a 720-pixel screen a unit is 100 pixels.</summary>
+    public const float EffectViewHalfHeight = 3.6f;
+
+    /// <summary>What the world cameras draw: everything but the effects, which the effect camera draws over them.</summary>
+    public const int WorldMask = Layers.Everything & ~(1 << Layers.Effect);
+
     /// <summary>Where the orbit camera starts: above and in front of the land's centre.</summary>
     public static readonly Vector3 MainCameraPosition = new(0, 23f, -46f);
 
     /// <summary>What the orbit camera circles at first: a little above the ground at the centre.</summary>
     public static readonly Vector3 TargetPosition = new(0, 1.5f, 0);
+
+    /// <summary>
+    /// Where the effect camera stands, looking along +Z at the world's origin, which is therefore the
+    /// centre of its screen. It sees nothing but effects, and they stand 20 to 30 units in front of
+    /// it, nearer than any fog begins.
+    /// </summary>
+    public static readonly Vector3 EffectCameraPosition = new(0, 0, -30);
 
     public static void Register() => Templates.Register(CameraManager.RigPath, Build);
 
@@ -76,6 +96,30 @@ public static class CameraRig
         return rig;
     }
 
+    /// <summary>
+    /// The camera that draws effects over the world: "Effect_Camera" under <paramref name="parent"/>
+    /// (the UI controller), tagged "Effect", orthographic so that an effect has the same size wherever
+    /// it is placed, clearing only the depth.
+    /// </summary>
+    public static Camera BuildEffectCamera(Transform parent)
+    {
+        var holder = new SceneObject(EffectCameraName, parent) { Tag = EffectTag };
+
+        // The controller's rectangle lays out the interface, not transforms: the camera is given its
+        // pose in the world, so it stands there whatever the controller's own placement.
+        holder.Transform.Position = EffectCameraPosition;
+        holder.Transform.Rotation = Quaternion.Identity;
+        var camera = holder.AddComponent<Camera>();
+        camera.Projection = ProjectionKind.Orthographic;
+        camera.OrthographicSize = EffectViewHalfHeight;
+        camera.ClearFlags = CameraClearFlags.Depth;
+        camera.Depth = EffectCameraDepth;
+        camera.NearClip = 0.3f;
+        camera.FarClip = 100;
+        camera.CullingMask = CameraManager.EffectMask(CameraManager.CAMERA_MODE.MAIN);
+        return camera;
+    }
+
     private static void WorldCamera(SceneObject holder, string? name, float fieldOfView, string tag)
     {
         var cameraObject = name == null ? holder : new SceneObject(name, holder.Transform);
@@ -83,6 +127,7 @@ public static class CameraRig
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = fieldOfView;
         camera.ClearFlags = CameraClearFlags.Depth;
+        camera.CullingMask = WorldMask;
         camera.NearClip = 0.5f;
         camera.FarClip = 400;
     }
