@@ -44,6 +44,13 @@ public sealed class SkillTests : IDisposable
         _game.Step(2);
     }
 
+    // A later start that reads the save through the game's own loader, so only what was saved comes back.
+    private void Restart(TimeSpan later)
+    {
+        _game = _game.Restart(later, new StartupStandIns { LandScene = null });
+        StepToPlay();
+    }
+
     private void Press(int id)
     {
         Assert.Equal(Status.eNormal, Skill(id).STATUS);
@@ -101,18 +108,15 @@ public sealed class SkillTests : IDisposable
     {
         var rain = Row(104);
         Press(104);
-        _game = _game.Restart(TimeSpan.FromSeconds(10), new StartupStandIns());
-        StepToPlay();
+        Restart(TimeSpan.FromSeconds(10));
         Assert.Equal(Status.eUsing, Skill(104).STATUS);
         Assert.InRange(Skill(104).SKILL_REMAIN_S, 1, rain.RunTime - 10); // ten seconds away, and the start-up
 
-        _game = _game.Restart(TimeSpan.FromSeconds(rain.RunTime), new StartupStandIns());
-        StepToPlay();
+        Restart(TimeSpan.FromSeconds(rain.RunTime));
         Assert.Equal(Status.eCooltime, Skill(104).STATUS);
         Assert.InRange(Skill(104).SKILL_COOL_REMAIN_S, 1, rain.CoolTime);
 
-        _game = _game.Restart(TimeSpan.FromSeconds(rain.CoolTime), new StartupStandIns());
-        StepToPlay();
+        Restart(TimeSpan.FromSeconds(rain.CoolTime));
         Assert.Equal(Status.eNormal, Skill(104).STATUS);
     }
 
@@ -135,24 +139,35 @@ public sealed class SkillTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5)]
-    [InlineData(-20)] // the clock moved back
-    [InlineData(-3600)]
-    public void The_cloud_pays_no_tap_twice_across_a_restart(int laterSeconds)
+    [InlineData(5, true)] // the taps from the saved stamp to the run's end are owed again
+    [InlineData(-20, false)] // the clock moved back: the run is cut to one run time from now
+    [InlineData(-3600, false)] // far back: the run is dropped
+    public void The_cloud_pays_no_tap_twice_across_a_restart(int laterSeconds, bool wholeRun)
     {
         var cloud = Row(102);
-        var tap = CalcSystem.TAP_HEART;
         var start = CalcSystem.SAVE_HEART;
         Press(102);
         _game.StepSeconds(10);
         GameScene.Instance!.GameSave(true, true);
         _game.StepSeconds(5); // paid after the last full save; the quit's essential save keeps its stamp
+        var quit = CalcSystem.SAVE_HEART;
+        var before = (quit - start) / CalcSystem.TAP_HEART;
 
-        _game = _game.Restart(TimeSpan.FromSeconds(laterSeconds), new StartupStandIns());
-        StepToPlay();
+        Restart(TimeSpan.FromSeconds(laterSeconds));
+        // The loaded level sets the tap value the rest of the run pays at.
+        var tap = CalcSystem.TAP_HEART;
         _game.StepSeconds(cloud.RunTime + 5);
+        var taps = before + ((CalcSystem.SAVE_HEART - quit) / tap);
 
-        Assert.InRange(CalcSystem.SAVE_HEART, start, start + (tap * cloud.InitValue * cloud.RunTime));
+        var run = cloud.InitValue * cloud.RunTime;
+        if (wholeRun)
+        {
+            Assert.Equal(run, (int)taps);
+        }
+        else
+        {
+            Assert.InRange((int)taps, (int)before, run);
+        }
     }
 
     [Fact]

@@ -461,16 +461,11 @@ public class SkillButtonControler : Behaviour
         Keep(TAG_UPDATE, time);
     }
 
-    // From the current save file; the save store's copy is brought up to date with it.
+    // What the save loader read from the current save file, kept up to date by every save of these times since.
     private static bool Read(string tag, out DateTime time)
     {
-        if (SaveTags.Store.TryRead(SaveTags.SAVE_NAME, tag, out time))
-        {
-            Keep(tag, time);
-            return true;
-        }
-
-        return false;
+        time = default;
+        return GameScene.Instance?.held.SkillTimes.TryGetValue(tag, out time) == true;
     }
 
     private static void Keep(string tag, DateTime time)

@@ -186,9 +186,22 @@ public static class LandBuilder
 
         Route(walk, "Route_Ground1", points, 1f);
         var path4 = new SceneObject("Path4", land.Transform);
-        Route(path4, "CloudPath", Circle(12, 12, 8, 0.5f), 2.5f).SceneObject.SetActive(true);
+        Route(path4, "CloudPath", CloudPass(), WorldEffects.CloudSpeed).SceneObject.SetActive(true);
         _ = placer;
     }
+
+    /// <summary>
+    /// The skill cloud's loop as the orbit camera first sees the land: it comes in at the left edge of
+    /// the view, crosses the island in front of its centre, higher than anything that grows there and
+    /// well below the balance strip, and goes out at the right edge; the way back runs behind the
+    /// camera, out of sight, so the cloud is never seen flying back. At the cloud's speed one crossing
+    /// takes about as long as the skill runs.
+    /// </summary>
+    private static Vector3[] CloudPass() =>
+    [
+        new(-21, 10.5f, -16), new(-10, 10.7f, -15), new(0, 10.8f, -15), new(10, 10.7f, -15), new(21, 10.5f, -16),
+        new(30, 10.5f, -60), new(-30, 10.5f, -60),
+    ];
 
     private static Vector3[] Circle(float radius, float height, int count, float phase)
     {

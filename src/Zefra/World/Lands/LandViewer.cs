@@ -10,7 +10,7 @@ namespace Zefra.World.Lands;
 /// A look at one land without the rest of the game ("View_Land_01" …), for checking the scenery: the
 /// land at a chosen Zefra level, day phase and weather, read from ZEFRA_VIEW_LEVEL (a level or "all"),
 /// ZEFRA_VIEW_DAY ("DayOn", "NightOn", "DawnOn") and ZEFRA_VIEW_WEATHER ("SunnyDayOn", "RainOn",
-/// "SnowOn", "RainbowOn", "AuroraOn").
+/// "SnowOn", "RainbowOn", "AuroraOn"); ZEFRA_VIEW_CLOUD "on" starts the cloud skill's cloud on its pass.
 /// </summary>
 public class LandViewer : Behaviour
 {
@@ -20,6 +20,9 @@ public class LandViewer : Behaviour
     public int level = 1;
     public string day = "DayOn";
     public string weather = "SunnyDayOn";
+
+    /// <summary>Whether the cloud skill's cloud starts its pass when the land is shown.</summary>
+    public bool cloud;
 
     public static void Register()
     {
@@ -39,6 +42,7 @@ public class LandViewer : Behaviour
         viewer.level = levelText == "all" ? int.MaxValue : int.TryParse(levelText, out var n) ? n : 1;
         viewer.day = System.Environment.GetEnvironmentVariable("ZEFRA_VIEW_DAY") is { Length: > 0 } d ? d : "DayOn";
         viewer.weather = System.Environment.GetEnvironmentVariable("ZEFRA_VIEW_WEATHER") is { Length: > 0 } w ? w : "SunnyDayOn";
+        viewer.cloud = System.Environment.GetEnvironmentVariable("ZEFRA_VIEW_CLOUD") == "on";
     }
 
     protected override void Start()
@@ -73,6 +77,10 @@ public class LandViewer : Behaviour
         {
             root.Invoke(day, 0);
             root.Invoke(weather, 0);
+            if (cloud)
+            {
+                root.CloudBuffOn();
+            }
         }
 
         CameraManager.instance?.SetblSetup(CameraManager.PlayFieldOfView);

@@ -16,6 +16,9 @@ public static class WorldEffects
     public const string WeatherName = "Wheather";
     public const string SkillEffectName = "SkillEffect";
 
+    /// <summary>How fast the skill cloud drifts along its route (units a second): one pass over the land in about one run.</summary>
+    public const float CloudSpeed = 1.5f;
+
     /// <summary>Makes the effect objects under the root where it has none.</summary>
     public static void EnsureUnder(SuperManager root)
     {
@@ -39,14 +42,42 @@ public static class WorldEffects
         if (root.Transform.Find("ANI_OBJ/CloudBuff") == null)
         {
             var holder = root.Transform.Find("ANI_OBJ")?.SceneObject ?? new SceneObject("ANI_OBJ", root.Transform);
-            var cloud = Scenery.Part(holder, "CloudBuff", Scenery.Cloud(1.6f, 7), Scenery.Soft);
-            cloud.AddComponent<WaypointMover>().Speed = 2.5f;
+            var cloud = new SceneObject("CloudBuff", holder.Transform);
+            cloud.AddComponent<WaypointMover>().Speed = CloudSpeed;
+            // The mover turns the cloud to face where it goes; the puffs lie along that way, so the
+            // camera sees the cloud's long side as it crosses the view.
+            var puffs = Scenery.Part(cloud, "Puffs", SkillCloud(), Scenery.Soft);
+            puffs.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
             cloud.Transform.LocalPosition = new Vector3(0, 13, 0);
             Hidden(cloud);
         }
     }
 
     private static void Hidden(SceneObject obj) => obj.SetActive(false);
+
+    // White puffs over a flat grey-blue belly, so the cloud stands out over snow as well as grass.
+    private static Mesh SkillCloud() => Scenery.Cached("skillcloud", () =>
+    {
+        var b = new MeshBuilder();
+        var random = new Random(7);
+        var white = new Color(0.97f, 0.98f, 1f);
+        var belly = new Color(0.5f, 0.58f, 0.78f);
+        const float Size = 1.6f;
+        for (var i = 0; i < 5; i++)
+        {
+            var x = (i - 2) * 1.1f * Size;
+            var r = Size * (1.2f - MathF.Abs(i - 2) * 0.25f) * (0.85f + 0.3f * (float)random.NextDouble());
+            b.AddSphere(new Vector3(x, r * 0.3f, (float)(random.NextDouble() - 0.5) * Size), r, 7, 4, white);
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            var flat = Matrix4x4.CreateScale(1.35f, 0.45f, 1.05f) * Matrix4x4.CreateTranslation((i - 1) * 2.2f * Size, -0.7f * Size, 0);
+            b.AddSphere(Vector3.Zero, Size * 1.25f, 7, 4, belly, flat);
+        }
+
+        return b.Jitter(0.08f * Size, 7).Build();
+    });
 
     private static SceneObject Rain(SceneObject parent)
     {
