@@ -46,8 +46,10 @@ public sealed class HudLayoutTests : UiFixture
         var rects = Groups.Select(path => (Path: path, Rect: ScreenRect(path))).ToArray();
         foreach (var (path, rect) in rects)
         {
-            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.X + rect.Width <= width + 0.5f && rect.Y + rect.Height <= height + 0.5f,
-                $"{path} at {rect} leaves the {width}x{height} window");
+            // Nothing touches the window's edge: the display keeps its margin all round.
+            const float edge = 8;
+            Assert.True(rect.X >= edge && rect.Y >= edge && rect.X + rect.Width <= width - edge && rect.Y + rect.Height <= height - edge,
+                $"{path} at {rect} comes within {edge} px of the {width}x{height} window's edge");
         }
 
         for (var i = 0; i < rects.Length; i++)
@@ -96,6 +98,7 @@ public sealed class HudLayoutTests : UiFixture
         UI.ShowMusicBtn(true);
         UI.ShowWeatherBtn(true);
         UI.ShowMissionBtn(true);
+        UI.ShowSkillButton();
         for (var i = 1; i <= 4; i++)
         {
             UI.ShowSkillChild("Skill" + i, true);

@@ -265,12 +265,15 @@ public static class HudScreen
     private static void BuildSkills(RectTransform hud)
     {
         const float size = 72;
-        var panel = Placed("Panel_Skill", hud, new Vector2(0, 0), new Vector2(Margin, Margin), new Vector2((4 * size) + (3 * Gap), size), new Vector2(0, 0));
+
+        // Showing the skills puts the panel's x at 0 (and hiding it far off to the left), so the
+        // left margin lies inside the panel, before the first disc.
+        var panel = Placed("Panel_Skill", hud, new Vector2(0, 0), new Vector2(0, Margin), new Vector2(Margin + (4 * size) + (3 * Gap), size), new Vector2(0, 0));
         Color[] colors = [Color.FromBytes(150, 200, 240), Color.FromBytes(110, 190, 220), Color.FromBytes(120, 150, 230), Color.FromBytes(170, 210, 150)];
         for (var i = 0; i < 4; i++)
         {
             var skill = Picture(panel, "Skill" + (i + 1), UISprites.Circle, colors[i]);
-            Place(skill.GetComponent<RectTransform>()!, new Vector2(0, 0.5f), new Vector2(i * (size + Gap), 0), new Vector2(size, size), new Vector2(0, 0.5f));
+            Place(skill.GetComponent<RectTransform>()!, new Vector2(0, 0.5f), new Vector2(Margin + (i * (size + Gap)), 0), new Vector2(size, size), new Vector2(0, 0.5f));
             skill.AddComponent<Button>();
         }
     }
