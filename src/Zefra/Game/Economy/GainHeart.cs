@@ -6,6 +6,7 @@ using Zefra.Engine.Text;
 using Zefra.Engine.UI;
 using Zefra.Framework.Settings;
 using Zefra.UI.Art;
+using Zefra.UI.Hud;
 
 namespace Zefra.Game.Economy;
 
@@ -110,9 +111,11 @@ public class GainHeart : Behaviour
     {
         CurrencyIcons.Register();
         var label = RectTransform.Create(PoolKey);
-        label.AnchorMin = label.AnchorMax = new Vector2(0.5f, 0);
+        // Under the hearts' pill of the balance strip, rising into the count it adds to rather than
+        // across the gems beside it.
+        label.AnchorMin = label.AnchorMax = new Vector2(0, 0);
         label.SizeDelta = new Vector2(220, 48);
-        label.AnchoredPosition = new Vector2(0, -30);
+        label.AnchoredPosition = new Vector2(HudScreen.HeartPillWidth / 2, -30);
 
         var image = RectTransform.Create("Image", label).AddComponent<Image>();
         image.Sprite = Assets.Load<Sprite>(CurrencyIcons.Heart);

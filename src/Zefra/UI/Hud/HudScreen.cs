@@ -35,6 +35,9 @@ public static class HudScreen
     /// <summary>Height of the balance strip, whose bottom the side columns start below.</summary>
     public const float TopBarHeight = 56;
 
+    /// <summary>Width of the hearts' pill, the first of the balance strip (the gain labels rise into it).</summary>
+    public const float HeartPillWidth = 290;
+
     /// <summary>Every child path under the controller that its code looks up.</summary>
     public static readonly string[] LookedUpPaths =
     [
@@ -288,7 +291,7 @@ public static class HudScreen
     {
         (string Text, string Icon, float Width)[] pills =
         [
-            ("Text_Money", CurrencyIcons.Heart, 290), ("Text_Gem", CurrencyIcons.Gem, 170), ("Text_Piece", CurrencyIcons.Piece, 170),
+            ("Text_Money", CurrencyIcons.Heart, HeartPillWidth), ("Text_Gem", CurrencyIcons.Gem, 170), ("Text_Piece", CurrencyIcons.Piece, 170),
         ];
         var total = 0f;
         foreach (var pill in pills)
