@@ -4,6 +4,9 @@ using Zefra.Framework.Settings;
 using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
+using Zefra.Progression.Menu;
+using Zefra.UI;
 
 namespace Zefra.Game;
 
@@ -25,17 +28,17 @@ public partial class GameScene
         }
         else if (level == 0)
         {
-            UiHooks.UnlockArtifact(idx);
+            UIControlManager.Instance?.UnlockArtifact(idx);
             UpateArtifactNew();
         }
 
         UpdateAchieveArtifactCnt();
         if (autoSave)
         {
-            SaveHooks.SaveTag("ArtifactData");
+            SaveData.SaveTag("ArtifactData");
         }
 
-        UiHooks.UpdatePanelMenuByTab(4);
+        UIControlManager.Instance?.UpdatePanelMenuByTab(MenuIndex.Artifact);
         return result;
     }
 

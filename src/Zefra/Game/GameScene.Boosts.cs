@@ -6,6 +6,8 @@ using Zefra.Framework;
 using Zefra.Framework.Lifecycle;
 using Zefra.Framework.Net;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
+using Zefra.UI;
 using Zefra.UI.Badges;
 
 namespace Zefra.Game;
@@ -111,7 +113,7 @@ public partial class GameScene
         record.effects[index] = Now.AddSeconds(effect);
         Grow(record.cools);
         record.cools[index] = Now.AddSeconds((double)effect + cool);
-        SaveHooks.SaveTag("AdTimeDate2");
+        SaveData.SaveTag("AdTimeDate2");
     }
 
     public bool IS_ADs_TAPTAP => GetADsEffectSec((int)ADs_Save_Type.TapTap) > 0;
@@ -187,7 +189,7 @@ public partial class GameScene
     {
         UpdatePoint.SetPointReady(UpdatePointType.Menu, HeartTab, HeartTabBadgeKey, true);
         UpdateADsNewPoint();
-        UiHooks.CheckBtnInteractable();
+        UIControlManager.Instance?.CheckBtnInteractable();
     }
 
     /// <summary>
@@ -257,7 +259,7 @@ public partial class GameScene
             if (AD_GEM_END <= Now)
             {
                 UpdatePoint.SetPointReady(UpdatePointType.Cash, GemAdBadgeIndex, GemAdBadgeKey, true);
-                UiHooks.CheckBtnInteractable();
+                UIControlManager.Instance?.CheckBtnInteractable();
                 _shopGemAdTimer = null;
                 yield break;
             }

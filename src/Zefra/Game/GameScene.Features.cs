@@ -3,6 +3,7 @@ using Zefra.Framework.Net;
 using Zefra.Framework.Tables;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
 
 namespace Zefra.Game;
 
@@ -62,7 +63,7 @@ public partial class GameScene
         UpdateHeartValues();
         if (save)
         {
-            SaveHooks.SaveTag("pkgBooster");
+            SaveData.SaveTag("pkgBooster");
         }
     }
 
@@ -71,7 +72,7 @@ public partial class GameScene
         _piece_pkg = value;
         if (save)
         {
-            SaveHooks.SaveTag("isBuyPiecePkg");
+            SaveData.SaveTag("isBuyPiecePkg");
         }
     }
 
@@ -80,7 +81,7 @@ public partial class GameScene
         _gem_pkg = value;
         if (save)
         {
-            SaveHooks.SaveTag("isBuyGemPkg");
+            SaveData.SaveTag("isBuyGemPkg");
         }
     }
 
@@ -94,7 +95,7 @@ public partial class GameScene
         _isBuyAdsOff = value;
         if (save)
         {
-            SaveHooks.SaveTag("isBuyAdsOff");
+            SaveData.SaveTag("isBuyAdsOff");
         }
     }
 
@@ -109,7 +110,7 @@ public partial class GameScene
         _auto_touch = value;
         if (save)
         {
-            SaveHooks.SaveTag("Auto_touch");
+            SaveData.SaveTag("Auto_touch");
         }
     }
 
@@ -118,7 +119,7 @@ public partial class GameScene
         _ads_skip = value;
         if (save)
         {
-            SaveHooks.SaveTag("isAdsSkip");
+            SaveData.SaveTag("isAdsSkip");
         }
     }
 
@@ -132,7 +133,7 @@ public partial class GameScene
 
         if (save)
         {
-            SaveHooks.SaveTag("isAdsSkip7");
+            SaveData.SaveTag("isAdsSkip7");
         }
     }
 
@@ -154,7 +155,7 @@ public partial class GameScene
             }
 
             _auto_touch_timmer = value;
-            SaveHooks.SaveTag("Auto_time");
+            SaveData.SaveTag("Auto_time");
             UpdateAutoTouchTime();
         }
     }

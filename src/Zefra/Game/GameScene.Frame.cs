@@ -6,6 +6,8 @@ using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
+using Zefra.UI;
 using Zefra.UI.Windows;
 using Zefra.World.Cameras;
 using Zefra.World.Input;
@@ -119,7 +121,7 @@ public partial class GameScene
             {
                 UpdateQuestNew();
                 entry.SetData(DateTime.MinValue, false, entry.Tick);
-                UiHooks.CheckBtnInteractable();
+                UIControlManager.Instance?.CheckBtnInteractable();
             }
 
             changed = true;
@@ -128,7 +130,7 @@ public partial class GameScene
         // Written as they change, so a crash never loses a finished period or restarts a paid one.
         if (changed)
         {
-            SaveHooks.SaveTag(QuestSaveTag);
+            SaveData.SaveTag(QuestSaveTag);
         }
     }
 
@@ -223,12 +225,12 @@ public partial class GameScene
     private void NewDay(bool auto, bool hasEvent, bool newPoint)
     {
         TapHooks.SetPopupHold(HOLD_TYPE.Stack);
-        if (SaveHooks.HasTag(RetentionTag))
+        if (SaveTags.Exists(RetentionTag))
         {
             RetentionDays += 1;
         }
 
-        SaveHooks.SaveTag(RetentionTag);
+        SaveData.SaveTag(RetentionTag);
         TapHooks.MissionsNewDay();
         TapHooks.AutoNotice(auto, hasEvent);
         TapHooks.DailyRewards(newPoint);
@@ -236,7 +238,7 @@ public partial class GameScene
         if (!newPoint && TapHooks.LoginCalendarWaits())
         {
             LOGIN_D = CWebManager.Instance.GetClientDateKey(-1);
-            SaveHooks.SaveTag(LoginDateTag);
+            SaveData.SaveTag(LoginDateTag);
         }
 
         var lv = m_LvSave;
@@ -264,7 +266,7 @@ public partial class GameScene
         if (save)
         {
             CONNECT_D = today;
-            SaveHooks.SaveTag(ConnectDateTag);
+            SaveData.SaveTag(ConnectDateTag);
         }
 
         return before < today;
@@ -314,7 +316,7 @@ public partial class GameScene
         }
 
         save_flag = 0;
-        SaveHooks.SaveAll();
+        GameDataManager.GET.SaveAll();
         save_cnt++;
     }
 
@@ -375,21 +377,21 @@ public partial class GameScene
     /// <summary>The day key of the last connection (yyyyMMdd); read from the save on first use, 0 when never stored. Setting stores without saving.</summary>
     public int CONNECT_D
     {
-        get => _connectD != -1 ? _connectD : _connectD = SaveHooks.TryRead<int>(ConnectDateTag, out var day) ? day : 0;
+        get => _connectD != -1 ? _connectD : _connectD = SaveTags.TryRead<int>(ConnectDateTag, out var day) ? day : 0;
         set => _connectD = value;
     }
 
     /// <summary>The day key of the last daily-login reward; read from the save on first use, 0 when never stored.</summary>
     public int LOGIN_D
     {
-        get => _loginD != -1 ? _loginD : _loginD = SaveHooks.TryRead<int>(LoginDateTag, out var day) ? day : 0;
+        get => _loginD != -1 ? _loginD : _loginD = SaveTags.TryRead<int>(LoginDateTag, out var day) ? day : 0;
         set => _loginD = value;
     }
 
     /// <summary>The number of play days; read on first use, and when never stored 0 for a new player and 100 for one from before it was counted.</summary>
     public int RetentionDays
     {
-        get => _ret_days != -1 ? _ret_days : _ret_days = SaveHooks.TryRead<int>(RetentionTag, out var days) ? days : IsFirst ? 0 : 100;
+        get => _ret_days != -1 ? _ret_days : _ret_days = SaveTags.TryRead<int>(RetentionTag, out var days) ? days : IsFirst ? 0 : 100;
         set => _ret_days = value;
     }
 
@@ -403,7 +405,7 @@ public partial class GameScene
                 return _install_date;
             }
 
-            _install_date = SaveHooks.TryRead<DateTime>("Install", out var date) ? date : DateTime.MinValue;
+            _install_date = SaveTags.TryRead<DateTime>("Install", out var date) ? date : DateTime.MinValue;
             if (_install_date == DateTime.MinValue)
             {
                 _install_date = Now.Date;

@@ -5,6 +5,7 @@ using Zefra.Framework.Settings;
 using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
 
 namespace Zefra.Game;
 
@@ -113,11 +114,11 @@ public partial class GameScene
     public void ResetFree()
     {
         ACH_RESET = m_Achievement.ResetCount + 1;
-        SaveHooks.SaveTag("Achievement");
+        SaveData.SaveTag("Achievement");
         m_resetData.reset_count += 1;
         m_resetData.free_count += 1;
         ResetData();
-        SaveHooks.SaveTag("ResetData");
+        SaveData.SaveTag("ResetData");
         RESET_REMAIN_SEC = Public_Argument.GET.ZEFRA_RESET_S;
         GameSave(true, false);
         OnlineLogger.EventLog("RESET");
@@ -136,7 +137,7 @@ public partial class GameScene
     {
         m_resetData.reset_count += 1;
         m_resetData.gem_count += 1;
-        SaveHooks.SaveTag("ResetData");
+        SaveData.SaveTag("ResetData");
     }
 
     /// <summary>Badges for the artifacts unlocked but not bought yet.</summary>

@@ -15,6 +15,7 @@ using Zefra.Game.Records;
 using Zefra.Game.Seams;
 using Zefra.Persistence;
 using Zefra.Progression.Explore;
+using Zefra.Progression.Skills;
 using Zefra.UI;
 using Zefra.World.Cameras;
 
@@ -68,28 +69,28 @@ public partial class GameScene
     /// <summary>Takes the options from the newest of the three stored forms; older forms leave the switches they lack at their defaults.</summary>
     public void MigrateOptions()
     {
-        if (SaveHooks.TryRead<OptionDataEX2>("OpEx2", out var current))
+        if (SaveTags.TryRead<OptionDataEX2>("OpEx2", out var current))
         {
             m_Option = current;
-            SaveHooks.DeleteTag("OptionTap");
-            SaveHooks.DeleteTag("playType");
+            SaveTags.DeleteTag("OptionTap");
+            SaveTags.DeleteTag("playType");
         }
-        else if (SaveHooks.TryRead<OptionDataEX>("OptionDataEx", out var older))
+        else if (SaveTags.TryRead<OptionDataEX>("OptionDataEx", out var older))
         {
             m_Option.IsBgOn = older.IsBgOn;
             m_Option.IsEffectOn = older.IsEffectOn;
             m_Option.IsShadowOn = older.IsShadowOn;
-            if (SaveHooks.TryRead<bool>("OptionTap", out var tap))
+            if (SaveTags.TryRead<bool>("OptionTap", out var tap))
             {
                 m_Option.IsTap = tap;
             }
 
-            if (SaveHooks.TryRead<int>("playType", out var playType))
+            if (SaveTags.TryRead<int>("playType", out var playType))
             {
                 m_Option.PlayType = playType;
             }
         }
-        else if (SaveHooks.TryRead<OptionData>("OptionData", out var oldest))
+        else if (SaveTags.TryRead<OptionData>("OptionData", out var oldest))
         {
             m_Option.IsBgOn = oldest.IsBgOn;
             m_Option.IsEffectOn = oldest.IsEffectOn;
@@ -112,7 +113,7 @@ public partial class GameScene
     public override void CustomLoadData(float delta)
     {
         _loginD = -1;
-        UiHooks.HoldPopups();
+        UIControlManager.HoldPopups();
         base.CustomLoadData(delta);
         SendLoadData();
     }
@@ -137,7 +138,7 @@ public partial class GameScene
         // read from it after that.
         StartGame();
         LoadQuests();
-        if (SaveHooks.TryRead<ResetData>("ResetData", out var reset))
+        if (SaveTags.TryRead<ResetData>("ResetData", out var reset))
         {
             m_resetData = reset;
         }
@@ -150,7 +151,7 @@ public partial class GameScene
 
     private void LoadQuests()
     {
-        if (SaveHooks.TryRead<List<QuestSaveDataEx>>("QuestSaveDataEX", out var quests))
+        if (SaveTags.TryRead<List<QuestSaveDataEx>>("QuestSaveDataEX", out var quests))
         {
             // A save from a build with fewer quests holds a shorter list: the quests it lacks keep
             // their new-game records instead of shrinking the table's set.
@@ -165,7 +166,7 @@ public partial class GameScene
             return;
         }
 
-        if (SaveHooks.TryRead<List<QuestSaveData>>("QuestSaveData", out var old))
+        if (SaveTags.TryRead<List<QuestSaveData>>("QuestSaveData", out var old))
         {
             var now = CWebManager.Instance.CLIENT_T;
             for (var i = 0; i < old.Count && i < m_QuestSave.Length; i++)
@@ -186,7 +187,7 @@ public partial class GameScene
         GameLoad();
         CalcTotalHeartEffect();
         UpdateAchieveArtifactCnt();
-        if (SaveHooks.NoCollectionRecord() && !IsFirst)
+        if (LoadData.NONE_COL && !IsFirst)
         {
             RewardCollectionToOldUser();
         }
@@ -195,7 +196,7 @@ public partial class GameScene
         CalcSystem.ShowSeed();
         CalcSystem.ShowGem();
         CalcSystem.ShowPiece();
-        UiHooks.LoadSkillRemainTime();
+        SkillButtonManager.LoadSkillRemainTime();
     }
 
     /// <summary>Loads the save and names the land scene from the current land and Zefra level; always false.</summary>
@@ -206,7 +207,7 @@ public partial class GameScene
             SELECT_LAND = FirstLand;
         }
 
-        IsFirst = !SaveHooks.LoadAll();
+        IsFirst = !GameDataManager.GET.LoadAll();
         PreSettingCollection();
         PreSettingSectionData();
         var selecter = SceneNameSelecter.GET;
@@ -219,7 +220,7 @@ public partial class GameScene
     {
         var ledger = CalcSystem.Instance;
         ledger?.EnsureExploreSlots();
-        if (ledger != null && SaveHooks.TryRead<List<ExploreDataEx>>("ExploreData3", out var explores))
+        if (ledger != null && SaveTags.TryRead<List<ExploreDataEx>>("ExploreData3", out var explores))
         {
             var now = CWebManager.Instance.CLIENT_T;
             for (var i = 0; i < explores.Count && i < ledger.m_ExploreSave.Length; i++)
@@ -236,11 +237,11 @@ public partial class GameScene
                 }
             }
 
-            UiHooks.ClearExploreCoolTime();
+            UIControlManager.ClearExploreCoolTime();
         }
 
         ProgressHooks.CheckExploreData();
-        if (SaveHooks.TryRead<HeartEx>("HeartData", out var heart))
+        if (SaveTags.TryRead<HeartEx>("HeartData", out var heart))
         {
             CalcSystem.SAVE_GEM = Parse(heart.saveGems, "HeartData");
             CalcSystem.SAVE_HEART = Parse(heart.saveHeart, "HeartData");
@@ -331,7 +332,7 @@ public partial class GameScene
         }
 
         LoadCollectinoAnimals();
-        UiHooks.UpdateCollectionNew();
+        UIControlManager.Instance?.UpdateCollectionNew();
         LOADING_FLAG = LOADING_STATE.LAND_LOADED;
         if (!m_Option.IsShadowOn)
         {
@@ -347,7 +348,7 @@ public partial class GameScene
         }
         else
         {
-            SaveHooks.LoadMissionData();
+            LoadData.LoadMissionData();
         }
 
         ProgressHooks.SetAutoTouchTime(false, "");
@@ -364,7 +365,7 @@ public partial class GameScene
         UpdateQuestNew();
         UpdateExploreNew(false);
         UpdateZefraNew(false);
-        UiHooks.CheckExploreSlider(true);
+        UIControlManager.Instance?.CheckExploreSlider(true);
         WorldHooks.SetCameraSetup(CameraSetupValue);
 
         RevealGroups();
@@ -373,13 +374,13 @@ public partial class GameScene
         RegisterTouch();
         if (!startLoad)
         {
-            SaveHooks.SaveAll();
+            GameDataManager.GET.SaveAll();
         }
 
         ProgressHooks.UpdateGuideMission();
         Logger.type_events -= missionMgr.TypeEvent;
         Logger.type_events += missionMgr.TypeEvent;
-        UiHooks.UpdateMissionBtnNew(missionMgr.IsNewPoint(MISSION_TYPE.Count));
+        UIControlManager.Instance?.UpdateMissionBtnNew(missionMgr.IsNewPoint(MISSION_TYPE.Count));
 
         if (startLoad)
         {
@@ -472,14 +473,14 @@ public partial class GameScene
     /// <summary>Applies the saved weather switch (sunny by default).</summary>
     public void LoadWeather()
     {
-        weather_saved = SaveHooks.TryRead<string>("Weather", out var weather) && !string.IsNullOrEmpty(weather) ? weather : "SunnyDayOn";
+        weather_saved = SaveTags.TryRead<string>("Weather", out var weather) && !string.IsNullOrEmpty(weather) ? weather : "SunnyDayOn";
         WorldHooks.InvokeSwitch(weather_saved, 0);
     }
 
     /// <summary>Applies the saved day-or-night switch (day by default).</summary>
     public void LoadDay()
     {
-        day_saved = SaveHooks.TryRead<string>("Day", out var day) && !string.IsNullOrEmpty(day) ? day : "DayOn";
+        day_saved = SaveTags.TryRead<string>("Day", out var day) && !string.IsNullOrEmpty(day) ? day : "DayOn";
         WorldHooks.InvokeSwitch(day_saved, 0);
     }
 
@@ -532,7 +533,7 @@ public partial class GameScene
 
         if (g_isZefraLevup > 0 && ui != null)
         {
-            UiHooks.ShowCenterMessage(EditText.Text(LevelUpMessageText, g_isZefraLevup));
+            UIControlManager.Instance?.ShowCenterMessage(EditText.Text(LevelUpMessageText, g_isZefraLevup));
             g_isZefraLevup = 0;
         }
 
@@ -558,7 +559,7 @@ public partial class GameScene
     {
         base.CustomCloudLoad(delta);
         UIControlManager.Instance?.OffUI();
-        UiHooks.DestroyPopup();
+        UIControlManager.Instance?.DestroyPopup();
         min_check = 0;
         isLoading = false;
         _install_date = DateTime.MinValue;

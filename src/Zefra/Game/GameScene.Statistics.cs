@@ -5,6 +5,7 @@ using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Game.Records;
 using Zefra.Game.Seams;
+using Zefra.UI;
 using static Zefra.Framework.Events.Logger;
 
 namespace Zefra.Game;
@@ -302,7 +303,7 @@ public partial class GameScene
 
         if (given.Count > 0)
         {
-            UiHooks.ShowAnimalRewardNotice(given);
+            UIControlManager.ShowAnimalRewardNotice();
         }
     }
 }

@@ -7,6 +7,7 @@ using Zefra.Framework.Tables;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
 using Zefra.Persistence;
+using Zefra.UI;
 using Zefra.World.Cameras;
 using Zefra.World.Lands;
 using Zefra.World.Sound;
@@ -126,7 +127,7 @@ public partial class GameScene
             }
         }
 
-        UiHooks.CheckRebirtBtn();
+        UIControlManager.Instance?.CheckRebirtBtn();
         UiHooks.SetOpenedNote(0);
 
         var changed = m_LvSave.BeforeZefraLv != m_LvSave.ZefraLv;

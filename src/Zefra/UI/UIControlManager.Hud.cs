@@ -8,6 +8,7 @@ using Zefra.Framework;
 using Zefra.Game;
 using Zefra.Game.Seams;
 using Zefra.Platform.Storage;
+using Zefra.Progression.Skills;
 using Zefra.UI.Badges;
 using Zefra.UI.Hud;
 using Zefra.World.Sound;
@@ -276,18 +277,20 @@ public partial class UIControlManager
         }
     }
 
-    /// <summary>Writes the gem balance; an open menu or collection redraws its own.</summary>
+    /// <summary>Writes the gem balance, and the menu's.</summary>
     public void UpdateGem()
     {
         main_gem ??= Util.Find_N_Get<Text>(MONEY_ROOT, "Text_Gem");
         Util.SetText(main_gem, HudValues.GemText());
+        PANEL_MENU?.UpdateGem();
     }
 
-    /// <summary>Writes the piece balance.</summary>
+    /// <summary>Writes the piece balance, and the menu's.</summary>
     public void UpdatePiece()
     {
         main_piece ??= Util.Find_N_Get<Text>(MONEY_ROOT, "Text_Piece");
         Util.SetText(main_piece, HudValues.PieceText());
+        PANEL_MENU?.UpdatePiece();
     }
 
     /// <summary>Writes the seed count against its cap, then the gauge.</summary>
@@ -331,7 +334,7 @@ public partial class UIControlManager
 
     public SceneObject? GetSkillChild(string child) => Util.Find_N_ChildGameObj(HIDE_ROOT, "Panel_Skill/" + child);
 
-    public void LoadSkillRemainTime() => UiHooks.LoadSkillRemainTime();
+    public void LoadSkillRemainTime() => SkillButtonManager.LoadSkillRemainTime();
 
     private void MoveSkillPanel(float x)
     {

@@ -163,23 +163,8 @@ public partial class UIControlManager
                 Instance?.PANEL_MENU?.CheckBtnInteractableHeart();
             }
         };
-        UiHooks.UpdateGem = static () =>
-        {
-            Instance?.UpdateGem();
-            Instance?.PANEL_MENU?.UpdateGem();
-        };
-        UiHooks.UpdatePiece = static () =>
-        {
-            Instance?.UpdatePiece();
-            Instance?.PANEL_MENU?.UpdatePiece();
-        };
         UISeams.MenuTabNew = static () => Instance?.PANEL_MENU?.UpdateTabNew();
         UiHooks.ShowMenu = static (show, immediate, tab) => Instance?.ShowMenu(show, immediate, (MenuIndex)tab);
-        UiHooks.CheckBtnInteractable = static () => Instance?.CheckBtnInteractable();
-        UiHooks.UnlockArtifact = static num => Instance?.UnlockArtifact(num);
-        UiHooks.UpdatePanelMenuByTab = static tab => Instance?.UpdatePanelMenuByTab((MenuIndex)tab);
-        UiHooks.MenuCurrentTab = static () => (int)PanelMenu.CUR_TAB;
-        UiHooks.CheckRebirtBtn = static () => Instance?.CheckRebirtBtn();
         TapHooks.UpdateScope = static scope => Instance?.PANEL_MENU?.UpdateScope(scope);
         BoostHooks.RefreshQuestData = static () => Instance?.RefreshQuestData();
         BoostHooks.GetPanelByIndex = static key => Instance?.GetPanelByIndex<Component>(key);

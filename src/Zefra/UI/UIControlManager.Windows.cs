@@ -237,6 +237,19 @@ public partial class UIControlManager
         }
     }
 
+    /// <summary>From now on the popups asked for are queued, not shown.</summary>
+    public static void HoldPopups()
+    {
+        if (Instance is { } ui)
+        {
+            ui.HOLD_POPUP = HOLD_TYPE.Stack;
+        }
+    }
+
+    /// <summary>The notice window with the animals given to an old player.</summary>
+    public static void ShowAnimalRewardNotice() =>
+        Instance?.ShowPopupNotice<Notice_Popup>(static w => (w as Notice_Popup)?.SetDataAnimalReward(), true, true);
+
     public T? ShowPopupNotice<T>(Action<WindowPanel>? action, bool show, bool hold)
         where T : WindowPanel => ShowChild<T>("Popup_Notice", action, show, false, hold);
 

@@ -11,6 +11,7 @@ using Zefra.Game;
 using Zefra.Game.Economy;
 using Zefra.Game.Records;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
 using Zefra.UI.Badges;
 using Zefra.UI.Hud;
 using Zefra.UI.Title;
@@ -225,7 +226,7 @@ public partial class UIControlManager : Updater
         var game = GameScene.Instance;
         if (game != null)
         {
-            game.BG_MUSIC = SaveHooks.TryRead<int>("BgNum", out var tune) ? tune : 0;
+            game.BG_MUSIC = SaveTags.TryRead<int>("BgNum", out var tune) ? tune : 0;
             if (!game.IsBgOn)
             {
                 SoundManager.Instance?.PlayBgPause();

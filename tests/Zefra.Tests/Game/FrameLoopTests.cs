@@ -133,8 +133,8 @@ public sealed class FrameLoopTests : IDisposable
         Assert.Equal(CWebManager.Instance.GetClientDateKey(0), State.CONNECT_D);
         Assert.NotEqual(today, State.CONNECT_D);
         Assert.Equal(101, State.RetentionDays);
-        Assert.True(SaveHooks.TryRead<int>("connectDate", out var stored) && stored == State.CONNECT_D);
-        Assert.True(SaveHooks.TryRead<int>("RetentionCnt", out var days) && days == 101);
+        Assert.True(SaveTags.TryRead<int>("connectDate", out var stored) && stored == State.CONNECT_D);
+        Assert.True(SaveTags.TryRead<int>("RetentionCnt", out var days) && days == 101);
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public sealed class FrameLoopTests : IDisposable
         Application.SetPaused(true);
         Assert.False(music.IsPlaying);
         Assert.NotEqual(DateTime.MinValue, CWebManager.Instance.offFocus);
-        Assert.True(SaveHooks.TryRead<DateTime>("EndLine", out var saved));
+        Assert.True(SaveTags.TryRead<DateTime>("EndLine", out var saved));
         Assert.Equal(Now, saved, TimeSpan.FromSeconds(1));
 
         _game.Clock.Advance(600);

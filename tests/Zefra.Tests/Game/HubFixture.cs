@@ -9,14 +9,15 @@ using Zefra.Game.Seams;
 using Zefra.Persistence;
 using Zefra.Platform.Analytics;
 using Zefra.Platform.GameServices;
+using Zefra.Platform.Storage;
 using Zefra.Tests.Platform;
 
 namespace Zefra.Tests.Game;
 
 /// <summary>
 /// The game state and the ledger on their own, without the start-up: a fresh process state, a fake
-/// clock, the table rows a test inserts, the game services on a temporary file, and recorders for the
-/// analytics events, the tags written and the badges set.
+/// clock, the table rows a test inserts, the save store and the game services on a temporary folder,
+/// and recorders for the analytics events and the badges set.
 /// </summary>
 public class HubFixture : IDisposable
 {
@@ -27,7 +28,8 @@ public class HubFixture : IDisposable
         StaticReset.ResetAll();
         Host = new HeadlessHost(clock: new FakeClock(new DateTime(2026, 3, 14, 9, 0, 0, DateTimeKind.Utc)));
         OnlineLogger.Service = Analytics;
-        SaveHooks.SaveTag = SavedTags.Add;
+        SaveSerializers.RegisterAll();
+        SaveStore.Open(Path.Combine(_folder.Path, "saves"));
         UiHooks.SetMenuBadge = (tab, key) => Badges.Add((tab, key));
         UiHooks.ShowArtifactNotice = ArtifactNotices.Add;
         if (withGameServices)
@@ -51,7 +53,8 @@ public class HubFixture : IDisposable
 
     public RecordingAnalytics Analytics { get; } = new();
 
-    public List<string> SavedTags { get; } = [];
+    /// <summary>The tags the current save file holds, in the order they were first written.</summary>
+    public static IReadOnlyList<string> SavedTags => SaveTags.Store.TagNames(SaveTags.SAVE_NAME);
 
     public List<(int Tab, int Key)> Badges { get; } = [];
 

@@ -7,6 +7,7 @@ using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
 using Zefra.Game;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
 
 namespace Zefra.Tests.Game;
 
@@ -198,15 +199,12 @@ public sealed class LandsTests : HubFixture
     [InlineData("RainOn", "NightOn", "RainOn", "NightOn")]
     public void The_saved_weather_and_time_of_day_are_switched_on_by_name(string? weather, string? day, string expectedWeather, string expectedDay)
     {
-        var tags = new Dictionary<string, object>();
         if (weather != null)
         {
-            tags["Weather"] = weather;
-            tags["Day"] = day!;
+            SaveTags.Store.Write(SaveTags.SAVE_NAME, "Weather", weather);
+            SaveTags.Store.Write(SaveTags.SAVE_NAME, "Day", day!);
         }
 
-        SaveHooks.HasTag = tags.ContainsKey;
-        SaveHooks.ReadTag = (tag, _) => tags.GetValueOrDefault(tag);
         var switched = new List<string>();
         WorldHooks.InvokeSwitch = (name, delay) => switched.Add(name + "@" + delay);
 

@@ -134,7 +134,6 @@ public class SkillButtonManager : Behaviour
     private static void Install()
     {
         ProgressHooks.IsSkillOn = IsSkillOn;
-        UiHooks.LoadSkillRemainTime = LoadSkillRemainTime;
         UISeams.StopAllSkill = StopAllSkill;
         TapHooks.ShowSkillButton = static (id, show, fromSkill) =>
         {

@@ -4,6 +4,7 @@ using Zefra.Framework.Events;
 using Zefra.Framework.Net;
 using Zefra.Framework.Tables;
 using Zefra.Game.Economy;
+using Zefra.Persistence;
 using Zefra.Platform.Storage;
 using Zefra.Progression.Explore;
 
@@ -160,7 +161,7 @@ public sealed class LedgerTests : HubFixture
         Assert.Equal(0, Game.GetArtifactLevel(401));
         Assert.Equal(["Achievement", "ArtifactData"], SavedTags);
 
-        SavedTags.Clear();
+        SaveTags.Store.ClearFile(SaveTags.SAVE_NAME);
         Game.ACH_TAP = 2998;
         Ledger.CheckCalcType(1, 1, true);
         Ledger.CheckCalcType(1, 1, true);
