@@ -89,7 +89,7 @@ public partial class GameScene
         m_ArtifactData.ArtifactTotalHeartEffect = best == null ? BigInteger.Zero : Public_Argument.GetStrToBigInt(best.ArtifactBonus);
         if (SuperManager.Instance?.PLAYING == true)
         {
-            ProgressHooks.UpdateHeartValues();
+            UpdateHeartValues();
         }
     }
 

@@ -1,3 +1,4 @@
+using Zefra.Commerce.Ads;
 using Zefra.Framework;
 using Zefra.Framework.Net;
 using Zefra.Framework.Tables;
@@ -179,14 +180,14 @@ public partial class GameScene
             }
 
             _auto_touch_timmer = DateTime.MinValue;
-            list_LoadedAction.Add(TapHooks.AutoTapEnded);
+            list_LoadedAction.Add(AdsWiring.ShowAutoTapEnded);
             SetAutoTouchTime(false, string.Empty);
             return false;
         }
     }
 
     /// <summary>Shows or hides the auto-tap button with its time left.</summary>
-    public void SetAutoTouchTime(bool show, string time) => ProgressHooks.SetAutoTouchTime(show, time);
+    public void SetAutoTouchTime(bool show, string time) => AdsWiring.SetAutoTouchTime(show, time);
 
     /// <summary>The countdown on the auto-tap button while the timed auto-tap runs; hidden otherwise.</summary>
     public void UpdateAutoTouchTime()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zefra.Commerce.Ads;
 using Zefra.Commerce.Analytics;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Events;
@@ -142,9 +143,9 @@ public partial class GameScene
         {
             if (min_check == 0)
             {
-                ProgressHooks.SetAutoTouchTime(false, string.Empty);
-                TapHooks.DailyLoginBtnActive(false, false);
-                TapHooks.ShowOnlineButtons(false, false);
+                AdsWiring.SetAutoTouchTime(false, string.Empty);
+                UIControlManager.Instance?.ShowLoginBtn(false, false);
+                UIControlManager.Instance?.ShowOnlineButtons(false, false);
                 min_check = t;
             }
 
@@ -160,7 +161,7 @@ public partial class GameScene
                 var was = remain_hide--;
                 if (was == 0)
                 {
-                    TapHooks.HideHideUIs();
+                    UIControlManager.Instance?.HideHideUIs();
                 }
             }
         }
@@ -190,11 +191,11 @@ public partial class GameScene
             play_time_check = t + MinuteSeconds;
         }
 
-        TapHooks.UpdateInterstitial();
+        UpdateInterstitial();
         TapHooks.UpdateTreasure();
         if (first)
         {
-            ProgressHooks.SetAutoTouchTime(false, string.Empty);
+            AdsWiring.SetAutoTouchTime(false, string.Empty);
         }
 
         var hasEvent = TapHooks.CheckNoticeBoard(first, out var auto);
@@ -203,18 +204,18 @@ public partial class GameScene
             TapHooks.CheckNForLockAnimals();
         }
 
-        var tutorial = TapHooks.TutorialOn();
-        TapHooks.ShowOnlineButtons(!tutorial, hasEvent);
+        var tutorial = UISeams.IsTutorialOn();
+        UIControlManager.Instance?.ShowOnlineButtons(!tutorial, hasEvent);
         min_check = t + MinuteSeconds;
         OnlineLogger.UpdateMinutes();
         var newPoint = TapHooks.CheckLogin();
-        TapHooks.DailyLoginBtnActive(newPoint, true);
+        UIControlManager.Instance?.ShowLoginBtn(newPoint, true);
         if (tutorial)
         {
             return;
         }
 
-        TapHooks.SetPopupHold(HOLD_TYPE.Pop);
+        UIControlManager.SetPopupHold(HOLD_TYPE.Pop);
         if (CheckNewDayConnect(true))
         {
             NewDay(auto, hasEvent, newPoint);
@@ -224,7 +225,7 @@ public partial class GameScene
     /// <summary>The first minute tick of a new day: play days, missions, notices, daily rewards and the daily report, with popups queued meanwhile.</summary>
     private void NewDay(bool auto, bool hasEvent, bool newPoint)
     {
-        TapHooks.SetPopupHold(HOLD_TYPE.Stack);
+        UIControlManager.SetPopupHold(HOLD_TYPE.Stack);
         if (SaveTags.Exists(RetentionTag))
         {
             RetentionDays += 1;
@@ -234,7 +235,7 @@ public partial class GameScene
         TapHooks.MissionsNewDay();
         TapHooks.AutoNotice(auto, hasEvent);
         TapHooks.DailyRewards(newPoint);
-        TapHooks.SetPopupHold(HOLD_TYPE.Pop);
+        UIControlManager.SetPopupHold(HOLD_TYPE.Pop);
         if (!newPoint && TapHooks.LoginCalendarWaits())
         {
             LOGIN_D = CWebManager.Instance.GetClientDateKey(-1);
@@ -247,7 +248,7 @@ public partial class GameScene
             Text(CalcSystem.SAVE_PIECE),
             Text(CalcSystem.SAVE_SEED),
             Text(CalcQuestTotalLevel()),
-            Text(ProgressHooks.CalcExploreTotalLevel()),
+            Text(CalcExploreTotalLevel()),
             Text(GetEventTypeValue(Logger.EVENT_TYPE.ARTIFACT_COUNT, 0)),
             Text(lv.CloudLv),
             Text(lv.WaterholeLv),
@@ -276,9 +277,9 @@ public partial class GameScene
     public void InitHideSec()
     {
         remain_hide = HIDE_SEC;
-        if (TapHooks.IsHIDE())
+        if ((UIControlManager.Instance?.IsHIDE ?? false))
         {
-            TapHooks.ShowHideUIs();
+            UIControlManager.Instance?.ShowHideUIs();
         }
     }
 
@@ -365,12 +366,12 @@ public partial class GameScene
         web.TimeServer();
         saver_remain = SAVER_T;
         InitHideSec();
-        min_check = TapHooks.TutorialOn() ? EngineNow : 0;
+        min_check = UISeams.IsTutorialOn() ? EngineNow : 0;
     }
 
     private void OnTimeArrived()
     {
-        min_check = TapHooks.TutorialOn() ? EngineNow : 0;
+        min_check = UISeams.IsTutorialOn() ? EngineNow : 0;
         ProgressHooks.CheckResetReward(false);
     }
 

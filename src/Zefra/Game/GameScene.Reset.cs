@@ -111,7 +111,7 @@ public partial class GameScene
         }
 
         CalcSystem.Instance?.StopSeed();
-        TapHooks.RefreshQuestHeart();
+        RefreshQuestHeart();
         UpdateAchieveArtifactCnt();
         ProgressHooks.ResetRunData();
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zefra.Commerce;
+using Zefra.Commerce.Ads;
 using Zefra.Commerce.Analytics;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
@@ -15,8 +16,10 @@ using Zefra.Game.Records;
 using Zefra.Game.Seams;
 using Zefra.Persistence;
 using Zefra.Progression.Explore;
+using Zefra.Progression.Menu;
 using Zefra.Progression.Skills;
 using Zefra.UI;
+using Zefra.UI.Windows;
 using Zefra.World.Cameras;
 
 namespace Zefra.Game;
@@ -113,7 +116,7 @@ public partial class GameScene
     public override void CustomLoadData(float delta)
     {
         _loginD = -1;
-        UIControlManager.HoldPopups();
+        UIControlManager.SetPopupHold(HOLD_TYPE.Stack);
         base.CustomLoadData(delta);
         SendLoadData();
     }
@@ -240,7 +243,7 @@ public partial class GameScene
             UIControlManager.ClearExploreCoolTime();
         }
 
-        ProgressHooks.CheckExploreData();
+        CalcSystem.Instance?.CheckExploreData();
         if (SaveTags.TryRead<HeartEx>("HeartData", out var heart))
         {
             CalcSystem.SAVE_GEM = Parse(heart.saveGems, "HeartData");
@@ -351,16 +354,16 @@ public partial class GameScene
             LoadData.LoadMissionData();
         }
 
-        ProgressHooks.SetAutoTouchTime(false, "");
+        AdsWiring.SetAutoTouchTime(false, "");
         WorldHooks.LightSetting(m_Option.IsShadowOn ? 2 : 0);
         WorldHooks.SetWorldSound(m_Option.IsEffectOn);
-        WorldHooks.SetCloud(ProgressHooks.IsSkillOn(0));
+        WorldHooks.SetCloud(SkillButtonManager.IsSkillOn(0));
         base.CustomStartGame(delta);
 
         ProgressHooks.FindTreasureBox();
-        ProgressHooks.SetGemAdTime();
+        SetGemAdTime();
         UiHooks.CheckArtifactAchievement();
-        ProgressHooks.UpdateHeartValues();
+        UpdateHeartValues();
         UpateArtifactNew();
         UpdateQuestNew();
         UpdateExploreNew(false);
@@ -550,8 +553,8 @@ public partial class GameScene
 
         UiHooks.SetActiveTutorial();
         CheckResetCount();
-        ProgressHooks.CheckSkillOn(false);
-        ProgressHooks.LoadSeed();
+        CheckSkillOn(false);
+        CalcSystem.Instance?.LoadData();
     }
 
     /// <summary>After a cloud restore has replaced the save: the interface is cleared and loading runs again.</summary>
@@ -566,9 +569,9 @@ public partial class GameScene
         g_ElapsedTime = 0;
         UiHooks.SetEventFlight(false, 0);
         UiHooks.SetEventFlight(false, 1);
-        UiHooks.ShowMenu(false, true, TabZefra);
-        ProgressHooks.StopSeed();
-        ProgressHooks.InitSeed();
+        UIControlManager.Instance?.ShowMenu(false, true, MenuIndex.Zefra);
+        CalcSystem.Instance?.StopSeed();
+        CalcSystem.Instance?.InitSeed();
         ResetMissionManager();
         SuperManager.Instance?.CustomInit(0);
         g_ElapsedTime = 0;

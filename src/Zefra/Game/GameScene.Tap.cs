@@ -248,7 +248,7 @@ public partial class GameScene
     {
         SoundManager.PlayEffect("button");
         Scope = Scope < 100 ? Scope * 10 : 1;
-        TapHooks.UpdateScope(Scope);
+        UIControlManager.Instance?.PANEL_MENU?.UpdateScope(Scope);
         UiHooks.UpdateActiveTutorial();
     }
 

@@ -135,7 +135,7 @@ public partial class GameScene
     /// <summary>The hearts of the free-heart video, kept for its payment.</summary>
     public BigInteger CalcAdHeart()
     {
-        g_AmountAdHeart = Public_Argument.GET.CalcEventValue(BoostHooks.GetQuestAutoTotalHeart(500, false));
+        g_AmountAdHeart = Public_Argument.GET.CalcEventValue(GetQuestAutoTotalHeart(500, false));
         return g_AmountAdHeart;
     }
 

@@ -325,9 +325,5 @@ public partial class UIControlManager
 
     private void InstallExploreHooks()
     {
-        UISeams.ExploreStep = static () => Instance?.ExploreSecond() ?? false;
-        ProgressHooks.CheckExploreData = static () => CalcSystem.Instance?.CheckExploreData();
-        ProgressHooks.GetExploreGoal = CalcSystem.GetExploreGoal;
-        ProgressHooks.CalcExploreTotalLevel = static () => GameScene.Instance?.CalcExploreTotalLevel() ?? 0;
     }
 }

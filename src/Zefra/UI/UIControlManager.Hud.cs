@@ -5,9 +5,11 @@ using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Framework;
+using Zefra.Framework.Tables;
 using Zefra.Game;
 using Zefra.Game.Seams;
 using Zefra.Platform.Storage;
+using Zefra.Progression.Menu;
 using Zefra.Progression.Skills;
 using Zefra.UI.Badges;
 using Zefra.UI.Hud;
@@ -77,7 +79,7 @@ public partial class UIControlManager
     /// <summary>True while the heads-up display is faded out or fading out.</summary>
     public bool IsHIDE => hide;
 
-    public bool IS_MENU => UISeams.IsMenuOpen();
+    public bool IS_MENU => PANEL_MENU is { IS_ACTIVE: true };
 
     public bool IS_COLLECTION => UISeams.IsCollectionOpen();
 
@@ -94,7 +96,7 @@ public partial class UIControlManager
             }
 
             Util.SetActive(menu_new, value);
-            UISeams.MenuTabNew();
+            PANEL_MENU?.UpdateTabNew();
         }
     }
 
@@ -131,7 +133,7 @@ public partial class UIControlManager
     }
 
     /// <summary>Closes the upgrade menu on its first tab.</summary>
-    public void CloseMenu() => UiHooks.ShowMenu(false, false, 1);
+    public void CloseMenu() => ShowMenu(false, false, MenuIndex.Zefra);
 
     /// <summary>Hides every window and the static layer, and holds popups.</summary>
     public void OffUI()
@@ -231,6 +233,19 @@ public partial class UIControlManager
 
     public void UpdateMissionBtnNew(bool visible) => Util.Find_N_Active(HIDE_ROOT, "Left/Buttons/Mission/New", visible);
 
+    /// <summary>The notice row whose presence switches the meditation button on.</summary>
+    public const int MeditationNotice = 500014;
+
+    /// <summary>The cash-shop, sign-in, event (only with an event), cloud-save and meditation buttons, which need the network: shown or hidden.</summary>
+    public void ShowOnlineButtons(bool show, bool hasEvent)
+    {
+        ShowCashShopBtn(show);
+        ShowGoogleLogin(show);
+        ShowEventBtn(show && hasEvent);
+        ShowCloudSaveBtn(show);
+        ShowMediBtn(show && Table.Notice.ContainsKey(MeditationNotice));
+    }
+
     public void ShowCashShopBtn(bool visible)
     {
         main_cash_bnt ??= Util.Find_N_Get<Button>(HIDE_ROOT, "RightFolder/IconButton_Cash");
@@ -273,7 +288,8 @@ public partial class UIControlManager
         if (IS_MENU)
         {
             // With the quest automation's heart button, which the rows do not hold.
-            UISeams.CheckMenuButtons(true);
+            CheckBtnInteractable();
+            PANEL_MENU?.CheckBtnInteractableHeart();
         }
     }
 

@@ -148,27 +148,4 @@ public partial class UIControlManager
 
     /// <summary>The land is the screen shown again.</summary>
     public void ClearMenus() => OnlineLogger.SetCurrentScreen("Lobby");
-
-    // The menu's operations take the place of the stand-ins the game state and the display call.
-    private void InstallMenuHooks()
-    {
-        UISeams.ShowHideMenu = static () => Instance?.ShowHideMenu();
-        UISeams.IsMenuOpen = static () => Instance?.PANEL_MENU is { IS_ACTIVE: true };
-        UISeams.MenuSecondTick = static () => Instance?.PANEL_MENU?.OnUpdate();
-        UISeams.CheckMenuButtons = static quest =>
-        {
-            Instance?.CheckBtnInteractable();
-            if (quest)
-            {
-                Instance?.PANEL_MENU?.CheckBtnInteractableHeart();
-            }
-        };
-        UISeams.MenuTabNew = static () => Instance?.PANEL_MENU?.UpdateTabNew();
-        UiHooks.ShowMenu = static (show, immediate, tab) => Instance?.ShowMenu(show, immediate, (MenuIndex)tab);
-        TapHooks.UpdateScope = static scope => Instance?.PANEL_MENU?.UpdateScope(scope);
-        BoostHooks.RefreshQuestData = static () => Instance?.RefreshQuestData();
-        BoostHooks.GetPanelByIndex = static key => Instance?.GetPanelByIndex<Component>(key);
-        BoostHooks.IsMenuOnTab = static tab => Instance is { IS_MENU: true } && (int)PanelMenu.CUR_TAB == tab;
-        BoostHooks.GetQuestAutoTotalHeart = static (idx, ad) => GameScene.Instance?.GetQuestAutoTotalHeart(idx, ad) ?? System.Numerics.BigInteger.Zero;
-    }
 }

@@ -237,12 +237,12 @@ public partial class UIControlManager
         }
     }
 
-    /// <summary>From now on the popups asked for are queued, not shown.</summary>
-    public static void HoldPopups()
+    /// <summary>Whether the popups asked for from now on are queued (Stack) or shown.</summary>
+    public static void SetPopupHold(HOLD_TYPE hold)
     {
         if (Instance is { } ui)
         {
-            ui.HOLD_POPUP = HOLD_TYPE.Stack;
+            ui.HOLD_POPUP = hold;
         }
     }
 

@@ -12,6 +12,7 @@ using Zefra.Game.Economy;
 using Zefra.Game.Records;
 using Zefra.Game.Seams;
 using Zefra.Persistence;
+using Zefra.Progression.Skills;
 using Zefra.UI.Badges;
 using Zefra.UI.Hud;
 using Zefra.UI.Title;
@@ -102,7 +103,6 @@ public partial class UIControlManager : Updater
     {
         base.CustomAwake();
         InstallSignIn();
-        InstallMenuHooks();
         InstallExploreHooks();
         if (HIDE_ROOT?.Find("Panel_Skill") is { } skills)
         {
@@ -277,7 +277,7 @@ public partial class UIControlManager : Updater
     public override void CustomReset(float delta)
     {
         ResetData();
-        UISeams.StopAllSkill();
+        SkillButtonManager.StopAllSkill();
         base.CustomReset(delta);
     }
 
@@ -325,7 +325,7 @@ public partial class UIControlManager : Updater
 
     private static void PerSecond()
     {
-        var refresh = UISeams.ExploreStep();
+        var refresh = Instance?.ExploreSecond() ?? false;
         if (HudValues.HeartBoostEnd is { } end && end != DateTime.MinValue)
         {
             if (end <= HudValues.Now())
@@ -341,7 +341,7 @@ public partial class UIControlManager : Updater
 
         if (refresh)
         {
-            UISeams.MenuSecondTick();
+            Instance?.PANEL_MENU?.OnUpdate();
         }
     }
 

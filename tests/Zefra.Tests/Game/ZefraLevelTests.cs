@@ -154,14 +154,13 @@ public sealed class ZefraLevelTests : GameStateFixture
     public void The_buy_multiplier_cycles_one_ten_hundred()
     {
         var seen = new List<int>();
-        TapHooks.UpdateScope = seen.Add;
-
-        State.ChangeScope();
-        State.ChangeScope();
-        State.ChangeScope();
+        for (var i = 0; i < 3; i++)
+        {
+            State.ChangeScope();
+            seen.Add(State.Scope);
+        }
 
         Assert.Equal([10, 100, 1], seen);
-        Assert.Equal(1, State.Scope);
     }
 
     [Theory]

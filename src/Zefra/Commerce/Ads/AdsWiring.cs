@@ -13,10 +13,6 @@ public static class AdsWiring
 
     public static void Install()
     {
-        TapHooks.UpdateInterstitial = static () => GameScene.Instance?.UpdateInterstitial();
-        TapHooks.AutoTapEnded = ShowAutoTapEnded;
-        ProgressHooks.SetGemAdTime = static () => GameScene.Instance?.SetGemAdTime();
-        ProgressHooks.SetAutoTouchTime = SetAutoTouchTime;
         UI.Hud.HudValues.EndHeartBoost = static () =>
         {
             if (GameScene.Instance is { } game)
@@ -58,7 +54,7 @@ public static class AdsWiring
     public const string AutoTapButton = "Left/Buttons/Auto_Tap";
 
     /// <summary>The one-button notice that the timed auto-tap is over.</summary>
-    private static void ShowAutoTapEnded() =>
+    public static void ShowAutoTapEnded() =>
         UIControlManager.Instance?.ShowChild<Login_Popup>(AutoTapEndedWindow, w =>
             (w as Login_Popup)?.SetNoticeOneBtn(Framework.Texts.EditText.Text(100245), "ui/autotap", Framework.Texts.EditText.Text(611), Framework.Texts.EditText.Text(100262)),
             true, false, true);

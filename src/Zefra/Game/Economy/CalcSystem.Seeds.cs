@@ -138,7 +138,7 @@ public partial class CalcSystem
         SaveData.SaveTag(SeedGainTag);
         TapHooks.DandelionOff();
         _gaugeShown = -1;
-        TapHooks.SetSeedGauge(0);
+        UIControlManager.Instance?.SetSeedGauge(0);
     }
 
     /// <summary>Forgets the run altogether (a cloud save is about to be applied).</summary>
@@ -196,7 +196,7 @@ public partial class CalcSystem
         {
             LoadSeedTime();
             _gaugeShown = -1;
-            TapHooks.SetSeedGauge(0);
+            UIControlManager.Instance?.SetSeedGauge(0);
             loaded = true;
         }
 
@@ -250,7 +250,7 @@ public partial class CalcSystem
         }
 
         _gaugeShown = rate;
-        TapHooks.SetSeedGauge(rate);
+        UIControlManager.Instance?.SetSeedGauge(rate);
     }
 
     private static void UnlockOrRefreshArtifact(GameScene game, int id, int count)

@@ -17,20 +17,8 @@ public static class BoostHooks
         Reset();
     }
 
-    /// <summary>The quest rows of the menu show the new incomes.</summary>
-    public static Action RefreshQuestData { get; set; } = null!;
-
-    /// <summary>The menu row of heart-shop item id while the heart tab shows it, or none.</summary>
-    public static Func<int, Component?> GetPanelByIndex { get; set; } = null!;
-
-    /// <summary>Whether the menu is open on that tab.</summary>
-    public static Func<int, bool> IsMenuOnTab { get; set; } = null!;
-
     /// <summary>The gem shop's free-gem row shows the time left of its cool-down.</summary>
     public static Action<TimeSpan> SetGemAdText { get; set; } = null!;
-
-    /// <summary>What the quests pay in the given time (heart-shop item id 500: the free-heart advert's amount).</summary>
-    public static Func<int, bool, BigInteger> GetQuestAutoTotalHeart { get; set; } = null!;
 
     /// <summary>Grants a product's goods (product id, show a notice, custom value).</summary>
     public static Action<string, bool, string?> RewardPurchase { get; set; } = null!;
@@ -49,11 +37,7 @@ public static class BoostHooks
 
     private static void Reset()
     {
-        RefreshQuestData = static () => { };
-        GetPanelByIndex = static _ => null;
-        IsMenuOnTab = static _ => false;
         SetGemAdText = static _ => { };
-        GetQuestAutoTotalHeart = static (_, _) => BigInteger.Zero;
         RewardPurchase = static (_, _, _) => { };
         ShowRewardedNotice = static () => { };
         ShowTreasureReward = static () => { };

@@ -29,43 +29,12 @@ public static class ProgressHooks
     /// <summary>Pays the offline earnings (true at the first start since launch).</summary>
     public static Action<bool> CheckResetReward { get; set; } = null!;
 
-    /// <summary>Shows or hides the auto-tap countdown.</summary>
-    public static Action<bool, string> SetAutoTouchTime { get; set; } = null!;
-
     /// <summary>The bought auto-tap end: a later end is kept.</summary>
     public static Action<DateTime> SetAutoTime { get; set; } = null!;
 
     public static Action FindTreasureBox { get; set; } = null!;
-    public static Action SetGemAdTime { get; set; } = null!;
-
-    /// <summary>Recomputes the tap, seed and quest heart values.</summary>
-    public static Action UpdateHeartValues { get; set; } = null!;
 
     public static Action UpdateGuideMission { get; set; } = null!;
-
-    /// <summary>Shows the skill buttons the Zefra level has reached.</summary>
-    public static Action<bool> CheckSkillOn { get; set; } = null!;
-
-    /// <summary>Whether skill 0..3 (cloud, waterhole, rain, wind) is running.</summary>
-    public static Func<int, bool> IsSkillOn { get; set; } = null!;
-
-    /// <summary>Reads the seed run from the save and starts the seed gauge.</summary>
-    public static Action LoadSeed { get; set; } = null!;
-
-    public static Action StopSeed { get; set; } = null!;
-    public static Action InitSeed { get; set; } = null!;
-
-    /// <summary>Checks the exploration records after loading.</summary>
-    public static Action CheckExploreData { get; set; } = null!;
-
-    /// <summary>The hearts an exploration of that id must gather.</summary>
-    public static Func<int, BigInteger> GetExploreGoal { get; set; } = null!;
-
-    /// <summary>The summed exploration level (with the unlock it drives).</summary>
-    public static Func<int> CalcExploreTotalLevel { get; set; } = null!;
-
-    /// <summary>The number of quests bought.</summary>
-    public static Func<int> GetHasQuestCount { get; set; } = null!;
 
     /// <summary>The heart shop grants the item of that row.</summary>
     public static Action<int> BuyHeartItem { get; set; } = null!;
@@ -92,7 +61,6 @@ public static class ProgressHooks
                 GameScene.Instance?.CheckResetReward();
             }
         };
-        SetAutoTouchTime = static (_, _) => { };
         SetAutoTime = static end =>
         {
             if (GameScene.Instance is { } game)
@@ -101,18 +69,7 @@ public static class ProgressHooks
             }
         };
         FindTreasureBox = static () => { };
-        SetGemAdTime = static () => { };
-        UpdateHeartValues = static () => GameScene.Instance?.UpdateHeartValues();
         UpdateGuideMission = static () => { };
-        CheckSkillOn = static skill => GameScene.Instance?.CheckSkillOn(skill);
-        IsSkillOn = static _ => false;
-        LoadSeed = static () => CalcSystem.Instance?.LoadData();
-        StopSeed = static () => CalcSystem.Instance?.StopSeed();
-        InitSeed = static () => CalcSystem.Instance?.InitSeed();
-        CheckExploreData = static () => { };
-        GetExploreGoal = static _ => BigInteger.Zero;
-        CalcExploreTotalLevel = static () => GameScene.Instance?.SumExploreLevels() ?? 0;
-        GetHasQuestCount = static () => GameScene.Instance?.GetHasQuestCount() ?? 0;
         BuyHeartItem = static _ => { };
         ResetRunData = static () => { };
         ClearPurchases = static () => { };

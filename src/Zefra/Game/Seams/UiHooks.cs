@@ -34,8 +34,6 @@ public static class UiHooks
 
     public static Action<bool, int> SetEventFlight { get; set; } = null!;
 
-    /// <summary>Opens or closes the menu (open, immediate, tab).</summary>
-    public static Action<bool, bool, int> ShowMenu { get; set; } = null!;
 
     public static Action<int, bool> UpdateCollection { get; set; } = null!;
 
@@ -56,7 +54,6 @@ public static class UiHooks
         UpdateMissionGuide = static () => { };
         CheckArtifactAchievement = static () => { };
         SetEventFlight = static (_, _) => { };
-        ShowMenu = static (_, _, _) => { };
         UpdateCollection = static (_, _) => { };
         SetMenuBadge = static (tab, key) => Zefra.UI.Badges.UpdatePoint.SetPointReady(Zefra.UI.Badges.UpdatePointType.Menu, tab, key, true);
         ClearMenuBadge = static (tab, key) => Zefra.UI.Badges.UpdatePoint.SetPointNone(Zefra.UI.Badges.UpdatePointType.Menu, tab, key);

@@ -133,8 +133,6 @@ public class SkillButtonManager : Behaviour
 
     private static void Install()
     {
-        ProgressHooks.IsSkillOn = IsSkillOn;
-        UISeams.StopAllSkill = StopAllSkill;
         TapHooks.ShowSkillButton = static (id, show, fromSkill) =>
         {
             var button = GetSkillButton(id - 102);
