@@ -6,6 +6,7 @@ using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
 using Zefra.Game.Seams;
 using Zefra.Persistence;
+using Zefra.UI.Badges;
 
 namespace Zefra.Game;
 
@@ -106,7 +107,7 @@ public partial class GameScene
     public override void CustomReset(float delta)
     {
         ResetFree();
-        UiHooks.ClearMenuBadge(TabZefra, ResetBadgeKey);
+        UpdatePoint.SetPointNone(UpdatePointType.Menu, TabZefra, ResetBadgeKey);
         base.CustomReset(delta);
     }
 
@@ -128,7 +129,7 @@ public partial class GameScene
     public override void CustomResetGem(float delta)
     {
         ResetGem();
-        UiHooks.ClearMenuBadge(TabZefra, ResetBadgeKey);
+        UpdatePoint.SetPointNone(UpdatePointType.Menu, TabZefra, ResetBadgeKey);
         base.CustomResetGem(delta);
     }
 
@@ -147,7 +148,7 @@ public partial class GameScene
         {
             if (GetArtifactLevel(id) == 0)
             {
-                UiHooks.SetMenuBadge(TabArtifact, id);
+                UpdatePoint.SetPointReady(UpdatePointType.Menu, TabArtifact, id, true);
             }
         }
     }
@@ -159,7 +160,7 @@ public partial class GameScene
         {
             if (!m_QuestSave[i].InComplete)
             {
-                UiHooks.SetMenuBadge(TabQuest, 200 + i);
+                UpdatePoint.SetPointReady(UpdatePointType.Menu, TabQuest, 200 + i, true);
             }
         }
     }
@@ -176,7 +177,7 @@ public partial class GameScene
             var due = ledger != null && i < ledger.m_ExploreSave.Length && ledger.m_ExploreSave[i].IsRewardAble();
             if (opened || due)
             {
-                UiHooks.SetMenuBadge(TabExplore, id);
+                UpdatePoint.SetPointReady(UpdatePointType.Menu, TabExplore, id, true);
             }
         }
     }
@@ -190,14 +191,14 @@ public partial class GameScene
             {
                 if (Table.Zefra_Tab.TryGetValue(id, out var row) && m_LvSave.ZefraLv >= row.Zefra_Level && GetLevel(id) < row.MaxLv)
                 {
-                    UiHooks.SetMenuBadge(TabZefra, id);
+                    UpdatePoint.SetPointReady(UpdatePointType.Menu, TabZefra, id, true);
                 }
             }
         }
 
         if (m_LvSave.ZefraLv >= Public_Argument.GET.ZEFRA_RESET_LV)
         {
-            UiHooks.SetMenuBadge(TabZefra, ResetBadgeKey);
+            UpdatePoint.SetPointReady(UpdatePointType.Menu, TabZefra, ResetBadgeKey, true);
         }
     }
 }

@@ -12,6 +12,7 @@ using Zefra.Persistence;
 using Zefra.Progression.Menu;
 using Zefra.Progression.Quests;
 using Zefra.UI;
+using Zefra.UI.Badges;
 using Zefra.UI.Windows;
 using static Zefra.Framework.Lifecycle.Updater;
 
@@ -252,7 +253,7 @@ public partial class GameScene
             }
         }
 
-        UiHooks.ClearMenuBadge(TabQuest, index);
+        UpdatePoint.SetPointNone(UpdatePointType.Menu, TabQuest, index);
         SaveData.SaveTag("LvSaveData");
         SaveData.SaveTag(QuestSaveTag);
     }

@@ -5,6 +5,7 @@ using Zefra.Commerce.Ads;
 using Zefra.Commerce.Analytics;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
+using Zefra.Engine.Scene;
 using Zefra.Framework.Events;
 using Zefra.Framework.Net;
 using Zefra.Framework.Settings;
@@ -21,6 +22,8 @@ using Zefra.Progression.Skills;
 using Zefra.UI;
 using Zefra.UI.Windows;
 using Zefra.World.Cameras;
+using Zefra.World.Lands;
+using Zefra.World.Sound;
 
 namespace Zefra.Game;
 
@@ -339,7 +342,7 @@ public partial class GameScene
         LOADING_FLAG = LOADING_STATE.LAND_LOADED;
         if (!m_Option.IsShadowOn)
         {
-            WorldHooks.LightSetting(0);
+            SuperManager.Instance?.LightSetting(0);
         }
     }
 
@@ -355,9 +358,9 @@ public partial class GameScene
         }
 
         AdsWiring.SetAutoTouchTime(false, "");
-        WorldHooks.LightSetting(m_Option.IsShadowOn ? 2 : 0);
-        WorldHooks.SetWorldSound(m_Option.IsEffectOn);
-        WorldHooks.SetCloud(SkillButtonManager.IsSkillOn(0));
+        SuperManager.Instance?.LightSetting(m_Option.IsShadowOn ? 2 : 0);
+        AudioOptionPlayer.SOUND = m_Option.IsEffectOn;
+        SuperManager.Instance?.SetCloud(SkillButtonManager.IsSkillOn(0));
         base.CustomStartGame(delta);
 
         ProgressHooks.FindTreasureBox();
@@ -369,7 +372,7 @@ public partial class GameScene
         UpdateExploreNew(false);
         UpdateZefraNew(false);
         UIControlManager.Instance?.CheckExploreSlider(true);
-        WorldHooks.SetCameraSetup(CameraSetupValue);
+        SetCameraSetup();
 
         RevealGroups();
         LoadWeather();
@@ -453,7 +456,7 @@ public partial class GameScene
             }
         }
 
-        if (WorldHooks.LandTree() is not { } tree)
+        if (LandTree() is not { } tree)
         {
             return;
         }
@@ -473,18 +476,47 @@ public partial class GameScene
         }
     }
 
+    /// <summary>The loaded land's holder of the object groups: the land root's, else the "Trees" child of the root object named as the active scene.</summary>
+    private static Transform? LandTree()
+    {
+        if (LandRoot.GET is { } land)
+        {
+            return land.TREE;
+        }
+
+        var scene = Scenes.ActiveSceneName;
+        foreach (var obj in SceneObject.GetRootObjects())
+        {
+            if (obj.Name == scene)
+            {
+                return obj.Transform.Find("Trees");
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The camera rig is set up afresh with the orbit value.</summary>
+    private static void SetCameraSetup()
+    {
+        if (CameraManager.instance is { IsDestroyed: false } cameras)
+        {
+            cameras.SetblSetup(CameraSetupValue);
+        }
+    }
+
     /// <summary>Applies the saved weather switch (sunny by default).</summary>
     public void LoadWeather()
     {
         weather_saved = SaveTags.TryRead<string>("Weather", out var weather) && !string.IsNullOrEmpty(weather) ? weather : "SunnyDayOn";
-        WorldHooks.InvokeSwitch(weather_saved, 0);
+        SuperManager.Instance?.InvokeSwitch(weather_saved, 0);
     }
 
     /// <summary>Applies the saved day-or-night switch (day by default).</summary>
     public void LoadDay()
     {
         day_saved = SaveTags.TryRead<string>("Day", out var day) && !string.IsNullOrEmpty(day) ? day : "DayOn";
-        WorldHooks.InvokeSwitch(day_saved, 0);
+        SuperManager.Instance?.InvokeSwitch(day_saved, 0);
     }
 
     /// <summary>The first music icon (<paramref name="music"/>) or speech bubble shown in the land, or none until world events exist.</summary>
@@ -503,7 +535,7 @@ public partial class GameScene
 
         camera.FadeOut(CameraManager.FADE_TYPE.INGAME, 0, () =>
         {
-            WorldHooks.SetCameraSetup(CameraSetupValue);
+            SetCameraSetup();
             camera.FadeIn(CameraManager.FADE_TYPE.INGAME, PlayFadeInSeconds, () => UIControlManager.Instance?.SetCanvaseOnOff(true));
             PlayGame();
         });

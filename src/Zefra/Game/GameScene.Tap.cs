@@ -212,7 +212,7 @@ public partial class GameScene
     /// <summary>Activates the object group <paramref name="Group"/> of the land and each of its direct children; null when the land has no such group.</summary>
     public SceneObject? ShowTreeObject(string Group)
     {
-        var tree = LandRoot.GET is { } land ? land.TREE : WorldHooks.LandTree();
+        var tree = LandTree();
         var group = tree?.Find(Group)?.SceneObject;
         if (group == null)
         {

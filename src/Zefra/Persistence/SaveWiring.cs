@@ -7,7 +7,7 @@ using Zefra.Game.Seams;
 namespace Zefra.Persistence;
 
 /// <summary>
-/// Connects the game state's save seams to the save store when the main scene is built, and carries
+/// Registers the save serializers and the store's hooks when the main scene is built, and carries
 /// out the deferred full save at the end of the frame that asked for it (many requests in one frame
 /// give one save), before the store writes the frame's changes to disk.
 /// </summary>
@@ -17,38 +17,11 @@ public static class SaveWiring
 
     static SaveWiring() => StaticReset.Register(() => s_deferred = null);
 
-    /// <summary>Assigns the seams and registers the serializers and the deferred save.</summary>
+    /// <summary>Registers the serializers, the store's hooks and the deferred save.</summary>
     public static void Install()
     {
         SaveSerializers.RegisterAll();
-        // The world's day phase and weather are the game state's saved values: a change is written at once.
-        World.WorldHooks.DaySaved = static () => GameScene.Instance?.day_saved ?? string.Empty;
-        World.WorldHooks.WeatherSaved = static () => GameScene.Instance?.weather_saved ?? string.Empty;
-        World.WorldHooks.SaveDay = static name =>
-        {
-            if (GameScene.Instance is { } game)
-            {
-                game.day_saved = name;
-                SaveData.SaveTag("Day");
-            }
-        };
-        World.WorldHooks.SaveWeather = static name =>
-        {
-            if (GameScene.Instance is { } game)
-            {
-                game.weather_saved = name;
-                SaveData.SaveTag("Weather");
-            }
-        };
-
         PersistenceHooks.SaveDataBroken = OnlineLogger.EventLogSaveDataBreak;
-        PersistenceHooks.FixInstallDate = static () =>
-        {
-            if (GameScene.Instance is { } game)
-            {
-                game._install_date = LoadData.GetInstallTime();
-            }
-        };
         if (s_deferred == null)
         {
             s_deferred = new DeferredSave();

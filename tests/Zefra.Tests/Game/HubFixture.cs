@@ -11,6 +11,8 @@ using Zefra.Platform.Analytics;
 using Zefra.Platform.GameServices;
 using Zefra.Platform.Storage;
 using Zefra.Tests.Platform;
+using Zefra.UI.Badges;
+using Zefra.World.Lands;
 
 namespace Zefra.Tests.Game;
 
@@ -30,7 +32,6 @@ public class HubFixture : IDisposable
         OnlineLogger.Service = Analytics;
         SaveSerializers.RegisterAll();
         SaveStore.Open(Path.Combine(_folder.Path, "saves"));
-        UiHooks.SetMenuBadge = (tab, key) => Badges.Add((tab, key));
         UiHooks.ShowArtifactNotice = ArtifactNotices.Add;
         if (withGameServices)
         {
@@ -56,9 +57,41 @@ public class HubFixture : IDisposable
     /// <summary>The tags the current save file holds, in the order they were first written.</summary>
     public static IReadOnlyList<string> SavedTags => SaveTags.Store.TagNames(SaveTags.SAVE_NAME);
 
-    public List<(int Tab, int Key)> Badges { get; } = [];
+    /// <summary>The menu badges set ready, by tab and key.</summary>
+    public static List<(int Tab, int Key)> Badges
+    {
+        get
+        {
+            var ready = new List<(int Tab, int Key)>();
+            if (UpdatePoint.GetData(UpdatePointType.Menu, false) is { } menu)
+            {
+                foreach (var (tab, keys) in menu.data)
+                {
+                    foreach (var (key, state) in keys)
+                    {
+                        if (state == eUpdateState.eReady)
+                        {
+                            ready.Add((tab, key));
+                        }
+                    }
+                }
+            }
+
+            ready.Sort();
+            return ready;
+        }
+    }
 
     public List<int> ArtifactNotices { get; } = [];
+
+    /// <summary>A loaded land's root with its empty "Trees" holder of the object groups.</summary>
+    public static SceneObject LandTrees()
+    {
+        var land = new SceneObject("Land");
+        var trees = new SceneObject("Trees", land.Transform);
+        land.AddComponent<LandRoot>();
+        return trees;
+    }
 
     public static void AddAchieve(int num, int value) => Table.Insert(Table.Achieve, new Achieve { Num = num, Value = value });
 

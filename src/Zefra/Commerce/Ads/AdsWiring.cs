@@ -31,7 +31,6 @@ public static class AdsWiring
             return true;
         };
         WindowHooks.CheckNAttachDisconnect = static (button, offerwall) => GameScene.Instance?.CheckNAttachDisconnect(button, offerwall);
-        WindowHooks.LogCurrency = GameScene.GetLogCurrency;
     }
 
     /// <summary>The auto-tap button of the heads-up display, where it has one: shown with the time left, or hidden.</summary>

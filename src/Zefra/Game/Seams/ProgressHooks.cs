@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zefra.Engine.Runtime;
-using Zefra.Game.Economy;
 
 namespace Zefra.Game.Seams;
 
@@ -29,8 +28,6 @@ public static class ProgressHooks
     /// <summary>Pays the offline earnings (true at the first start since launch).</summary>
     public static Action<bool> CheckResetReward { get; set; } = null!;
 
-    /// <summary>The bought auto-tap end: a later end is kept.</summary>
-    public static Action<DateTime> SetAutoTime { get; set; } = null!;
 
     public static Action FindTreasureBox { get; set; } = null!;
 
@@ -59,13 +56,6 @@ public static class ProgressHooks
             else
             {
                 GameScene.Instance?.CheckResetReward();
-            }
-        };
-        SetAutoTime = static end =>
-        {
-            if (GameScene.Instance is { } game)
-            {
-                game.AUTO_TIME = end;
             }
         };
         FindTreasureBox = static () => { };

@@ -34,14 +34,7 @@ public static class UiHooks
 
     public static Action<bool, int> SetEventFlight { get; set; } = null!;
 
-
     public static Action<int, bool> UpdateCollection { get; set; } = null!;
-
-    /// <summary>Sets a menu badge ready (tab, key); the menu rows clear them.</summary>
-    public static Action<int, int> SetMenuBadge { get; set; } = null!;
-
-    /// <summary>Clears a menu badge (tab, key).</summary>
-    public static Action<int, int> ClearMenuBadge { get; set; } = null!;
 
     private static void Reset()
     {
@@ -55,7 +48,5 @@ public static class UiHooks
         CheckArtifactAchievement = static () => { };
         SetEventFlight = static (_, _) => { };
         UpdateCollection = static (_, _) => { };
-        SetMenuBadge = static (tab, key) => Zefra.UI.Badges.UpdatePoint.SetPointReady(Zefra.UI.Badges.UpdatePointType.Menu, tab, key, true);
-        ClearMenuBadge = static (tab, key) => Zefra.UI.Badges.UpdatePoint.SetPointNone(Zefra.UI.Badges.UpdatePointType.Menu, tab, key);
     }
 }
