@@ -107,14 +107,14 @@ public partial class GameScene
 
             if (auto)
             {
-                var cycle = TapHooks.GetQuestSliderSec(i);
+                var cycle = GetQuestSliderSec(i, true);
                 if (!(cycle > 0))
                 {
                     cycle = 1f;
                 }
 
                 var over = (now - entry.EndTime).TotalSeconds % cycle;
-                CalcSystem.Instance?.CheckCalcType(2, TapHooks.GetQuestHeartPerSlider(id), true);
+                CalcSystem.Instance?.CheckCalcType(2, GetQuestHeartPerSlider(id, true), true);
                 entry.SetData(now.AddSeconds(cycle - over), true, entry.Tick);
                 TapHooks.QuestRewardTutorial(id);
             }

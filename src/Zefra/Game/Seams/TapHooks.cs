@@ -46,12 +46,6 @@ public static class TapHooks
     public static Action UpdateTreasure { get; set; } = null!;
     public static Action CheckNForLockAnimals { get; set; } = null!;
 
-    /// <summary>The seconds of one period of quest index 0..9 as its slider runs it.</summary>
-    public static Func<int, float> GetQuestSliderSec { get; set; } = null!;
-
-    /// <summary>What one slider period of quest id 200..209 pays.</summary>
-    public static Func<int, BigInteger> GetQuestHeartPerSlider { get; set; } = null!;
-
     /// <summary>The step tutorial hears of a quest reward of that id.</summary>
     public static Action<int> QuestRewardTutorial { get; set; } = null!;
 
@@ -63,7 +57,6 @@ public static class TapHooks
 
     /// <summary>Shows or hides a skill's button (id 102..105, shown, from a skill).</summary>
     public static Action<int, bool, bool> ShowSkillButton { get; set; } = null!;
-
 
     /// <summary>A level for the rating prompt was reached while playing: the prompt's first step opens when it is allowed now.</summary>
     public static Action OfferRating { get; set; } = null!;
@@ -84,8 +77,6 @@ public static class TapHooks
         MissionsNewDay = static () => { };
         UpdateTreasure = static () => { };
         CheckNForLockAnimals = static () => { };
-        GetQuestSliderSec = static i => GameScene.Instance?.GetQuestSliderSec(i, true) ?? 1f;
-        GetQuestHeartPerSlider = static id => GameScene.Instance?.GetQuestHeartPerSlider(id, true) ?? BigInteger.Zero;
         QuestRewardTutorial = static _ => { };
         SeedUsedTutorial = static () => { };
         DandelionOn = static () => { };
