@@ -5,9 +5,9 @@ namespace Zefra.UI;
 
 /// <summary>
 /// Where the heads-up display reaches the parts of the game that build their own windows and panels
-/// (the upgrade menu, the collection, the shops, the camera modes, missions, the tutorial, the skills
-/// and game services). Each does nothing, or answers "no", until its part installs it; the reset point
-/// puts every one back.
+/// and are not built yet (the collection, the shops, the camera modes, missions, the tutorial, the
+/// notices, the jukebox, cloud saves and game services). Each does nothing, or answers "no", until its
+/// part installs it; the reset point puts every one back.
 /// </summary>
 public static class UISeams
 {

@@ -5,9 +5,9 @@ using Zefra.Engine.Scene;
 namespace Zefra.Game.Seams;
 
 /// <summary>
-/// What the boosts, the bought features and the rewarded videos call of parts built elsewhere: the
-/// quest rows and incomes, the heart tab's rows, the gem shop's free-gem row, the product grant and
-/// the windows a paid video opens. Each does nothing (or answers "none") until its owner assigns its own.
+/// What the boosts, the bought features and the rewarded videos call of parts not built yet: the gem
+/// shop's free-gem row, the product grant and notices, the cash-shop button and the windows a paid
+/// video opens. Each does nothing until its owner assigns its own.
 /// </summary>
 public static class BoostHooks
 {

@@ -4,9 +4,9 @@ using Zefra.Engine.Runtime;
 namespace Zefra.Game.Seams;
 
 /// <summary>
-/// The progression, quest, seed, skill, advert, treasure, tutorial and mission operations the game
-/// state calls at its start-up and unlock steps. Each does nothing (or answers "none") until the part
-/// that owns it assigns its own.
+/// The mission, collection, tutorial, treasure and heart-shop operations the game state calls at its
+/// start-up and unlock steps, what other parts wipe of a run, and the offline earnings. Each but the
+/// earnings does nothing (or answers "none") until the part that owns it assigns its own.
 /// </summary>
 public static class ProgressHooks
 {

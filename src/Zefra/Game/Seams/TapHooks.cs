@@ -7,9 +7,9 @@ using Zefra.UI.Windows;
 namespace Zefra.Game.Seams;
 
 /// <summary>
-/// What the frame loop, the tap and the seeds call of parts built elsewhere: the interface's hide and
-/// saver, the buttons that need the network, notices, daily rewards, missions, adverts, the treasure
-/// chest, the quests' timers, the tutorial and the seed's world effect. Each does nothing (or answers
+/// What the frame loop, the tap and the seeds call of parts not built yet: the screen saver, notices,
+/// daily rewards, missions, the treasure chest, the animals' unlocks, the tutorial, the rating prompt
+/// and the seed's world effect, and the skill buttons the skills install. Each does nothing (or answers
 /// "none") until its owner assigns its own.
 /// </summary>
 public static class TapHooks

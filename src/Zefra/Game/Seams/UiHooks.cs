@@ -4,9 +4,9 @@ using Zefra.UI;
 namespace Zefra.Game.Seams;
 
 /// <summary>
-/// The interface operations the game state calls: balances, windows, menu rows, badges, tutorial and
-/// guide panels. The balances and the window operations reach the UI controller; everything else does
-/// nothing until the menu, the collection and the tutorial assign their own.
+/// The interface operations the game state calls of parts not built yet (the collection, the artifact
+/// achievements, the tutorial and guide panels, the rating window, the notes, the event flights) and
+/// the artifact notice window. Each but the notice does nothing until its part assigns its own.
 /// </summary>
 public static class UiHooks
 {
