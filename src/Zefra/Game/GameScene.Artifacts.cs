@@ -4,6 +4,9 @@ using Zefra.Framework.Settings;
 using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
+using Zefra.Progression.Menu;
+using Zefra.UI;
 
 namespace Zefra.Game;
 
@@ -25,17 +28,17 @@ public partial class GameScene
         }
         else if (level == 0)
         {
-            UiHooks.UnlockArtifact(idx);
+            UIControlManager.Instance?.UnlockArtifact(idx);
             UpateArtifactNew();
         }
 
         UpdateAchieveArtifactCnt();
         if (autoSave)
         {
-            SaveHooks.SaveTag("ArtifactData");
+            SaveData.SaveTag("ArtifactData");
         }
 
-        UiHooks.UpdatePanelMenuByTab(4);
+        UIControlManager.Instance?.UpdatePanelMenuByTab(MenuIndex.Artifact);
         return result;
     }
 
@@ -86,7 +89,7 @@ public partial class GameScene
         m_ArtifactData.ArtifactTotalHeartEffect = best == null ? BigInteger.Zero : Public_Argument.GetStrToBigInt(best.ArtifactBonus);
         if (SuperManager.Instance?.PLAYING == true)
         {
-            ProgressHooks.UpdateHeartValues();
+            UpdateHeartValues();
         }
     }
 

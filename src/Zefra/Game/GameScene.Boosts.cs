@@ -6,6 +6,9 @@ using Zefra.Framework;
 using Zefra.Framework.Lifecycle;
 using Zefra.Framework.Net;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
+using Zefra.Progression.Menu;
+using Zefra.UI;
 using Zefra.UI.Badges;
 
 namespace Zefra.Game;
@@ -81,8 +84,8 @@ public partial class GameScene
     {
         RefreshTapHeart();
         RefreshSeed();
-        TapHooks.RefreshQuestHeart();
-        BoostHooks.RefreshQuestData();
+        RefreshQuestHeart();
+        UIControlManager.Instance?.RefreshQuestData();
     }
 
     /// <summary>Whole seconds until the effect of slot <paramref name="index"/> ends (negative once passed); -1 for a slot never set or out of range.</summary>
@@ -111,7 +114,7 @@ public partial class GameScene
         record.effects[index] = Now.AddSeconds(effect);
         Grow(record.cools);
         record.cools[index] = Now.AddSeconds((double)effect + cool);
-        SaveHooks.SaveTag("AdTimeDate2");
+        SaveData.SaveTag("AdTimeDate2");
     }
 
     public bool IS_ADs_TAPTAP => GetADsEffectSec((int)ADs_Save_Type.TapTap) > 0;
@@ -187,7 +190,7 @@ public partial class GameScene
     {
         UpdatePoint.SetPointReady(UpdatePointType.Menu, HeartTab, HeartTabBadgeKey, true);
         UpdateADsNewPoint();
-        UiHooks.CheckBtnInteractable();
+        UIControlManager.Instance?.CheckBtnInteractable();
     }
 
     /// <summary>
@@ -213,8 +216,8 @@ public partial class GameScene
     /// <summary>Keeps the heart tab's rows of items 500 and 501 while it shows them.</summary>
     public void SetHeartPanels()
     {
-        freePanel = BoostHooks.GetPanelByIndex(500);
-        musicPanel = BoostHooks.GetPanelByIndex(501);
+        freePanel = UIControlManager.Instance?.GetPanelByIndex<Component>(500);
+        musicPanel = UIControlManager.Instance?.GetPanelByIndex<Component>(501);
     }
 
     public void ClearHeartPanels()
@@ -244,7 +247,7 @@ public partial class GameScene
     /// <summary>The free-gem row of the open gem shop shows the time left.</summary>
     public void SetGemAdTimeTxt()
     {
-        if (BoostHooks.IsMenuOnTab(6))
+        if ((UIControlManager.Instance is { IS_MENU: true } && (int)PanelMenu.CUR_TAB == 6))
         {
             BoostHooks.SetGemAdText(AD_GEM_END - Now);
         }
@@ -257,7 +260,7 @@ public partial class GameScene
             if (AD_GEM_END <= Now)
             {
                 UpdatePoint.SetPointReady(UpdatePointType.Cash, GemAdBadgeIndex, GemAdBadgeKey, true);
-                UiHooks.CheckBtnInteractable();
+                UIControlManager.Instance?.CheckBtnInteractable();
                 _shopGemAdTimer = null;
                 yield break;
             }

@@ -1,8 +1,10 @@
+using Zefra.Commerce.Ads;
 using Zefra.Framework;
 using Zefra.Framework.Net;
 using Zefra.Framework.Tables;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
 
 namespace Zefra.Game;
 
@@ -62,7 +64,7 @@ public partial class GameScene
         UpdateHeartValues();
         if (save)
         {
-            SaveHooks.SaveTag("pkgBooster");
+            SaveData.SaveTag("pkgBooster");
         }
     }
 
@@ -71,7 +73,7 @@ public partial class GameScene
         _piece_pkg = value;
         if (save)
         {
-            SaveHooks.SaveTag("isBuyPiecePkg");
+            SaveData.SaveTag("isBuyPiecePkg");
         }
     }
 
@@ -80,7 +82,7 @@ public partial class GameScene
         _gem_pkg = value;
         if (save)
         {
-            SaveHooks.SaveTag("isBuyGemPkg");
+            SaveData.SaveTag("isBuyGemPkg");
         }
     }
 
@@ -94,7 +96,7 @@ public partial class GameScene
         _isBuyAdsOff = value;
         if (save)
         {
-            SaveHooks.SaveTag("isBuyAdsOff");
+            SaveData.SaveTag("isBuyAdsOff");
         }
     }
 
@@ -109,7 +111,7 @@ public partial class GameScene
         _auto_touch = value;
         if (save)
         {
-            SaveHooks.SaveTag("Auto_touch");
+            SaveData.SaveTag("Auto_touch");
         }
     }
 
@@ -118,7 +120,7 @@ public partial class GameScene
         _ads_skip = value;
         if (save)
         {
-            SaveHooks.SaveTag("isAdsSkip");
+            SaveData.SaveTag("isAdsSkip");
         }
     }
 
@@ -132,7 +134,7 @@ public partial class GameScene
 
         if (save)
         {
-            SaveHooks.SaveTag("isAdsSkip7");
+            SaveData.SaveTag("isAdsSkip7");
         }
     }
 
@@ -154,7 +156,7 @@ public partial class GameScene
             }
 
             _auto_touch_timmer = value;
-            SaveHooks.SaveTag("Auto_time");
+            SaveData.SaveTag("Auto_time");
             UpdateAutoTouchTime();
         }
     }
@@ -178,14 +180,14 @@ public partial class GameScene
             }
 
             _auto_touch_timmer = DateTime.MinValue;
-            list_LoadedAction.Add(TapHooks.AutoTapEnded);
+            list_LoadedAction.Add(AdsWiring.ShowAutoTapEnded);
             SetAutoTouchTime(false, string.Empty);
             return false;
         }
     }
 
     /// <summary>Shows or hides the auto-tap button with its time left.</summary>
-    public void SetAutoTouchTime(bool show, string time) => ProgressHooks.SetAutoTouchTime(show, time);
+    public void SetAutoTouchTime(bool show, string time) => AdsWiring.SetAutoTouchTime(show, time);
 
     /// <summary>The countdown on the auto-tap button while the timed auto-tap runs; hidden otherwise.</summary>
     public void UpdateAutoTouchTime()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zefra.Commerce.Ads;
 using Zefra.Commerce.Analytics;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Events;
@@ -6,6 +7,8 @@ using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
+using Zefra.UI;
 using Zefra.UI.Windows;
 using Zefra.World.Cameras;
 using Zefra.World.Input;
@@ -104,14 +107,14 @@ public partial class GameScene
 
             if (auto)
             {
-                var cycle = TapHooks.GetQuestSliderSec(i);
+                var cycle = GetQuestSliderSec(i, true);
                 if (!(cycle > 0))
                 {
                     cycle = 1f;
                 }
 
                 var over = (now - entry.EndTime).TotalSeconds % cycle;
-                CalcSystem.Instance?.CheckCalcType(2, TapHooks.GetQuestHeartPerSlider(id), true);
+                CalcSystem.Instance?.CheckCalcType(2, GetQuestHeartPerSlider(id, true), true);
                 entry.SetData(now.AddSeconds(cycle - over), true, entry.Tick);
                 TapHooks.QuestRewardTutorial(id);
             }
@@ -119,7 +122,7 @@ public partial class GameScene
             {
                 UpdateQuestNew();
                 entry.SetData(DateTime.MinValue, false, entry.Tick);
-                UiHooks.CheckBtnInteractable();
+                UIControlManager.Instance?.CheckBtnInteractable();
             }
 
             changed = true;
@@ -128,7 +131,7 @@ public partial class GameScene
         // Written as they change, so a crash never loses a finished period or restarts a paid one.
         if (changed)
         {
-            SaveHooks.SaveTag(QuestSaveTag);
+            SaveData.SaveTag(QuestSaveTag);
         }
     }
 
@@ -140,9 +143,9 @@ public partial class GameScene
         {
             if (min_check == 0)
             {
-                ProgressHooks.SetAutoTouchTime(false, string.Empty);
-                TapHooks.DailyLoginBtnActive(false, false);
-                TapHooks.ShowOnlineButtons(false, false);
+                AdsWiring.SetAutoTouchTime(false, string.Empty);
+                UIControlManager.Instance?.ShowLoginBtn(false, false);
+                UIControlManager.Instance?.ShowOnlineButtons(false, false);
                 min_check = t;
             }
 
@@ -161,7 +164,7 @@ public partial class GameScene
                 var was = remain_hide--;
                 if (was == 0)
                 {
-                    TapHooks.HideHideUIs();
+                    UIControlManager.Instance?.HideHideUIs();
                 }
             }
         }
@@ -191,11 +194,11 @@ public partial class GameScene
             play_time_check = t + MinuteSeconds;
         }
 
-        TapHooks.UpdateInterstitial();
+        UpdateInterstitial();
         TapHooks.UpdateTreasure();
         if (first)
         {
-            ProgressHooks.SetAutoTouchTime(false, string.Empty);
+            AdsWiring.SetAutoTouchTime(false, string.Empty);
         }
 
         var hasEvent = TapHooks.CheckNoticeBoard(first, out var auto);
@@ -204,18 +207,18 @@ public partial class GameScene
             TapHooks.CheckNForLockAnimals();
         }
 
-        var tutorial = TapHooks.TutorialOn();
-        TapHooks.ShowOnlineButtons(!tutorial, hasEvent);
+        var tutorial = UISeams.IsTutorialOn();
+        UIControlManager.Instance?.ShowOnlineButtons(!tutorial, hasEvent);
         min_check = t + MinuteSeconds;
         OnlineLogger.UpdateMinutes();
         var newPoint = TapHooks.CheckLogin();
-        TapHooks.DailyLoginBtnActive(newPoint, true);
+        UIControlManager.Instance?.ShowLoginBtn(newPoint, true);
         if (tutorial)
         {
             return;
         }
 
-        TapHooks.SetPopupHold(HOLD_TYPE.Pop);
+        UIControlManager.SetPopupHold(HOLD_TYPE.Pop);
         if (CheckNewDayConnect(true))
         {
             NewDay(auto, hasEvent, newPoint);
@@ -225,21 +228,21 @@ public partial class GameScene
     /// <summary>The first minute tick of a new day: play days, missions, notices, daily rewards and the daily report, with popups queued meanwhile.</summary>
     private void NewDay(bool auto, bool hasEvent, bool newPoint)
     {
-        TapHooks.SetPopupHold(HOLD_TYPE.Stack);
-        if (SaveHooks.HasTag(RetentionTag))
+        UIControlManager.SetPopupHold(HOLD_TYPE.Stack);
+        if (SaveTags.Exists(RetentionTag))
         {
             RetentionDays += 1;
         }
 
-        SaveHooks.SaveTag(RetentionTag);
+        SaveData.SaveTag(RetentionTag);
         TapHooks.MissionsNewDay();
         TapHooks.AutoNotice(auto, hasEvent);
         TapHooks.DailyRewards(newPoint);
-        TapHooks.SetPopupHold(HOLD_TYPE.Pop);
+        UIControlManager.SetPopupHold(HOLD_TYPE.Pop);
         if (!newPoint && TapHooks.LoginCalendarWaits())
         {
             LOGIN_D = CWebManager.Instance.GetClientDateKey(-1);
-            SaveHooks.SaveTag(LoginDateTag);
+            SaveData.SaveTag(LoginDateTag);
         }
 
         var lv = m_LvSave;
@@ -248,7 +251,7 @@ public partial class GameScene
             Text(CalcSystem.SAVE_PIECE),
             Text(CalcSystem.SAVE_SEED),
             Text(CalcQuestTotalLevel()),
-            Text(ProgressHooks.CalcExploreTotalLevel()),
+            Text(CalcExploreTotalLevel()),
             Text(GetEventTypeValue(Logger.EVENT_TYPE.ARTIFACT_COUNT, 0)),
             Text(lv.CloudLv),
             Text(lv.WaterholeLv),
@@ -267,7 +270,7 @@ public partial class GameScene
         if (save)
         {
             CONNECT_D = today;
-            SaveHooks.SaveTag(ConnectDateTag);
+            SaveData.SaveTag(ConnectDateTag);
         }
 
         return before < today;
@@ -277,9 +280,9 @@ public partial class GameScene
     public void InitHideSec()
     {
         remain_hide = HIDE_SEC;
-        if (TapHooks.IsHIDE())
+        if ((UIControlManager.Instance?.IsHIDE ?? false))
         {
-            TapHooks.ShowHideUIs();
+            UIControlManager.Instance?.ShowHideUIs();
         }
     }
 
@@ -317,7 +320,7 @@ public partial class GameScene
         }
 
         save_flag = 0;
-        SaveHooks.SaveAll();
+        GameDataManager.GET.SaveAll();
         save_cnt++;
     }
 
@@ -366,33 +369,33 @@ public partial class GameScene
         web.TimeServer();
         saver_remain = SAVER_T;
         InitHideSec();
-        min_check = TapHooks.TutorialOn() ? EngineNow : 0;
+        min_check = UISeams.IsTutorialOn() ? EngineNow : 0;
     }
 
     private void OnTimeArrived()
     {
-        min_check = TapHooks.TutorialOn() ? EngineNow : 0;
+        min_check = UISeams.IsTutorialOn() ? EngineNow : 0;
         ProgressHooks.CheckResetReward(false);
     }
 
     /// <summary>The day key of the last connection (yyyyMMdd); read from the save on first use, 0 when never stored. Setting stores without saving.</summary>
     public int CONNECT_D
     {
-        get => _connectD != -1 ? _connectD : _connectD = SaveHooks.TryRead<int>(ConnectDateTag, out var day) ? day : 0;
+        get => _connectD != -1 ? _connectD : _connectD = SaveTags.TryRead<int>(ConnectDateTag, out var day) ? day : 0;
         set => _connectD = value;
     }
 
     /// <summary>The day key of the last daily-login reward; read from the save on first use, 0 when never stored.</summary>
     public int LOGIN_D
     {
-        get => _loginD != -1 ? _loginD : _loginD = SaveHooks.TryRead<int>(LoginDateTag, out var day) ? day : 0;
+        get => _loginD != -1 ? _loginD : _loginD = SaveTags.TryRead<int>(LoginDateTag, out var day) ? day : 0;
         set => _loginD = value;
     }
 
     /// <summary>The number of play days; read on first use, and when never stored 0 for a new player and 100 for one from before it was counted.</summary>
     public int RetentionDays
     {
-        get => _ret_days != -1 ? _ret_days : _ret_days = SaveHooks.TryRead<int>(RetentionTag, out var days) ? days : IsFirst ? 0 : 100;
+        get => _ret_days != -1 ? _ret_days : _ret_days = SaveTags.TryRead<int>(RetentionTag, out var days) ? days : IsFirst ? 0 : 100;
         set => _ret_days = value;
     }
 
@@ -406,7 +409,7 @@ public partial class GameScene
                 return _install_date;
             }
 
-            _install_date = SaveHooks.TryRead<DateTime>("Install", out var date) ? date : DateTime.MinValue;
+            _install_date = SaveTags.TryRead<DateTime>("Install", out var date) ? date : DateTime.MinValue;
             if (_install_date == DateTime.MinValue)
             {
                 _install_date = Now.Date;

@@ -5,6 +5,8 @@ using Zefra.Framework.Settings;
 using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
+using Zefra.UI.Badges;
 
 namespace Zefra.Game;
 
@@ -105,7 +107,7 @@ public partial class GameScene
     public override void CustomReset(float delta)
     {
         ResetFree();
-        UiHooks.ClearMenuBadge(TabZefra, ResetBadgeKey);
+        UpdatePoint.SetPointNone(UpdatePointType.Menu, TabZefra, ResetBadgeKey);
         base.CustomReset(delta);
     }
 
@@ -113,11 +115,11 @@ public partial class GameScene
     public void ResetFree()
     {
         ACH_RESET = m_Achievement.ResetCount + 1;
-        SaveHooks.SaveTag("Achievement");
+        SaveData.SaveTag("Achievement");
         m_resetData.reset_count += 1;
         m_resetData.free_count += 1;
         ResetData();
-        SaveHooks.SaveTag("ResetData");
+        SaveData.SaveTag("ResetData");
         RESET_REMAIN_SEC = Public_Argument.GET.ZEFRA_RESET_S;
         GameSave(true, false);
         OnlineLogger.EventLog("RESET");
@@ -127,7 +129,7 @@ public partial class GameScene
     public override void CustomResetGem(float delta)
     {
         ResetGem();
-        UiHooks.ClearMenuBadge(TabZefra, ResetBadgeKey);
+        UpdatePoint.SetPointNone(UpdatePointType.Menu, TabZefra, ResetBadgeKey);
         base.CustomResetGem(delta);
     }
 
@@ -136,7 +138,7 @@ public partial class GameScene
     {
         m_resetData.reset_count += 1;
         m_resetData.gem_count += 1;
-        SaveHooks.SaveTag("ResetData");
+        SaveData.SaveTag("ResetData");
     }
 
     /// <summary>Badges for the artifacts unlocked but not bought yet.</summary>
@@ -146,7 +148,7 @@ public partial class GameScene
         {
             if (GetArtifactLevel(id) == 0)
             {
-                UiHooks.SetMenuBadge(TabArtifact, id);
+                UpdatePoint.SetPointReady(UpdatePointType.Menu, TabArtifact, id, true);
             }
         }
     }
@@ -158,7 +160,7 @@ public partial class GameScene
         {
             if (!m_QuestSave[i].InComplete)
             {
-                UiHooks.SetMenuBadge(TabQuest, 200 + i);
+                UpdatePoint.SetPointReady(UpdatePointType.Menu, TabQuest, 200 + i, true);
             }
         }
     }
@@ -175,7 +177,7 @@ public partial class GameScene
             var due = ledger != null && i < ledger.m_ExploreSave.Length && ledger.m_ExploreSave[i].IsRewardAble();
             if (opened || due)
             {
-                UiHooks.SetMenuBadge(TabExplore, id);
+                UpdatePoint.SetPointReady(UpdatePointType.Menu, TabExplore, id, true);
             }
         }
     }
@@ -189,14 +191,14 @@ public partial class GameScene
             {
                 if (Table.Zefra_Tab.TryGetValue(id, out var row) && m_LvSave.ZefraLv >= row.Zefra_Level && GetLevel(id) < row.MaxLv)
                 {
-                    UiHooks.SetMenuBadge(TabZefra, id);
+                    UpdatePoint.SetPointReady(UpdatePointType.Menu, TabZefra, id, true);
                 }
             }
         }
 
         if (m_LvSave.ZefraLv >= Public_Argument.GET.ZEFRA_RESET_LV)
         {
-            UiHooks.SetMenuBadge(TabZefra, ResetBadgeKey);
+            UpdatePoint.SetPointReady(UpdatePointType.Menu, TabZefra, ResetBadgeKey, true);
         }
     }
 }

@@ -121,9 +121,6 @@ public partial class GameScene
         return suffix;
     }
 
-    /// <summary>The summed levels of the explorations.</summary>
-    public int SumExploreLevels() => m_LvSave.Explore1Lv + m_LvSave.Explore2Lv + m_LvSave.Explore3Lv + m_LvSave.Explore4Lv;
-
     /// <summary>How many quests have been bought.</summary>
     public int CountBoughtQuests()
     {

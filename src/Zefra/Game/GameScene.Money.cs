@@ -41,7 +41,7 @@ public partial class GameScene
                 if (value2 == AutoTouchContractRow && Table.ShopGem.ContainsKey(AutoTouchContractRow) && sub_value is 0 or 1)
                 {
                     var minutes = sub_value == 1 ? Public_Argument.GET.AUTO_TOUCH_TUTO_TIME : Public_Argument.GET.AUTO_TOUCH_TIME;
-                    ProgressHooks.SetAutoTime(CWebManager.Instance.CLIENT_T.AddMinutes(minutes));
+                    AUTO_TIME = CWebManager.Instance.CLIENT_T.AddMinutes(minutes);
                 }
 
                 return;

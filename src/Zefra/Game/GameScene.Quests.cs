@@ -8,7 +8,11 @@ using Zefra.Framework.Tables;
 using Zefra.Game.Economy;
 using Zefra.Game.Records;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
+using Zefra.Progression.Menu;
 using Zefra.Progression.Quests;
+using Zefra.UI;
+using Zefra.UI.Badges;
 using Zefra.UI.Windows;
 using static Zefra.Framework.Lifecycle.Updater;
 
@@ -220,8 +224,8 @@ public partial class GameScene
             }
         }
 
-        SaveHooks.SaveTag("LvSaveData");
-        SaveHooks.SaveTag(QuestSaveTag);
+        SaveData.SaveTag("LvSaveData");
+        SaveData.SaveTag(QuestSaveTag);
         return all;
     }
 
@@ -249,9 +253,9 @@ public partial class GameScene
             }
         }
 
-        UiHooks.ClearMenuBadge(TabQuest, index);
-        SaveHooks.SaveTag("LvSaveData");
-        SaveHooks.SaveTag(QuestSaveTag);
+        UpdatePoint.SetPointNone(UpdatePointType.Menu, TabQuest, index);
+        SaveData.SaveTag("LvSaveData");
+        SaveData.SaveTag(QuestSaveTag);
     }
 
     /// <summary>Sets the automation flag of quest id 200..209.</summary>
@@ -292,7 +296,7 @@ public partial class GameScene
         }
 
         m_LvSave.QuestBonus = step;
-        if (UI.UIControlManager.Instance is { IS_MENU: true } ui && UiHooks.MenuCurrentTab() == TabQuest)
+        if (UI.UIControlManager.Instance is { IS_MENU: true } ui && (int)PanelMenu.CUR_TAB == TabQuest)
         {
             ui.ShowPanelMenuNotice();
         }
@@ -348,7 +352,7 @@ public partial class GameScene
     public void CheckResetReward()
     {
         CheckResetReward(false);
-        UiHooks.CheckBtnInteractable();
+        UIControlManager.Instance?.CheckBtnInteractable();
     }
 
     /// <summary>
@@ -364,7 +368,7 @@ public partial class GameScene
         }
 
         // Without a stamp there is no time away to pay, whatever an earlier return left here.
-        g_ElapsedTime = SaveHooks.TryRead<DateTime>("saveTime", out var saved) ? CalcTimeToSec(saved) : 0;
+        g_ElapsedTime = SaveTags.TryRead<DateTime>("saveTime", out var saved) ? CalcTimeToSec(saved) : 0;
         if (!first)
         {
             g_InterstitialADTimer += g_ElapsedTime;
@@ -414,7 +418,7 @@ public partial class GameScene
     /// </summary>
     public void RewardRest()
     {
-        SaveHooks.SaveTag("saveTime");
+        SaveData.SaveTag("saveTime");
         if (g_ElapsedTime < Public_Argument.GET.REST_REWARD_S)
         {
             return;
@@ -438,7 +442,7 @@ public partial class GameScene
             }
         }
 
-        SaveHooks.SaveTag("Achievement");
+        SaveData.SaveTag("Achievement");
         var total = g_TotalBonus;
         list_LoadedAction.Add(() => BonusPopup.Show(total, CountBonus));
     }
@@ -446,7 +450,7 @@ public partial class GameScene
     private void CountBonus()
     {
         ACH_GET_BONUS = m_Achievement.GetBonusCount + 1;
-        SaveHooks.SaveTag("Achievement");
+        SaveData.SaveTag("Achievement");
     }
 
     private BigInteger WithArtifact20(BigInteger s) =>

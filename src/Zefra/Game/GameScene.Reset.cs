@@ -2,6 +2,7 @@ using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
 
 namespace Zefra.Game;
 
@@ -93,7 +94,7 @@ public partial class GameScene
 
         foreach (var tag in OldSkillTags)
         {
-            SaveHooks.DeleteTag(tag);
+            SaveTags.DeleteTag(tag);
         }
 
         CalcSystem.ShowMoney();
@@ -110,7 +111,7 @@ public partial class GameScene
         }
 
         CalcSystem.Instance?.StopSeed();
-        TapHooks.RefreshQuestHeart();
+        RefreshQuestHeart();
         UpdateAchieveArtifactCnt();
         ProgressHooks.ResetRunData();
     }

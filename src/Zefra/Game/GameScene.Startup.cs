@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Zefra.Commerce;
+using Zefra.Commerce.Ads;
 using Zefra.Commerce.Analytics;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
+using Zefra.Engine.Scene;
 using Zefra.Framework.Events;
 using Zefra.Framework.Net;
 using Zefra.Framework.Settings;
@@ -15,8 +17,13 @@ using Zefra.Game.Records;
 using Zefra.Game.Seams;
 using Zefra.Persistence;
 using Zefra.Progression.Explore;
+using Zefra.Progression.Menu;
+using Zefra.Progression.Skills;
 using Zefra.UI;
+using Zefra.UI.Windows;
 using Zefra.World.Cameras;
+using Zefra.World.Lands;
+using Zefra.World.Sound;
 
 namespace Zefra.Game;
 
@@ -68,28 +75,28 @@ public partial class GameScene
     /// <summary>Takes the options from the newest of the three stored forms; older forms leave the switches they lack at their defaults.</summary>
     public void MigrateOptions()
     {
-        if (SaveHooks.TryRead<OptionDataEX2>("OpEx2", out var current))
+        if (SaveTags.TryRead<OptionDataEX2>("OpEx2", out var current))
         {
             m_Option = current;
-            SaveHooks.DeleteTag("OptionTap");
-            SaveHooks.DeleteTag("playType");
+            SaveTags.DeleteTag("OptionTap");
+            SaveTags.DeleteTag("playType");
         }
-        else if (SaveHooks.TryRead<OptionDataEX>("OptionDataEx", out var older))
+        else if (SaveTags.TryRead<OptionDataEX>("OptionDataEx", out var older))
         {
             m_Option.IsBgOn = older.IsBgOn;
             m_Option.IsEffectOn = older.IsEffectOn;
             m_Option.IsShadowOn = older.IsShadowOn;
-            if (SaveHooks.TryRead<bool>("OptionTap", out var tap))
+            if (SaveTags.TryRead<bool>("OptionTap", out var tap))
             {
                 m_Option.IsTap = tap;
             }
 
-            if (SaveHooks.TryRead<int>("playType", out var playType))
+            if (SaveTags.TryRead<int>("playType", out var playType))
             {
                 m_Option.PlayType = playType;
             }
         }
-        else if (SaveHooks.TryRead<OptionData>("OptionData", out var oldest))
+        else if (SaveTags.TryRead<OptionData>("OptionData", out var oldest))
         {
             m_Option.IsBgOn = oldest.IsBgOn;
             m_Option.IsEffectOn = oldest.IsEffectOn;
@@ -112,7 +119,7 @@ public partial class GameScene
     public override void CustomLoadData(float delta)
     {
         _loginD = -1;
-        UiHooks.HoldPopups();
+        UIControlManager.SetPopupHold(HOLD_TYPE.Stack);
         base.CustomLoadData(delta);
         SendLoadData();
     }
@@ -137,7 +144,7 @@ public partial class GameScene
         // read from it after that.
         StartGame();
         LoadQuests();
-        if (SaveHooks.TryRead<ResetData>("ResetData", out var reset))
+        if (SaveTags.TryRead<ResetData>("ResetData", out var reset))
         {
             m_resetData = reset;
         }
@@ -150,7 +157,7 @@ public partial class GameScene
 
     private void LoadQuests()
     {
-        if (SaveHooks.TryRead<List<QuestSaveDataEx>>("QuestSaveDataEX", out var quests))
+        if (SaveTags.TryRead<List<QuestSaveDataEx>>("QuestSaveDataEX", out var quests))
         {
             // A save from a build with fewer quests holds a shorter list: the quests it lacks keep
             // their new-game records instead of shrinking the table's set.
@@ -165,7 +172,7 @@ public partial class GameScene
             return;
         }
 
-        if (SaveHooks.TryRead<List<QuestSaveData>>("QuestSaveData", out var old))
+        if (SaveTags.TryRead<List<QuestSaveData>>("QuestSaveData", out var old))
         {
             var now = CWebManager.Instance.CLIENT_T;
             for (var i = 0; i < old.Count && i < m_QuestSave.Length; i++)
@@ -186,7 +193,7 @@ public partial class GameScene
         GameLoad();
         CalcTotalHeartEffect();
         UpdateAchieveArtifactCnt();
-        if (SaveHooks.NoCollectionRecord() && !IsFirst)
+        if (LoadData.NONE_COL && !IsFirst)
         {
             RewardCollectionToOldUser();
         }
@@ -195,7 +202,7 @@ public partial class GameScene
         CalcSystem.ShowSeed();
         CalcSystem.ShowGem();
         CalcSystem.ShowPiece();
-        UiHooks.LoadSkillRemainTime();
+        SkillButtonManager.LoadSkillRemainTime();
     }
 
     /// <summary>Loads the save and names the land scene from the current land and Zefra level; always false.</summary>
@@ -206,7 +213,7 @@ public partial class GameScene
             SELECT_LAND = FirstLand;
         }
 
-        IsFirst = !SaveHooks.LoadAll();
+        IsFirst = !GameDataManager.GET.LoadAll();
         PreSettingCollection();
         PreSettingSectionData();
         var selecter = SceneNameSelecter.GET;
@@ -219,7 +226,7 @@ public partial class GameScene
     {
         var ledger = CalcSystem.Instance;
         ledger?.EnsureExploreSlots();
-        if (ledger != null && SaveHooks.TryRead<List<ExploreDataEx>>("ExploreData3", out var explores))
+        if (ledger != null && SaveTags.TryRead<List<ExploreDataEx>>("ExploreData3", out var explores))
         {
             var now = CWebManager.Instance.CLIENT_T;
             for (var i = 0; i < explores.Count && i < ledger.m_ExploreSave.Length; i++)
@@ -236,11 +243,11 @@ public partial class GameScene
                 }
             }
 
-            UiHooks.ClearExploreCoolTime();
+            UIControlManager.ClearExploreCoolTime();
         }
 
-        ProgressHooks.CheckExploreData();
-        if (SaveHooks.TryRead<HeartEx>("HeartData", out var heart))
+        CalcSystem.Instance?.CheckExploreData();
+        if (SaveTags.TryRead<HeartEx>("HeartData", out var heart))
         {
             CalcSystem.SAVE_GEM = Parse(heart.saveGems, "HeartData");
             CalcSystem.SAVE_HEART = Parse(heart.saveHeart, "HeartData");
@@ -331,11 +338,11 @@ public partial class GameScene
         }
 
         LoadCollectinoAnimals();
-        UiHooks.UpdateCollectionNew();
+        UIControlManager.Instance?.UpdateCollectionNew();
         LOADING_FLAG = LOADING_STATE.LAND_LOADED;
         if (!m_Option.IsShadowOn)
         {
-            WorldHooks.LightSetting(0);
+            SuperManager.Instance?.LightSetting(0);
         }
     }
 
@@ -347,25 +354,25 @@ public partial class GameScene
         }
         else
         {
-            SaveHooks.LoadMissionData();
+            LoadData.LoadMissionData();
         }
 
-        ProgressHooks.SetAutoTouchTime(false, "");
-        WorldHooks.LightSetting(m_Option.IsShadowOn ? 2 : 0);
-        WorldHooks.SetWorldSound(m_Option.IsEffectOn);
-        WorldHooks.SetCloud(ProgressHooks.IsSkillOn(0));
+        AdsWiring.SetAutoTouchTime(false, "");
+        SuperManager.Instance?.LightSetting(m_Option.IsShadowOn ? 2 : 0);
+        AudioOptionPlayer.SOUND = m_Option.IsEffectOn;
+        SuperManager.Instance?.SetCloud(SkillButtonManager.IsSkillOn(0));
         base.CustomStartGame(delta);
 
         ProgressHooks.FindTreasureBox();
-        ProgressHooks.SetGemAdTime();
+        SetGemAdTime();
         UiHooks.CheckArtifactAchievement();
-        ProgressHooks.UpdateHeartValues();
+        UpdateHeartValues();
         UpateArtifactNew();
         UpdateQuestNew();
         UpdateExploreNew(false);
         UpdateZefraNew(false);
-        UiHooks.CheckExploreSlider(true);
-        WorldHooks.SetCameraSetup(CameraSetupValue);
+        UIControlManager.Instance?.CheckExploreSlider(true);
+        SetCameraSetup();
 
         RevealGroups();
         LoadWeather();
@@ -373,13 +380,13 @@ public partial class GameScene
         RegisterTouch();
         if (!startLoad)
         {
-            SaveHooks.SaveAll();
+            GameDataManager.GET.SaveAll();
         }
 
         ProgressHooks.UpdateGuideMission();
         Logger.type_events -= missionMgr.TypeEvent;
         Logger.type_events += missionMgr.TypeEvent;
-        UiHooks.UpdateMissionBtnNew(missionMgr.IsNewPoint(MISSION_TYPE.Count));
+        UIControlManager.Instance?.UpdateMissionBtnNew(missionMgr.IsNewPoint(MISSION_TYPE.Count));
 
         if (startLoad)
         {
@@ -449,7 +456,7 @@ public partial class GameScene
             }
         }
 
-        if (WorldHooks.LandTree() is not { } tree)
+        if (LandTree() is not { } tree)
         {
             return;
         }
@@ -469,18 +476,47 @@ public partial class GameScene
         }
     }
 
+    /// <summary>The loaded land's holder of the object groups: the land root's, else the "Trees" child of the root object named as the active scene.</summary>
+    private static Transform? LandTree()
+    {
+        if (LandRoot.GET is { } land)
+        {
+            return land.TREE;
+        }
+
+        var scene = Scenes.ActiveSceneName;
+        foreach (var obj in SceneObject.GetRootObjects())
+        {
+            if (obj.Name == scene)
+            {
+                return obj.Transform.Find("Trees");
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The camera rig is set up afresh with the orbit value.</summary>
+    private static void SetCameraSetup()
+    {
+        if (CameraManager.instance is { IsDestroyed: false } cameras)
+        {
+            cameras.SetblSetup(CameraSetupValue);
+        }
+    }
+
     /// <summary>Applies the saved weather switch (sunny by default).</summary>
     public void LoadWeather()
     {
-        weather_saved = SaveHooks.TryRead<string>("Weather", out var weather) && !string.IsNullOrEmpty(weather) ? weather : "SunnyDayOn";
-        WorldHooks.InvokeSwitch(weather_saved, 0);
+        weather_saved = SaveTags.TryRead<string>("Weather", out var weather) && !string.IsNullOrEmpty(weather) ? weather : "SunnyDayOn";
+        SuperManager.Instance?.InvokeSwitch(weather_saved, 0);
     }
 
     /// <summary>Applies the saved day-or-night switch (day by default).</summary>
     public void LoadDay()
     {
-        day_saved = SaveHooks.TryRead<string>("Day", out var day) && !string.IsNullOrEmpty(day) ? day : "DayOn";
-        WorldHooks.InvokeSwitch(day_saved, 0);
+        day_saved = SaveTags.TryRead<string>("Day", out var day) && !string.IsNullOrEmpty(day) ? day : "DayOn";
+        SuperManager.Instance?.InvokeSwitch(day_saved, 0);
     }
 
     /// <summary>The first music icon (<paramref name="music"/>) or speech bubble shown in the land, or none until world events exist.</summary>
@@ -499,7 +535,7 @@ public partial class GameScene
 
         camera.FadeOut(CameraManager.FADE_TYPE.INGAME, 0, () =>
         {
-            WorldHooks.SetCameraSetup(CameraSetupValue);
+            SetCameraSetup();
             camera.FadeIn(CameraManager.FADE_TYPE.INGAME, PlayFadeInSeconds, () => UIControlManager.Instance?.SetCanvaseOnOff(true));
             PlayGame();
         });
@@ -532,7 +568,7 @@ public partial class GameScene
 
         if (g_isZefraLevup > 0 && ui != null)
         {
-            UiHooks.ShowCenterMessage(EditText.Text(LevelUpMessageText, g_isZefraLevup));
+            UIControlManager.Instance?.ShowCenterMessage(EditText.Text(LevelUpMessageText, g_isZefraLevup));
             g_isZefraLevup = 0;
         }
 
@@ -549,8 +585,8 @@ public partial class GameScene
 
         UiHooks.SetActiveTutorial();
         CheckResetCount();
-        ProgressHooks.CheckSkillOn(false);
-        ProgressHooks.LoadSeed();
+        CheckSkillOn(false);
+        CalcSystem.Instance?.LoadData();
     }
 
     /// <summary>After a cloud restore has replaced the save: the interface is cleared and loading runs again.</summary>
@@ -558,16 +594,16 @@ public partial class GameScene
     {
         base.CustomCloudLoad(delta);
         UIControlManager.Instance?.OffUI();
-        UiHooks.DestroyPopup();
+        UIControlManager.Instance?.DestroyPopup();
         min_check = 0;
         isLoading = false;
         _install_date = DateTime.MinValue;
         g_ElapsedTime = 0;
         UiHooks.SetEventFlight(false, 0);
         UiHooks.SetEventFlight(false, 1);
-        UiHooks.ShowMenu(false, true, TabZefra);
-        ProgressHooks.StopSeed();
-        ProgressHooks.InitSeed();
+        UIControlManager.Instance?.ShowMenu(false, true, MenuIndex.Zefra);
+        CalcSystem.Instance?.StopSeed();
+        CalcSystem.Instance?.InitSeed();
         ResetMissionManager();
         SuperManager.Instance?.CustomInit(0);
         g_ElapsedTime = 0;

@@ -5,6 +5,7 @@ using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Game.Records;
 using Zefra.Game.Seams;
+using Zefra.UI;
 using static Zefra.Framework.Events.Logger;
 
 namespace Zefra.Game;
@@ -126,8 +127,8 @@ public partial class GameScene
         EVENT_TYPE.SEED_USING => m_Achievement.UsingSeedCount,
         EVENT_TYPE.SEED_TOTAL => m_Achievement.TotalSeedCount,
         EVENT_TYPE.QUEST_LEVEL_TOTAL => CalcQuestTotalLevel(),
-        EVENT_TYPE.QUEST_COUNT => ProgressHooks.GetHasQuestCount(),
-        EVENT_TYPE.EXPLORE_LEVEL_TOTAL => ProgressHooks.CalcExploreTotalLevel(),
+        EVENT_TYPE.QUEST_COUNT => GetHasQuestCount(),
+        EVENT_TYPE.EXPLORE_LEVEL_TOTAL => CalcExploreTotalLevel(),
         EVENT_TYPE.EXPLORE_COUNT => m_Achievement.ExploreCount,
         EVENT_TYPE.PLAY_NOTE_COUNT => m_Achievement.PlayNoteCount,
         EVENT_TYPE.TAP_DIALOG_COUNT => m_Achievement.TapDialogCount,
@@ -302,7 +303,7 @@ public partial class GameScene
 
         if (given.Count > 0)
         {
-            UiHooks.ShowAnimalRewardNotice(given);
+            UIControlManager.ShowAnimalRewardNotice();
         }
     }
 }

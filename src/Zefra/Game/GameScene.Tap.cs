@@ -7,6 +7,7 @@ using Zefra.Framework.Tables;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
 using Zefra.Persistence;
+using Zefra.UI;
 using Zefra.World.Cameras;
 using Zefra.World.Lands;
 using Zefra.World.Sound;
@@ -126,7 +127,7 @@ public partial class GameScene
             }
         }
 
-        UiHooks.CheckRebirtBtn();
+        UIControlManager.Instance?.CheckRebirtBtn();
         UiHooks.SetOpenedNote(0);
 
         var changed = m_LvSave.BeforeZefraLv != m_LvSave.ZefraLv;
@@ -211,7 +212,7 @@ public partial class GameScene
     /// <summary>Activates the object group <paramref name="Group"/> of the land and each of its direct children; null when the land has no such group.</summary>
     public SceneObject? ShowTreeObject(string Group)
     {
-        var tree = LandRoot.GET is { } land ? land.TREE : WorldHooks.LandTree();
+        var tree = LandTree();
         var group = tree?.Find(Group)?.SceneObject;
         if (group == null)
         {
@@ -247,7 +248,7 @@ public partial class GameScene
     {
         SoundManager.PlayEffect("button");
         Scope = Scope < 100 ? Scope * 10 : 1;
-        TapHooks.UpdateScope(Scope);
+        UIControlManager.Instance?.PANEL_MENU?.UpdateScope(Scope);
         UiHooks.UpdateActiveTutorial();
     }
 

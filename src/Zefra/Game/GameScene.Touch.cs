@@ -7,6 +7,7 @@ using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
+using Zefra.UI;
 using Zefra.World.Cameras;
 using Zefra.World.Input;
 using Zefra.World.Sound;
@@ -56,7 +57,7 @@ public partial class GameScene
     /// </summary>
     public void TouchScreen(Vector2 pos, bool check3D)
     {
-        if (!isLoading || TapHooks.IsFadeEffect())
+        if (!isLoading || (UIControlManager.Instance?.IsFadeEffect() ?? false))
         {
             return;
         }

@@ -10,6 +10,7 @@ using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
 using Zefra.UI;
 using Zefra.UI.Windows;
 
@@ -93,7 +94,7 @@ public partial class GameScene
         if (type != ADManager.eAD_TYPE.Count && ADManager.GET is { } ads)
         {
             ads.rewaded_count++;
-            SaveHooks.SaveTag("ADCNT");
+            SaveData.SaveTag("ADCNT");
             OnlineLogger.EventADReward(type.ToString(), ads.rewaded_count);
         }
     }
@@ -134,7 +135,7 @@ public partial class GameScene
     /// <summary>The hearts of the free-heart video, kept for its payment.</summary>
     public BigInteger CalcAdHeart()
     {
-        g_AmountAdHeart = Public_Argument.GET.CalcEventValue(BoostHooks.GetQuestAutoTotalHeart(500, false));
+        g_AmountAdHeart = Public_Argument.GET.CalcEventValue(GetQuestAutoTotalHeart(500, false));
         return g_AmountAdHeart;
     }
 

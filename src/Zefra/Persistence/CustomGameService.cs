@@ -5,6 +5,7 @@ using Zefra.Framework.Startup;
 using Zefra.Framework.Texts;
 using Zefra.Game.Seams;
 using Zefra.Platform.GameServices;
+using Zefra.UI;
 using Zefra.World.Cameras;
 
 namespace Zefra.Persistence;
@@ -194,7 +195,7 @@ public static class CloudHooks
 
     private static void Reset()
     {
-        ShowCenterMessage = static text => UiHooks.ShowCenterMessage(text);
+        ShowCenterMessage = static text => UIControlManager.Instance?.ShowCenterMessage(text);
         ShowWindow = static _ => { };
         ShowCover = static _ => { };
         CloseCover = static () => { };

@@ -109,7 +109,10 @@ public sealed class GameDataManager
         }
 
         LoadData.PreLoad();
-        PersistenceHooks.FixInstallDate();
+        if (GameScene.Instance is { } game)
+        {
+            game._install_date = LoadData.GetInstallTime();
+        }
         LoadData.Load();
         return true;
     }

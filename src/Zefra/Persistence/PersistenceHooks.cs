@@ -21,13 +21,9 @@ public static class PersistenceHooks
     /// <summary>Reports a rejected slot to analytics.</summary>
     public static Action SaveDataBroken { get; set; } = null!;
 
-    /// <summary>Fixes the install date from the file that is about to load.</summary>
-    public static Action FixInstallDate { get; set; } = null!;
-
     private static void Reset()
     {
         IsStateLoaded = () => GameScene.Instance is { isLoading: true };
         SaveDataBroken = () => { };
-        FixInstallDate = () => { };
     }
 }

@@ -78,6 +78,21 @@ public static class SaveTags
         return true;
     }
 
+    /// <summary>Reads tag <paramref name="tag"/> of the current file as <typeparamref name="T"/>; false when it is absent or of another type.</summary>
+    public static bool TryRead<T>(string tag, out T value)
+    {
+        if (Split(GetTag(tag), out var file, out var name) && Store.TryRead(file, name, out value))
+        {
+            return true;
+        }
+
+        value = default!;
+        return false;
+    }
+
+    /// <summary>Deletes tag <paramref name="tag"/> of the current file.</summary>
+    public static bool DeleteTag(string tag) => Delete(GetTag(tag));
+
     /// <summary>Reads a list.</summary>
     public static bool CheckNLoadList<T>(string path, Action<List<T>>? callback) => CheckNLoad(path, callback);
 

@@ -194,7 +194,7 @@ public partial class UIControlManager
         ExpProgress.Clear(false);
         g_IsExploerCoolTime = false;
         CheckBtnInteractable();
-        SaveHooks.SaveTag("Achievement");
+        SaveData.SaveTag("Achievement");
     }
 
     public void SetExploreSliderText(string start, string end)
@@ -314,19 +314,16 @@ public partial class UIControlManager
         }
     }
 
+    /// <summary>The exploration cool-down flag is cleared (a fresh load).</summary>
+    public static void ClearExploreCoolTime()
+    {
+        if (Instance is { } ui)
+        {
+            ui.g_IsExploerCoolTime = false;
+        }
+    }
+
     private void InstallExploreHooks()
     {
-        UiHooks.CheckExploreSlider = static init => Instance?.CheckExploreSlider(init);
-        UiHooks.ClearExploreCoolTime = static () =>
-        {
-            if (Instance is { } ui)
-            {
-                ui.g_IsExploerCoolTime = false;
-            }
-        };
-        UISeams.ExploreStep = static () => Instance?.ExploreSecond() ?? false;
-        ProgressHooks.CheckExploreData = static () => CalcSystem.Instance?.CheckExploreData();
-        ProgressHooks.GetExploreGoal = CalcSystem.GetExploreGoal;
-        ProgressHooks.CalcExploreTotalLevel = static () => GameScene.Instance?.CalcExploreTotalLevel() ?? 0;
     }
 }

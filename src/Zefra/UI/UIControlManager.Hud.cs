@@ -5,9 +5,12 @@ using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Framework;
+using Zefra.Framework.Tables;
 using Zefra.Game;
 using Zefra.Game.Seams;
 using Zefra.Platform.Storage;
+using Zefra.Progression.Menu;
+using Zefra.Progression.Skills;
 using Zefra.UI.Badges;
 using Zefra.UI.Hud;
 using Zefra.World.Sound;
@@ -76,7 +79,7 @@ public partial class UIControlManager
     /// <summary>True while the heads-up display is faded out or fading out.</summary>
     public bool IsHIDE => hide;
 
-    public bool IS_MENU => UISeams.IsMenuOpen();
+    public bool IS_MENU => PANEL_MENU is { IS_ACTIVE: true };
 
     public bool IS_COLLECTION => UISeams.IsCollectionOpen();
 
@@ -93,7 +96,7 @@ public partial class UIControlManager
             }
 
             Util.SetActive(menu_new, value);
-            UISeams.MenuTabNew();
+            PANEL_MENU?.UpdateTabNew();
         }
     }
 
@@ -130,7 +133,7 @@ public partial class UIControlManager
     }
 
     /// <summary>Closes the upgrade menu on its first tab.</summary>
-    public void CloseMenu() => UiHooks.ShowMenu(false, false, 1);
+    public void CloseMenu() => ShowMenu(false, false, MenuIndex.Zefra);
 
     /// <summary>Hides every window and the static layer, and holds popups.</summary>
     public void OffUI()
@@ -230,6 +233,19 @@ public partial class UIControlManager
 
     public void UpdateMissionBtnNew(bool visible) => Util.Find_N_Active(HIDE_ROOT, "Left/Buttons/Mission/New", visible);
 
+    /// <summary>The notice row whose presence switches the meditation button on.</summary>
+    public const int MeditationNotice = 500014;
+
+    /// <summary>The cash-shop, sign-in, event (only with an event), cloud-save and meditation buttons, which need the network: shown or hidden.</summary>
+    public void ShowOnlineButtons(bool show, bool hasEvent)
+    {
+        ShowCashShopBtn(show);
+        ShowGoogleLogin(show);
+        ShowEventBtn(show && hasEvent);
+        ShowCloudSaveBtn(show);
+        ShowMediBtn(show && Table.Notice.ContainsKey(MeditationNotice));
+    }
+
     public void ShowCashShopBtn(bool visible)
     {
         main_cash_bnt ??= Util.Find_N_Get<Button>(HIDE_ROOT, "RightFolder/IconButton_Cash");
@@ -272,22 +288,25 @@ public partial class UIControlManager
         if (IS_MENU)
         {
             // With the quest automation's heart button, which the rows do not hold.
-            UISeams.CheckMenuButtons(true);
+            CheckBtnInteractable();
+            PANEL_MENU?.CheckBtnInteractableHeart();
         }
     }
 
-    /// <summary>Writes the gem balance; an open menu or collection redraws its own.</summary>
+    /// <summary>Writes the gem balance, and the menu's.</summary>
     public void UpdateGem()
     {
         main_gem ??= Util.Find_N_Get<Text>(MONEY_ROOT, "Text_Gem");
         Util.SetText(main_gem, HudValues.GemText());
+        PANEL_MENU?.UpdateGem();
     }
 
-    /// <summary>Writes the piece balance.</summary>
+    /// <summary>Writes the piece balance, and the menu's.</summary>
     public void UpdatePiece()
     {
         main_piece ??= Util.Find_N_Get<Text>(MONEY_ROOT, "Text_Piece");
         Util.SetText(main_piece, HudValues.PieceText());
+        PANEL_MENU?.UpdatePiece();
     }
 
     /// <summary>Writes the seed count against its cap, then the gauge.</summary>
@@ -331,7 +350,7 @@ public partial class UIControlManager
 
     public SceneObject? GetSkillChild(string child) => Util.Find_N_ChildGameObj(HIDE_ROOT, "Panel_Skill/" + child);
 
-    public void LoadSkillRemainTime() => UiHooks.LoadSkillRemainTime();
+    public void LoadSkillRemainTime() => SkillButtonManager.LoadSkillRemainTime();
 
     private void MoveSkillPanel(float x)
     {

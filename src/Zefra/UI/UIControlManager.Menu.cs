@@ -148,42 +148,4 @@ public partial class UIControlManager
 
     /// <summary>The land is the screen shown again.</summary>
     public void ClearMenus() => OnlineLogger.SetCurrentScreen("Lobby");
-
-    // The menu's operations take the place of the stand-ins the game state and the display call.
-    private void InstallMenuHooks()
-    {
-        UISeams.ShowHideMenu = static () => Instance?.ShowHideMenu();
-        UISeams.IsMenuOpen = static () => Instance?.PANEL_MENU is { IS_ACTIVE: true };
-        UISeams.MenuSecondTick = static () => Instance?.PANEL_MENU?.OnUpdate();
-        UISeams.CheckMenuButtons = static quest =>
-        {
-            Instance?.CheckBtnInteractable();
-            if (quest)
-            {
-                Instance?.PANEL_MENU?.CheckBtnInteractableHeart();
-            }
-        };
-        UiHooks.UpdateGem = static () =>
-        {
-            Instance?.UpdateGem();
-            Instance?.PANEL_MENU?.UpdateGem();
-        };
-        UiHooks.UpdatePiece = static () =>
-        {
-            Instance?.UpdatePiece();
-            Instance?.PANEL_MENU?.UpdatePiece();
-        };
-        UISeams.MenuTabNew = static () => Instance?.PANEL_MENU?.UpdateTabNew();
-        UiHooks.ShowMenu = static (show, immediate, tab) => Instance?.ShowMenu(show, immediate, (MenuIndex)tab);
-        UiHooks.CheckBtnInteractable = static () => Instance?.CheckBtnInteractable();
-        UiHooks.UnlockArtifact = static num => Instance?.UnlockArtifact(num);
-        UiHooks.UpdatePanelMenuByTab = static tab => Instance?.UpdatePanelMenuByTab((MenuIndex)tab);
-        UiHooks.MenuCurrentTab = static () => (int)PanelMenu.CUR_TAB;
-        UiHooks.CheckRebirtBtn = static () => Instance?.CheckRebirtBtn();
-        TapHooks.UpdateScope = static scope => Instance?.PANEL_MENU?.UpdateScope(scope);
-        BoostHooks.RefreshQuestData = static () => Instance?.RefreshQuestData();
-        BoostHooks.GetPanelByIndex = static key => Instance?.GetPanelByIndex<Component>(key);
-        BoostHooks.IsMenuOnTab = static tab => Instance is { IS_MENU: true } && (int)PanelMenu.CUR_TAB == tab;
-        BoostHooks.GetQuestAutoTotalHeart = static (idx, ad) => GameScene.Instance?.GetQuestAutoTotalHeart(idx, ad) ?? System.Numerics.BigInteger.Zero;
-    }
 }

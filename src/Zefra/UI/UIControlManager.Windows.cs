@@ -237,6 +237,19 @@ public partial class UIControlManager
         }
     }
 
+    /// <summary>Whether the popups asked for from now on are queued (Stack) or shown.</summary>
+    public static void SetPopupHold(HOLD_TYPE hold)
+    {
+        if (Instance is { } ui)
+        {
+            ui.HOLD_POPUP = hold;
+        }
+    }
+
+    /// <summary>The notice window with the animals given to an old player.</summary>
+    public static void ShowAnimalRewardNotice() =>
+        Instance?.ShowPopupNotice<Notice_Popup>(static w => (w as Notice_Popup)?.SetDataAnimalReward(), true, true);
+
     public T? ShowPopupNotice<T>(Action<WindowPanel>? action, bool show, bool hold)
         where T : WindowPanel => ShowChild<T>("Popup_Notice", action, show, false, hold);
 

@@ -11,6 +11,8 @@ using Zefra.Game;
 using Zefra.Game.Economy;
 using Zefra.Game.Records;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
+using Zefra.Progression.Skills;
 using Zefra.UI.Badges;
 using Zefra.UI.Hud;
 using Zefra.UI.Title;
@@ -104,7 +106,6 @@ public partial class UIControlManager : Updater
     {
         base.CustomAwake();
         InstallSignIn();
-        InstallMenuHooks();
         InstallExploreHooks();
         if (HIDE_ROOT?.Find("Panel_Skill") is { } skills)
         {
@@ -228,7 +229,7 @@ public partial class UIControlManager : Updater
         var game = GameScene.Instance;
         if (game != null)
         {
-            game.BG_MUSIC = SaveHooks.TryRead<int>("BgNum", out var tune) ? tune : 0;
+            game.BG_MUSIC = SaveTags.TryRead<int>("BgNum", out var tune) ? tune : 0;
             if (!game.IsBgOn)
             {
                 SoundManager.Instance?.PlayBgPause();
@@ -279,7 +280,7 @@ public partial class UIControlManager : Updater
     public override void CustomReset(float delta)
     {
         ResetData();
-        UISeams.StopAllSkill();
+        SkillButtonManager.StopAllSkill();
         base.CustomReset(delta);
     }
 
@@ -327,7 +328,7 @@ public partial class UIControlManager : Updater
 
     private static void PerSecond()
     {
-        var refresh = UISeams.ExploreStep();
+        var refresh = Instance?.ExploreSecond() ?? false;
         if (HudValues.HeartBoostEnd is { } end && end != DateTime.MinValue)
         {
             if (end <= HudValues.Now())
@@ -343,7 +344,7 @@ public partial class UIControlManager : Updater
 
         if (refresh)
         {
-            UISeams.MenuSecondTick();
+            Instance?.PANEL_MENU?.OnUpdate();
         }
     }
 

@@ -5,20 +5,13 @@ namespace Zefra.UI;
 
 /// <summary>
 /// Where the heads-up display reaches the parts of the game that build their own windows and panels
-/// (the upgrade menu, the collection, the shops, the camera modes, missions, the tutorial, the skills
-/// and game services). Each does nothing, or answers "no", until its part installs it; the reset point
-/// puts every one back.
+/// and are not built yet (the collection, the shops, the camera modes, missions, the tutorial, the
+/// notices, the jukebox, cloud saves and game services). Each does nothing, or answers "no", until its
+/// part installs it; the reset point puts every one back.
 /// </summary>
 public static class UISeams
 {
     static UISeams() => StaticReset.Register(Reset);
-
-    /// <summary>The menu button: slides the upgrade menu in or out.</summary>
-    public static Action ShowHideMenu { get; set; } = Nothing;
-
-    /// <summary>Whether the upgrade menu is open.</summary>
-    public static Func<bool> IsMenuOpen { get; set; } = No;
-
 
     /// <summary>The collection button.</summary>
     public static Action OpenCollection { get; set; } = Nothing;
@@ -62,9 +55,6 @@ public static class UISeams
     /// <summary>The cloud-save button.</summary>
     public static Action ShowCloudSave { get; set; } = Nothing;
 
-    /// <summary>The seed button: plants the seeds held.</summary>
-    public static Action UseSeed { get; set; } = ClickSeed;
-
     /// <summary>The tutorial's skip button.</summary>
     public static Action SkipTutorial { get; set; } = Nothing;
 
@@ -77,30 +67,12 @@ public static class UISeams
     /// <summary>Signs in to the game services and reports whether it succeeded.</summary>
     public static Action<Action<bool>> SignIn { get; set; } = static done => done(false);
 
-    /// <summary>The per-second work of the upgrade menu's rows and the exploration step; true when the menu wants a refresh.</summary>
-    public static Func<bool> ExploreStep { get; set; } = No;
-
-    /// <summary>The menu rows' per-second refresh.</summary>
-    public static Action MenuSecondTick { get; set; } = Nothing;
-
-    /// <summary>The menu rows re-check what they can buy (after a heart change; true: the quest automation too).</summary>
-    public static Action<bool> CheckMenuButtons { get; set; } = static _ => { };
-
     /// <summary>Fills the quit window when it opens.</summary>
     public static Action<WindowPanel> SetQuit { get; set; } = static _ => { };
-
-    /// <summary>The menu redraws its tab badges; the collection likewise; the cash shop its product badges.</summary>
-    public static Action MenuTabNew { get; set; } = Nothing;
 
     public static Action CollectionTabNew { get; set; } = Nothing;
 
     public static Action CashShopNew { get; set; } = Nothing;
-
-
-
-
-    /// <summary>Stops every running skill (a world reset).</summary>
-    public static Action StopAllSkill { get; set; } = Nothing;
 
     private static void Nothing()
     {
@@ -108,18 +80,14 @@ public static class UISeams
 
     private static bool No() => false;
 
-    private static void ClickSeed() => Game.Economy.CalcSystem.Instance?.ClickSeedbtn();
-
     private static void Reset()
     {
-        ShowHideMenu = OpenCollection = OpenCash = CameraMode = FixCamara = ShowWeather = Nothing;
+        OpenCollection = OpenCash = CameraMode = FixCamara = ShowWeather = Nothing;
         ShowHideMission = ShowMissionOnGuide = ShowMediPopup = ShowEventPopup = ShowLoginPopup = Nothing;
         ShowJukebox = ShowCloudSave = SkipTutorial = CloseCollection = Nothing;
-        UseSeed = ClickSeed;
-        MenuSecondTick = MenuTabNew = CollectionTabNew = CashShopNew = StopAllSkill = Nothing;
-        IsMenuOpen = IsCollectionOpen = IsTutorialOn = IsSigned = ExploreStep = No;
+        CollectionTabNew = CashShopNew = Nothing;
+        IsCollectionOpen = IsTutorialOn = IsSigned = No;
         SignIn = static done => done(false);
-        CheckMenuButtons = static _ => { };
         SetQuit = static _ => { };
     }
 }

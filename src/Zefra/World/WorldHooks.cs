@@ -33,28 +33,11 @@ public static class WorldHooks
     /// <summary>Shows a screenshot just taken (its path and the file's bytes) in the capture window.</summary>
     public static Action<string, byte[]> ShowCapture { get; set; } = null!;
 
-    /// <summary>The day phase last remembered by the game state ("DayOn", "NightOn", "DawnOn").</summary>
-    public static Func<string> DaySaved { get; set; } = null!;
-
-    /// <summary>The weather last remembered by the game state ("SunnyDayOn", "RainOn" …).</summary>
-    public static Func<string> WeatherSaved { get; set; } = null!;
-
-    /// <summary>Remembers and saves a day phase by name.</summary>
-    public static Action<string> SaveDay { get; set; } = null!;
-
-    /// <summary>Remembers and saves a weather by name.</summary>
-    public static Action<string> SaveWeather { get; set; } = null!;
-
     /// <summary>The game state's full-note effect, shown when a tune changes the world.</summary>
     public static Action NoteFullEffect { get; set; } = null!;
 
-    private static string s_day = string.Empty;
-    private static string s_weather = string.Empty;
-
     private static void Reset()
     {
-        s_day = string.Empty;
-        s_weather = string.Empty;
         ZefraLevel = static () => Game.GameScene.Instance?.ZEFRA_LV ?? 0;
         GrowEnded = static () =>
         {
@@ -67,12 +50,6 @@ public static class WorldHooks
         CheckZefraLv = static absolute => Game.GameScene.Instance?.CheckZefraLv(absolute);
         FlyMode = static () => false;
         ShowCapture = static (_, _) => { };
-
-        // Until the save store takes these over, the names are remembered for the run only.
-        DaySaved = static () => s_day;
-        WeatherSaved = static () => s_weather;
-        SaveDay = static name => s_day = name;
-        SaveWeather = static name => s_weather = name;
         NoteFullEffect = static () => { };
     }
 }

@@ -20,7 +20,7 @@ public sealed class FeatureTests : GameStateFixture
         { 0x02, [FUNCTION.eAutoTap], ["Auto_touch"] },
         { 0x04, [FUNCTION.eRewardADSkip7Days], ["isAdsSkip7"] },
         { 0x08, [FUNCTION.eRewardADSkipForever], ["isAdsSkip"] },
-        { 0x11, [FUNCTION.eDialogADSkip, FUNCTION.eHeartPackage], ["isBuyAdsOff", "pkgBooster"] },
+        { 0x11, [FUNCTION.eDialogADSkip, FUNCTION.eHeartPackage], ["isBuyAdsOff", "pkgBooster", "isBuyHeartPkg"] },
         { 0x60, [FUNCTION.eGemPackage, FUNCTION.ePiecePackage], ["isBuyGemPkg", "isBuyPiecePkg"] },
         { 0xC0, [FUNCTION.ePiecePackage], ["isBuyPiecePkg"] }, // bit 7 names no feature
     };

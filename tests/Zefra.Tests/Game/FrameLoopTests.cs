@@ -59,19 +59,20 @@ public sealed class FrameLoopTests : IDisposable
     public void An_automatic_quest_pays_one_cycle_however_long_ago_it_ended_and_keeps_its_phase()
     {
         StepToPlay();
-        TapHooks.GetQuestSliderSec = _ => 10f;
-        TapHooks.GetQuestHeartPerSlider = _ => 7;
         var before = CalcSystem.SAVE_HEART;
         State.m_LvSave.Quest1Lv = 1;
         State.m_LvSave.Quest1Auto = true;
-        State.m_QuestSave[0].SetData(Now.AddSeconds(-35), true, 10f);
+        var cycle = State.GetQuestSliderSec(0, true);
+        var pay = State.GetQuestHeartPerSlider(200, true);
+        Assert.True(cycle > 1 && pay > 0);
+        State.m_QuestSave[0].SetData(Now.AddSeconds(-3.5 * cycle), true, 10f);
         State.m_LvSave.Quest2Lv = 1;
         State.m_QuestSave[1].SetData(Now.AddSeconds(-5), true, 10f);
 
         _game.Step();
 
-        Assert.Equal(before + 7, CalcSystem.SAVE_HEART);
-        Assert.Equal(5, (State.m_QuestSave[0].EndTime - Now).TotalSeconds, 1);
+        Assert.Equal(before + pay, CalcSystem.SAVE_HEART);
+        Assert.Equal(cycle / 2, (State.m_QuestSave[0].EndTime - Now).TotalSeconds, 1);
         Assert.Equal((DateTime.MinValue, false), (State.m_QuestSave[1].EndTime, State.m_QuestSave[1].InComplete));
     }
 
@@ -152,8 +153,8 @@ public sealed class FrameLoopTests : IDisposable
         Assert.Equal(CWebManager.Instance.GetClientDateKey(0), State.CONNECT_D);
         Assert.NotEqual(today, State.CONNECT_D);
         Assert.Equal(101, State.RetentionDays);
-        Assert.True(SaveHooks.TryRead<int>("connectDate", out var stored) && stored == State.CONNECT_D);
-        Assert.True(SaveHooks.TryRead<int>("RetentionCnt", out var days) && days == 101);
+        Assert.True(SaveTags.TryRead<int>("connectDate", out var stored) && stored == State.CONNECT_D);
+        Assert.True(SaveTags.TryRead<int>("RetentionCnt", out var days) && days == 101);
     }
 
     [Fact]
@@ -224,7 +225,7 @@ public sealed class FrameLoopTests : IDisposable
         Application.SetPaused(true);
         Assert.False(music.IsPlaying);
         Assert.NotEqual(DateTime.MinValue, CWebManager.Instance.offFocus);
-        Assert.True(SaveHooks.TryRead<DateTime>("EndLine", out var saved));
+        Assert.True(SaveTags.TryRead<DateTime>("EndLine", out var saved));
         Assert.Equal(Now, saved, TimeSpan.FromSeconds(1));
 
         _game.Clock.Advance(600);

@@ -92,7 +92,8 @@ public sealed class HubBootTests : IDisposable
         game.Root.CustomReset(0);
         game.StepUntil(() => !double.IsNaN(game.Phases.TimeOf("GameScene", eEVENT_TYPE.PlayingGame)), "play after the reset");
 
-        Assert.Equal((1, (slot + 1) % GameDataManager.MAX_INDEX), (offline, GameDataManager.GET.INDEX));
+        // Two full saves: the reset's own of the wiped run, then its start's.
+        Assert.Equal((1, (slot + 2) % GameDataManager.MAX_INDEX), (offline, GameDataManager.GET.INDEX));
         Assert.Equal(1, GameScene.Instance!.ACH_RESET);
         Assert.InRange(GameScene.Instance.RESET_REMAIN_SEC, Public_Argument.GET.ZEFRA_RESET_S - 10, Public_Argument.GET.ZEFRA_RESET_S);
     }

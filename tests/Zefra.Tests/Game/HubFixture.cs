@@ -9,14 +9,17 @@ using Zefra.Game.Seams;
 using Zefra.Persistence;
 using Zefra.Platform.Analytics;
 using Zefra.Platform.GameServices;
+using Zefra.Platform.Storage;
 using Zefra.Tests.Platform;
+using Zefra.UI.Badges;
+using Zefra.World.Lands;
 
 namespace Zefra.Tests.Game;
 
 /// <summary>
 /// The game state and the ledger on their own, without the start-up: a fresh process state, a fake
-/// clock, the table rows a test inserts, the game services on a temporary file, and recorders for the
-/// analytics events, the tags written and the badges set.
+/// clock, the table rows a test inserts, the save store and the game services on a temporary folder,
+/// and recorders for the analytics events and the badges set.
 /// </summary>
 public class HubFixture : IDisposable
 {
@@ -27,8 +30,8 @@ public class HubFixture : IDisposable
         StaticReset.ResetAll();
         Host = new HeadlessHost(clock: new FakeClock(new DateTime(2026, 3, 14, 9, 0, 0, DateTimeKind.Utc)));
         OnlineLogger.Service = Analytics;
-        SaveHooks.SaveTag = SavedTags.Add;
-        UiHooks.SetMenuBadge = (tab, key) => Badges.Add((tab, key));
+        SaveSerializers.RegisterAll();
+        SaveStore.Open(Path.Combine(_folder.Path, "saves"));
         UiHooks.ShowArtifactNotice = ArtifactNotices.Add;
         if (withGameServices)
         {
@@ -51,11 +54,44 @@ public class HubFixture : IDisposable
 
     public RecordingAnalytics Analytics { get; } = new();
 
-    public List<string> SavedTags { get; } = [];
+    /// <summary>The tags the current save file holds, in the order they were first written.</summary>
+    public static IReadOnlyList<string> SavedTags => SaveTags.Store.TagNames(SaveTags.SAVE_NAME);
 
-    public List<(int Tab, int Key)> Badges { get; } = [];
+    /// <summary>The menu badges set ready, by tab and key.</summary>
+    public static List<(int Tab, int Key)> Badges
+    {
+        get
+        {
+            var ready = new List<(int Tab, int Key)>();
+            if (UpdatePoint.GetData(UpdatePointType.Menu, false) is { } menu)
+            {
+                foreach (var (tab, keys) in menu.data)
+                {
+                    foreach (var (key, state) in keys)
+                    {
+                        if (state == eUpdateState.eReady)
+                        {
+                            ready.Add((tab, key));
+                        }
+                    }
+                }
+            }
+
+            ready.Sort();
+            return ready;
+        }
+    }
 
     public List<int> ArtifactNotices { get; } = [];
+
+    /// <summary>A loaded land's root with its empty "Trees" holder of the object groups.</summary>
+    public static SceneObject LandTrees()
+    {
+        var land = new SceneObject("Land");
+        var trees = new SceneObject("Trees", land.Transform);
+        land.AddComponent<LandRoot>();
+        return trees;
+    }
 
     public static void AddAchieve(int num, int value) => Table.Insert(Table.Achieve, new Achieve { Num = num, Value = value });
 

@@ -7,6 +7,8 @@ using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
 using Zefra.Game;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
+using Zefra.UI.Badges;
 
 namespace Zefra.Tests.Game;
 
@@ -89,8 +91,7 @@ public sealed class LandsTests : HubFixture
     {
         // The network clock an hour ahead of the computer's: the cool-down counts on the network's.
         CWebManager.Instance.CLIENT_T = DateTime.Now.AddHours(1);
-        var cleared = new List<(int, int)>();
-        UiHooks.ClearMenuBadge = (tab, key) => cleared.Add((tab, key));
+        UpdatePoint.SetPointReady(UpdatePointType.Menu, GameScene.TabZefra, GameScene.ResetBadgeKey, true);
         var levels = new List<int>();
         Logger.type_events += (type, value, _) =>
         {
@@ -104,7 +105,7 @@ public sealed class LandsTests : HubFixture
 
         Assert.Equal(Public_Argument.GET.ZEFRA_RESET_S, Game.RESET_REMAIN_SEC);
         Assert.Equal((1, 1, 1, 0), (Game.ACH_RESET, Game.m_resetData.reset_count, Game.m_resetData.free_count, Game.m_resetData.gem_count));
-        Assert.Equal([(GameScene.TabZefra, GameScene.ResetBadgeKey)], cleared);
+        Assert.DoesNotContain((GameScene.TabZefra, GameScene.ResetBadgeKey), Badges);
         Assert.Equal(["Achievement", "SeedEnd", "SeedGain", "ResetData"], SavedTags);
         Assert.Contains(Analytics.Events, e => e.Name == "RESET");
         Assert.Equal([1 + Public_Argument.GET.ZEFRA_RESET_LV], levels);
@@ -135,7 +136,7 @@ public sealed class LandsTests : HubFixture
     [InlineData(499, false, new int[0])]
     [InlineData(500, false, new[] { 1 })]
     [InlineData(30, true, new[] { 102 })]
-    [InlineData(600, true, new[] { 102, 103, 1 })]
+    [InlineData(600, true, new[] { 1, 102, 103 })]
     public void The_Zefra_tab_badges_mark_opened_skills_not_at_their_top_and_the_world_reset(int level, bool openCheck, int[] keys)
     {
         Table.Insert(Table.Zefra_Tab, new Zefra_Tab { Num = 102, Zefra_Level = 20, MaxLv = 10 });
@@ -172,7 +173,7 @@ public sealed class LandsTests : HubFixture
         Table.Insert(Table.Zefra_Up, Step(1003, 360, 1, "Group_Pond"));
         Table.Insert(Table.Zefra_Up, Step(1004, 370, 2, "Group_Missing"));
         Table.Insert(Table.Zefra_Up, Step(1005, 900, 1, "Group_Later"));
-        var tree = new SceneObject("Trees");
+        var tree = LandTrees();
         foreach (var name in new[] { "Group_Flowers", "Group_Pond", "Group_Later" })
         {
             var group = new SceneObject(name, tree.Transform);
@@ -180,7 +181,6 @@ public sealed class LandsTests : HubFixture
             group.SetActive(false);
         }
 
-        WorldHooks.LandTree = () => tree.Transform;
         _ = Game.SELECT_LAND;
         Game.m_LvSave.ZefraLv = 400;
 
@@ -198,23 +198,21 @@ public sealed class LandsTests : HubFixture
     [InlineData("RainOn", "NightOn", "RainOn", "NightOn")]
     public void The_saved_weather_and_time_of_day_are_switched_on_by_name(string? weather, string? day, string expectedWeather, string expectedDay)
     {
-        var tags = new Dictionary<string, object>();
         if (weather != null)
         {
-            tags["Weather"] = weather;
-            tags["Day"] = day!;
+            SaveTags.Store.Write(SaveTags.SAVE_NAME, "Weather", weather);
+            SaveTags.Store.Write(SaveTags.SAVE_NAME, "Day", day!);
         }
 
-        SaveHooks.HasTag = tags.ContainsKey;
-        SaveHooks.ReadTag = (tag, _) => tags.GetValueOrDefault(tag);
-        var switched = new List<string>();
-        WorldHooks.InvokeSwitch = (name, delay) => switched.Add(name + "@" + delay);
+        var root = new SceneObject(nameof(SuperManager)).AddComponent<SuperManager>();
+        Host.Step();
 
         Game.LoadWeather();
         Game.LoadDay();
+        Host.Step(2);
 
         Assert.Equal((expectedWeather, expectedDay), (Game.weather_saved, Game.day_saved));
-        Assert.Equal([expectedWeather + "@0", expectedDay + "@0"], switched);
+        Assert.Equal((expectedWeather == "RainOn", expectedDay == "NightOn", expectedDay == "DayOn"), (root.IsRainOn(), root.IsNightOn(), root.IsDayOn()));
     }
 
     private static Zefra_Up Step(int num, int level, int type, string group) => new() { Num = num, ZefraLv = level, Type = type, GroupName = group };

@@ -10,10 +10,11 @@ namespace Zefra.Tests.Game;
 /// <summary>What a change of the Zefra level does: the step rows walked once each, groups revealed, the land moved on at its level, achievements, the multiplier.</summary>
 public sealed class ZefraLevelTests : GameStateFixture
 {
-    private readonly SceneObject _trees = new("Trees");
+    private readonly SceneObject _trees;
 
     public ZefraLevelTests()
     {
+        _trees = LandTrees();
         ValueRows();
         State.current_up = new Dictionary<int, Zefra_Up>
         {
@@ -31,7 +32,6 @@ public sealed class ZefraLevelTests : GameStateFixture
             group.SetActive(false);
         }
 
-        WorldHooks.LandTree = () => _trees.Transform;
         SceneNameSelecter.GET.SetPreFix("Land_");
     }
 
@@ -154,14 +154,13 @@ public sealed class ZefraLevelTests : GameStateFixture
     public void The_buy_multiplier_cycles_one_ten_hundred()
     {
         var seen = new List<int>();
-        TapHooks.UpdateScope = seen.Add;
-
-        State.ChangeScope();
-        State.ChangeScope();
-        State.ChangeScope();
+        for (var i = 0; i < 3; i++)
+        {
+            State.ChangeScope();
+            seen.Add(State.Scope);
+        }
 
         Assert.Equal([10, 100, 1], seen);
-        Assert.Equal(1, State.Scope);
     }
 
     [Theory]

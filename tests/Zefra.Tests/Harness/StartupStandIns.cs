@@ -3,16 +3,18 @@ using Zefra.Engine.Runtime;
 using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
 using Zefra.Game;
-using Zefra.Game.Seams;
+using Zefra.Game.Records;
+using Zefra.Persistence;
 
 namespace Zefra.Tests.Harness;
 
 /// <summary>
 /// What start-up still lacks, stood in for with the delays set here: the save exchange between
 /// LoadData and the loading step takes <see cref="SaveSeconds"/>, a later run (preference "new"
-/// set) goes through Title, and its save puts the player on <see cref="LandScene"/>. The game state
-/// and the UI controller are the real ones; this records when the title ended, the save finished
-/// loading and the land arrived.
+/// set) goes through Title, and the exchange hands over a save slot, written to the data folder's
+/// store, that puts the player on <see cref="LandScene"/>; the game loads it as any other save. The
+/// game state and the UI controller are the real ones; this records when the title ended, the save
+/// finished loading and the land arrived.
 /// </summary>
 public sealed class StartupStandIns
 {
@@ -24,7 +26,8 @@ public sealed class StartupStandIns
 
     /// <summary>
     /// The land scene the save stands on: a land of the table by its prefix, at the Zefra level where
-    /// that land reaches the scene's step; an unknown prefix is named as it is. Null leaves it to the game.
+    /// that land reaches the scene's step; a prefix the table lacks is given to the first land's row
+    /// (a damaged table). Null, a first run or a data folder that already holds a save leaves it to the game.
     /// </summary>
     public string? LandScene { get; init; } = "Land_01";
 
@@ -40,15 +43,6 @@ public sealed class StartupStandIns
         if (!FirstRun)
         {
             DataManager.CompleteIntorView();
-        }
-
-        if (LandScene is { } scene)
-        {
-            SaveHooks.LoadAll = () =>
-            {
-                StandOnLand(scene);
-                return !FirstRun;
-            };
         }
 
         root.LoadingLatch.BitSet += bit =>
@@ -68,26 +62,56 @@ public sealed class StartupStandIns
         GameScene.LoadExchange = loadingStep => GameScene.Instance!.StartRoutine(After(SaveSeconds, () =>
         {
             SaveLoadedAt = GameHarness.Now;
+            if (LandScene is { } scene && !FirstRun && !SaveTags.Store.FileExists(SaveTags.SAVE_INDEX_HEADER))
+            {
+                WriteSave(scene);
+            }
+
             loadingStep();
         }));
     }
 
-    private static void StandOnLand(string scene)
+    /// <summary>
+    /// Writes the three slots as a new player's first full save leaves them (the index on slot 0): the two equal stamps, the land,
+    /// the level, the lifetime total and the empty collections (without the last two the game takes the
+    /// save for one from before them).
+    /// </summary>
+    private static void WriteSave(string scene)
     {
-        var game = GameScene.Instance!;
         var prefix = scene[..^2];
         var step = scene[^2..];
-        if (Table.Land.Values.FirstOrDefault(l => l.PreFix == prefix) is { } land)
+        var land = Table.Land.Values.FirstOrDefault(l => l.PreFix == prefix);
+        if (land == null && Table.Land.TryGetValue(GameScene.FirstLand, out land))
         {
-            game.SELECT_LAND = land.Num;
+            land.PreFix = prefix;
         }
 
-        if (game.current_up?.Values.FirstOrDefault(r => GameScene.IsZefraUpChangLand(r) && r.GroupName == step) is { } row)
+        if (land == null)
         {
-            game.m_LvSave.ZefraLv = row.ZefraLv;
+            // Without a land table the game runs on its own defaults.
+            return;
         }
 
-        SceneNameSelecter.GET.SetPreFix(prefix);
+        var level = new LvSaveData();
+        if (GameScene.GetZefraUp(land.UpTable).Values.FirstOrDefault(r => GameScene.IsZefraUpChangLand(r) && r.GroupName == step) is { } row)
+        {
+            level.ZefraLv = row.ZefraLv;
+        }
+
+        var stamp = DateTime.Now;
+        var store = SaveTags.Store;
+        store.Write(SaveTags.SAVE_INDEX_HEADER, "Index", 0);
+        for (var i = 0; i < GameDataManager.MAX_INDEX; i++)
+        {
+            var slot = SaveTags.HEADER + i;
+            store.Write(slot, "StartLine", stamp);
+            store.Write(slot, "sel_land", land.Num);
+            store.Write(slot, "LvSaveData", level);
+            store.Write(slot, "TotalHearts", "0");
+            store.Write(slot, "Collect_land", new CollectSaveData());
+            store.Write(slot, "Collect_air", new CollectSaveData());
+            store.Write(slot, "EndLine", stamp);
+        }
     }
 
     private static IEnumerator After(double seconds, Action then)

@@ -1,6 +1,5 @@
 using Zefra.Framework.Net;
 using Zefra.Game.Records;
-using Zefra.Game.Seams;
 using Zefra.Persistence;
 using Zefra.Platform.Storage;
 using Zefra.Tests.Game;
@@ -13,22 +12,12 @@ public sealed class LoadMigrationTests : HubFixture
     public LoadMigrationTests()
     {
         SaveSerializers.RegisterAll();
-        SaveHooks.SaveTag = SaveData.SaveTag;
-        SaveHooks.HasTag = tag => SaveTags.Exists(tag);
-        SaveHooks.DeleteTag = tag => SaveTags.Delete(SaveTags.GetTag(tag));
-        SaveHooks.ReadTag = (tag, type) =>
-        {
-            var method = typeof(LoadMigrationTests).GetMethod(nameof(Read), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.MakeGenericMethod(type);
-            return method.Invoke(null, [tag]);
-        };
         SaveTags.HEADER_TAIL = "0";
     }
 
     private static DateTime Now => CWebManager.Instance.CLIENT_T;
 
     private static void Put<T>(string tag, T value) => SaveStore.Current.Write("SaveData0", tag, value);
-
-    private static object? Read<T>(string tag) => SaveStore.Current.TryRead<T>("SaveData0", tag, out var v) ? v : null;
 
     private static void Load()
     {
@@ -65,7 +54,6 @@ public sealed class LoadMigrationTests : HubFixture
     public void Old_quest_timers_become_end_times_from_now()
     {
         Put("QuestSaveData", new List<QuestSaveData> { new() { Timer = 120, InComplete = true, Tick = 3 } });
-        SaveHooks.LoadAll = () => GameDataManager.GET.LoadAll();
         Put("StartLine", Now);
         Put("EndLine", Now);
         SaveStore.Current.Write("IndexData", "Index", 0);

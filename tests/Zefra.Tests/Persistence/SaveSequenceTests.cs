@@ -38,7 +38,6 @@ public sealed class SaveSequenceTests : HubFixture
     public SaveSequenceTests()
     {
         SaveSerializers.RegisterAll();
-        SaveHooks.SaveTag = SaveData.SaveTag;
         PersistenceHooks.IsStateLoaded = () => true;
         var held = Game.held;
         held.Collections[0] = new CollectSaveData { has = [1000] };
@@ -123,7 +122,7 @@ public sealed class SaveSequenceTests : HubFixture
 
         Game.m_QuestSave = quests;
         Game.m_Achievement.TapCount = 77;
-        SaveHooks.SaveTag("Achievement");
+        SaveData.SaveTag("Achievement");
         Assert.True(Store.TryRead<AchievementData>("SaveData2", "Achievement", out var stats));
         Assert.Equal(77, stats.TapCount);
     }

@@ -3,6 +3,7 @@ using Zefra.Framework.Net;
 using Zefra.Game;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
 using Zefra.Tests.Game;
 
 namespace Zefra.Tests.Progression;
@@ -64,8 +65,12 @@ public sealed class RebirthPiecesTests : HubFixture
     [Fact]
     public void A_reset_wipes_the_run_field_by_field_and_keeps_the_rest()
     {
-        var deleted = new List<string>();
-        SaveHooks.DeleteTag = deleted.Add;
+        string[] oldSkills = ["Cloud", "Waterhole", "Rain", "Wind"];
+        foreach (var tag in oldSkills)
+        {
+            SaveTags.Store.Write(SaveTags.SAVE_NAME, tag, 1);
+        }
+
         var wiped = 0;
         ProgressHooks.ResetRunData = () => wiped++;
         CWebManager.Instance.CLIENT_T = new DateTime(2026, 3, 14, 10, 0, 0);
@@ -105,7 +110,7 @@ public sealed class RebirthPiecesTests : HubFixture
         Assert.Equal((1, 1, 1, 0), (lv.Explore1Lv, lv.Explore2Lv, lv.Explore3Lv, lv.Explore4Lv));
         Assert.All(Game.m_QuestSave, q => Assert.Equal((DateTime.MinValue, true, 0f), (q.EndTime, q.InComplete, q.Tick)));
         Assert.Equal((BigInteger.Zero, BigInteger.Zero, BigInteger.Zero, DateTime.MinValue), (explore.Goal, explore.Exvalue, explore.PreValue, explore.ProgressTime));
-        Assert.Equal(["Cloud", "Waterhole", "Rain", "Wind"], deleted);
+        Assert.DoesNotContain(SavedTags, oldSkills.Contains);
         Assert.Equal(715, Game.resetAch);
         Assert.Equal(1, wiped);
 

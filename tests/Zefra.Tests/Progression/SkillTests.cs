@@ -38,8 +38,9 @@ public sealed class SkillTests : IDisposable
         _game.StepUntil(() => SuperManager.Instance is { EVENT_TYPE: eEVENT_TYPE.PlayingGame }, "PlayingGame");
         // Past the land's fade-in, which keeps the screen from taking presses.
         _game.StepUntil(() => UIControlManager.Instance!.GetComponent<Canvas>()!.Enabled, "the screen takes presses");
-        // Every skill's button is reached.
+        // Every skill's button is reached, with the tap value of that level (as a restart loads it).
         GameScene.Instance!.m_LvSave.ZefraLv = 300;
+        GameScene.Instance.UpdateHeartValues();
         GameScene.Instance.CheckSkillOn(false);
         _game.Step(2);
     }

@@ -64,17 +64,17 @@ public sealed class PopupQueueTests : UiFixture
     [Fact]
     public void Back_on_an_empty_stack_closes_the_menu_then_the_collection_then_opens_the_quit_window_when_it_exists()
     {
-        var menu = true;
+        UI.ShowMenu(true, true, Zefra.Progression.Menu.MenuIndex.Zefra);
+        Game.Step(2);
         var collection = true;
-        UISeams.IsMenuOpen = () => menu;
-        Zefra.Game.Seams.UiHooks.ShowMenu = (open, _, _) => menu = open;
         UISeams.IsCollectionOpen = () => collection;
         UISeams.CloseCollection = () => collection = false;
         var quitFilled = 0;
         UISeams.SetQuit = _ => quitFilled++;
 
+        Assert.True(UI.IS_MENU);
         Game.PressBack();
-        Assert.False(menu);
+        Assert.False(UI.IS_MENU);
         Assert.True(collection);
         Game.PressBack();
         Assert.False(collection);

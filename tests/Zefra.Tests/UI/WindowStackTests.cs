@@ -129,10 +129,8 @@ public sealed class WindowStackTests : UiFixture
     [Fact]
     public void The_dim_cover_takes_the_click_meant_for_what_lies_under_it_and_the_window_takes_its_own()
     {
-        var menuClicks = 0;
-        Zefra.UI.UISeams.ShowHideMenu = () => menuClicks++;
         Game.Click("StaticPanel/HideUIs/Left/Buttons/IconButton_Menu");
-        Assert.Equal(1, menuClicks);
+        Assert.True(UI.IS_MENU);
         var press = GameHarness.FindUI("StaticPanel/HideUIs/Left/Buttons/IconButton_Menu")!.GetComponent<Zefra.Engine.Animation.Animator>()!;
         Assert.Equal(Zefra.UI.Hud.HudScreen.ClickState, press.Playing);
         Game.StepSeconds(0.3);
@@ -143,7 +141,7 @@ public sealed class WindowStackTests : UiFixture
         Open("Popup_A");
         UI.GetPopup<WindowPanel>("Popup_Full", true)!.SceneObject.SetActive(false);
         Game.Click("StaticPanel/HideUIs/Left/Buttons/IconButton_Menu");
-        Assert.Equal(1, menuClicks);
+        Assert.True(UI.IS_MENU);
 
         Game.Click("PopupPanel/Popup_A/Btn_close");
         Assert.DoesNotContain("Popup_A", Stack());

@@ -9,6 +9,9 @@ using Zefra.Engine.Scene;
 using Zefra.Framework.Events;
 using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
+using Zefra.Game;
+using Zefra.Persistence;
+using Zefra.Platform.Storage;
 using Zefra.Tests.Framework.Tables;
 using Zefra.World;
 using Zefra.World.Cameras;
@@ -199,13 +202,14 @@ public sealed class LandSceneTests : IDisposable
     {
         var events = new List<Logger.EVENT_TYPE>();
         Logger.type_events += (type, _, _) => events.Add(type);
-        var saves = new List<string>();
-        WorldHooks.SaveDay = name => saves.Add(name);
-        WorldHooks.DaySaved = () => "NightOn";
+        using var saves = new Zefra.Tests.Platform.TempFolder();
+        SaveStore.Open(saves.Path);
+        var game = new SceneObject(nameof(GameScene)).AddComponent<GameScene>();
+        game.day_saved = "NightOn";
 
         _root.ChangeEvironment("NightOn", true, false, 1);
         Assert.Empty(events);
-        Assert.Equal(["NightOn"], saves);
+        Assert.True(SaveTags.TryRead<string>("Day", out var day) && day == "NightOn");
         Assert.False(_root.IsNightOn());
         _host.StepSeconds(1.1);
         Assert.True(_root.IsNightOn());
@@ -215,7 +219,8 @@ public sealed class LandSceneTests : IDisposable
         _root.ChangeEvironment("", false, false, 0);
         _host.Step(2);
         Assert.Equal([Logger.EVENT_TYPE.CHANGE_DAWN, Logger.EVENT_TYPE.CHANGE_SNOWY], events);
-        Assert.Equal("SnowOn", WorldHooks.WeatherSaved());
+        Assert.Equal(("DawnOn", "SnowOn"), (game.day_saved, game.weather_saved));
+        Assert.True(SaveTags.TryRead<string>("Weather", out var weather) && weather == "SnowOn");
         Assert.True(_root.IsDawnOn() && _root.IsSnowOn());
     }
 

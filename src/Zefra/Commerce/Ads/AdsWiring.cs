@@ -13,10 +13,6 @@ public static class AdsWiring
 
     public static void Install()
     {
-        TapHooks.UpdateInterstitial = static () => GameScene.Instance?.UpdateInterstitial();
-        TapHooks.AutoTapEnded = ShowAutoTapEnded;
-        ProgressHooks.SetGemAdTime = static () => GameScene.Instance?.SetGemAdTime();
-        ProgressHooks.SetAutoTouchTime = SetAutoTouchTime;
         UI.Hud.HudValues.EndHeartBoost = static () =>
         {
             if (GameScene.Instance is { } game)
@@ -35,7 +31,6 @@ public static class AdsWiring
             return true;
         };
         WindowHooks.CheckNAttachDisconnect = static (button, offerwall) => GameScene.Instance?.CheckNAttachDisconnect(button, offerwall);
-        WindowHooks.LogCurrency = GameScene.GetLogCurrency;
     }
 
     /// <summary>The auto-tap button of the heads-up display, where it has one: shown with the time left, or hidden.</summary>
@@ -58,7 +53,7 @@ public static class AdsWiring
     public const string AutoTapButton = "Left/Buttons/Auto_Tap";
 
     /// <summary>The one-button notice that the timed auto-tap is over.</summary>
-    private static void ShowAutoTapEnded() =>
+    public static void ShowAutoTapEnded() =>
         UIControlManager.Instance?.ShowChild<Login_Popup>(AutoTapEndedWindow, w =>
             (w as Login_Popup)?.SetNoticeOneBtn(Framework.Texts.EditText.Text(100245), "ui/autotap", Framework.Texts.EditText.Text(611), Framework.Texts.EditText.Text(100262)),
             true, false, true);

@@ -6,6 +6,8 @@ using Zefra.Engine.Scene;
 using Zefra.Framework;
 using Zefra.Framework.Events;
 using Zefra.Framework.Settings;
+using Zefra.Game;
+using Zefra.Persistence;
 using Zefra.World;
 using Zefra.World.Environment;
 using Zefra.World.Lands;
@@ -139,6 +141,39 @@ public partial class SuperManager
         }
 
         ApplyAtmosphere();
+    }
+
+    /// <summary>
+    /// Calls the environment switch of that name after <paramref name="delay"/> seconds. The saved day
+    /// phase and weather are switch names ("DayOn", "SunnyDayOn" …), so a name this root has no switch
+    /// for (a damaged or newer save) is skipped quietly rather than reported as a missing method.
+    /// </summary>
+    public void InvokeSwitch(string name, float delay)
+    {
+        if (GetType().GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) != null)
+        {
+            Invoke(name, delay);
+        }
+    }
+
+    /// <summary>The day phase or weather switched to is the game state's saved value, written at once.</summary>
+    private static void SaveSwitch(string name, bool day)
+    {
+        if (GameScene.Instance is not { } game)
+        {
+            return;
+        }
+
+        if (day)
+        {
+            game.day_saved = name;
+            SaveData.SaveTag("Day");
+        }
+        else
+        {
+            game.weather_saved = name;
+            SaveData.SaveTag("Weather");
+        }
     }
 
     /// <summary>The main light's shadows: 0 none, anything else soft.</summary>
@@ -300,7 +335,7 @@ public partial class SuperManager
 
         if (day)
         {
-            if (name != WorldHooks.DaySaved())
+            if (name != GameScene.Instance?.day_saved)
             {
                 if (name == nameof(NightOn))
                 {
@@ -312,11 +347,11 @@ public partial class SuperManager
                 }
             }
 
-            WorldHooks.SaveDay(name);
+            SaveSwitch(name, day: true);
         }
         else
         {
-            if (name != WorldHooks.WeatherSaved())
+            if (name != GameScene.Instance?.weather_saved)
             {
                 if (name == nameof(RainOn))
                 {
@@ -328,7 +363,7 @@ public partial class SuperManager
                 }
             }
 
-            WorldHooks.SaveWeather(name);
+            SaveSwitch(name, day: false);
         }
 
         if (effect)

@@ -4,6 +4,7 @@ using Zefra.Framework.Tables;
 using Zefra.Game.Records;
 using Zefra.Game.Seams;
 using Zefra.Progression.Explore;
+using Zefra.UI.Badges;
 
 namespace Zefra.Game.Economy;
 
@@ -98,7 +99,7 @@ public partial class CalcSystem
             data.CoolTime = CWebManager.Instance.CLIENT_T.AddSeconds(row?.CoolTime ?? 0);
         }
 
-        UiHooks.ClearMenuBadge(3, id);
+        UpdatePoint.SetPointNone(UpdatePointType.Menu, 3, id);
         return per;
     }
 

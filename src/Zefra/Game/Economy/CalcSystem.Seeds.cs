@@ -5,6 +5,8 @@ using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Game.Seams;
 using Zefra.Persistence;
+using Zefra.Progression.Menu;
+using Zefra.UI;
 using Zefra.World.Sound;
 
 namespace Zefra.Game.Economy;
@@ -71,7 +73,7 @@ public partial class CalcSystem
         game.ACH_SEED_TOTAL += 1;
         SAVE_SEED = Heart.saveSeedCnt + args.SEED_GAIN;
         UnlockOrRefreshArtifact(game, 404, game.ACH_SEED_TOTAL);
-        SaveHooks.SaveTag(AchievementTag);
+        SaveData.SaveTag(AchievementTag);
     }
 
     /// <summary>The seed button: spends every seed held on a run, counting the use for achievements and artifact 403.</summary>
@@ -97,7 +99,7 @@ public partial class CalcSystem
         UnlockOrRefreshArtifact(game, 403, uses);
         SoundManager.PlayEffect("skill1");
         StartSeed();
-        SaveHooks.SaveTag(AchievementTag);
+        SaveData.SaveTag(AchievementTag);
     }
 
     /// <summary>
@@ -111,9 +113,9 @@ public partial class CalcSystem
         seed_pre = now;
         seed_end = now.AddSeconds(SAVE_SEED_COOL);
         seed_gain = Heart.saveSeedCnt;
-        SaveHooks.SaveTag(SeedUpdateTag);
-        SaveHooks.SaveTag(SeedEndTag);
-        SaveHooks.SaveTag(SeedGainTag);
+        SaveData.SaveTag(SeedUpdateTag);
+        SaveData.SaveTag(SeedEndTag);
+        SaveData.SaveTag(SeedGainTag);
 
         var kept = 0;
         if (GameScene.Instance?.m_ArtifactData is { Artifact7Lv: > 0 } artifacts)
@@ -132,11 +134,11 @@ public partial class CalcSystem
     public void StopSeed()
     {
         seed_gain = 0;
-        SaveHooks.SaveTag(SeedEndTag);
-        SaveHooks.SaveTag(SeedGainTag);
+        SaveData.SaveTag(SeedEndTag);
+        SaveData.SaveTag(SeedGainTag);
         TapHooks.DandelionOff();
         _gaugeShown = -1;
-        TapHooks.SetSeedGauge(0);
+        UIControlManager.Instance?.SetSeedGauge(0);
     }
 
     /// <summary>Forgets the run altogether (a cloud save is about to be applied).</summary>
@@ -157,12 +159,12 @@ public partial class CalcSystem
     /// </summary>
     public void LoadSeedTime()
     {
-        if (SaveHooks.TryRead<DateTime>(SeedUpdateTag, out var pre))
+        if (SaveTags.TryRead<DateTime>(SeedUpdateTag, out var pre))
         {
             seed_pre = pre;
         }
 
-        if (SaveHooks.TryRead<DateTime>(SeedEndTag, out var end))
+        if (SaveTags.TryRead<DateTime>(SeedEndTag, out var end))
         {
             seed_end = end;
             var now = Now;
@@ -173,7 +175,7 @@ public partial class CalcSystem
             }
         }
 
-        if (SaveHooks.TryRead<int>(SeedGainTag, out var gain))
+        if (SaveTags.TryRead<int>(SeedGainTag, out var gain))
         {
             seed_gain = gain;
         }
@@ -194,7 +196,7 @@ public partial class CalcSystem
         {
             LoadSeedTime();
             _gaugeShown = -1;
-            TapHooks.SetSeedGauge(0);
+            UIControlManager.Instance?.SetSeedGauge(0);
             loaded = true;
         }
 
@@ -228,7 +230,7 @@ public partial class CalcSystem
         var second = (int)Time.TimeSinceStart;
         if (pre_save_time != second || seed_end == DateTime.MinValue)
         {
-            SaveHooks.SaveTag(SeedUpdateTag);
+            SaveData.SaveTag(SeedUpdateTag);
         }
 
         pre_save_time = second;
@@ -248,7 +250,7 @@ public partial class CalcSystem
         }
 
         _gaugeShown = rate;
-        TapHooks.SetSeedGauge(rate);
+        UIControlManager.Instance?.SetSeedGauge(rate);
     }
 
     private static void UnlockOrRefreshArtifact(GameScene game, int id, int count)
@@ -263,9 +265,9 @@ public partial class CalcSystem
             UiHooks.ShowArtifactNotice(id);
             game.SetArtifactLevel(id, 0, true);
         }
-        else if (UiHooks.MenuCurrentTab() == 4)
+        else if ((int)PanelMenu.CUR_TAB == 4)
         {
-            UiHooks.UnlockArtifact(id);
+            UIControlManager.Instance?.UnlockArtifact(id);
         }
     }
 

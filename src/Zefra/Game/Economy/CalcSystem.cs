@@ -11,6 +11,7 @@ using Zefra.Game.Seams;
 using Zefra.Persistence;
 using Zefra.Platform.Storage;
 using Zefra.Progression.Explore;
+using Zefra.Progression.Menu;
 using Zefra.UI;
 
 namespace Zefra.Game.Economy;
@@ -109,7 +110,7 @@ public partial class CalcSystem : Behaviour
                 GameScene.Instance?.GameSave(false, false);
             }
 
-            UiHooks.CheckBtnInteractable();
+            UIControlManager.Instance?.CheckBtnInteractable();
         }
     }
 
@@ -159,15 +160,15 @@ public partial class CalcSystem : Behaviour
     /// <summary>Refreshes the heart balance on screen and in the open collection detail.</summary>
     public static void ShowMoney()
     {
-        UiHooks.UpdateMainMoney();
+        UIControlManager.Instance?.UpdateMainMoney();
         UiHooks.UpdateCollectionDetail(false);
     }
 
-    public static void ShowGem() => UiHooks.UpdateGem();
+    public static void ShowGem() => UIControlManager.Instance?.UpdateGem();
 
-    public static void ShowPiece() => UiHooks.UpdatePiece();
+    public static void ShowPiece() => UIControlManager.Instance?.UpdatePiece();
 
-    public static void ShowSeed() => UiHooks.UpdateSeed();
+    public static void ShowSeed() => UIControlManager.Instance?.UpdateSeed(UI.Hud.HudValues.SeedRate());
 
     protected override void Awake()
     {
@@ -205,7 +206,7 @@ public partial class CalcSystem : Behaviour
         {
             USER_LV = level;
             OnlineLogger.EventLevelUp(m_LvSaveEx.user_level);
-            SaveHooks.SaveTag("TotalHearts");
+            SaveData.SaveTag("TotalHearts");
         }
     }
 
@@ -292,7 +293,7 @@ public partial class CalcSystem : Behaviour
             if (slot < m_ExploreSave.Length)
             {
                 m_ExploreSave[slot].Exvalue += value;
-                UiHooks.CheckExploreSlider(false);
+                UIControlManager.Instance?.CheckExploreSlider(false);
             }
         }
 
@@ -343,15 +344,15 @@ public partial class CalcSystem : Behaviour
                 UiHooks.ShowArtifactNotice(401);
                 game.SetArtifactLevel(401, 0, true);
             }
-            else if (UiHooks.MenuCurrentTab() == 4 && UIControlManager.Instance != null)
+            else if ((int)PanelMenu.CUR_TAB == 4 && UIControlManager.Instance != null)
             {
-                UiHooks.UnlockArtifact(401);
+                UIControlManager.Instance?.UnlockArtifact(401);
             }
         }
 
         if (taps % 3000 == 1)
         {
-            SaveHooks.SaveTag("Achievement");
+            SaveData.SaveTag("Achievement");
         }
     }
 

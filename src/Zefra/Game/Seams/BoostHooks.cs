@@ -5,9 +5,9 @@ using Zefra.Engine.Scene;
 namespace Zefra.Game.Seams;
 
 /// <summary>
-/// What the boosts, the bought features and the rewarded videos call of parts built elsewhere: the
-/// quest rows and incomes, the heart tab's rows, the gem shop's free-gem row, the product grant and
-/// the windows a paid video opens. Each does nothing (or answers "none") until its owner assigns its own.
+/// What the boosts, the bought features and the rewarded videos call of parts not built yet: the gem
+/// shop's free-gem row, the product grant and notices, the cash-shop button and the windows a paid
+/// video opens. Each does nothing until its owner assigns its own.
 /// </summary>
 public static class BoostHooks
 {
@@ -17,20 +17,8 @@ public static class BoostHooks
         Reset();
     }
 
-    /// <summary>The quest rows of the menu show the new incomes.</summary>
-    public static Action RefreshQuestData { get; set; } = null!;
-
-    /// <summary>The menu row of heart-shop item id while the heart tab shows it, or none.</summary>
-    public static Func<int, Component?> GetPanelByIndex { get; set; } = null!;
-
-    /// <summary>Whether the menu is open on that tab.</summary>
-    public static Func<int, bool> IsMenuOnTab { get; set; } = null!;
-
     /// <summary>The gem shop's free-gem row shows the time left of its cool-down.</summary>
     public static Action<TimeSpan> SetGemAdText { get; set; } = null!;
-
-    /// <summary>What the quests pay in the given time (heart-shop item id 500: the free-heart advert's amount).</summary>
-    public static Func<int, bool, BigInteger> GetQuestAutoTotalHeart { get; set; } = null!;
 
     /// <summary>Grants a product's goods (product id, show a notice, custom value).</summary>
     public static Action<string, bool, string?> RewardPurchase { get; set; } = null!;
@@ -49,11 +37,7 @@ public static class BoostHooks
 
     private static void Reset()
     {
-        RefreshQuestData = static () => { };
-        GetPanelByIndex = static _ => null;
-        IsMenuOnTab = static _ => false;
         SetGemAdText = static _ => { };
-        GetQuestAutoTotalHeart = static (_, _) => BigInteger.Zero;
         RewardPurchase = static (_, _, _) => { };
         ShowRewardedNotice = static () => { };
         ShowTreasureReward = static () => { };

@@ -7,9 +7,9 @@ using Zefra.UI.Windows;
 namespace Zefra.Game.Seams;
 
 /// <summary>
-/// What the frame loop, the tap and the seeds call of parts built elsewhere: the interface's hide and
-/// saver, the buttons that need the network, notices, daily rewards, missions, adverts, the treasure
-/// chest, the quests' timers, the tutorial and the seed's world effect. Each does nothing (or answers
+/// What the frame loop, the tap and the seeds call of parts not built yet: the screen saver, notices,
+/// daily rewards, missions, the treasure chest, the animals' unlocks, the tutorial, the rating prompt
+/// and the seed's world effect, and the skill buttons the skills install. Each does nothing (or answers
 /// "none") until its owner assigns its own.
 /// </summary>
 public static class TapHooks
@@ -20,21 +20,8 @@ public static class TapHooks
         Reset();
     }
 
-    /// <summary>Whether the hideable interface is hidden now.</summary>
-    public static Func<bool> IsHIDE { get; set; } = null!;
-
-    public static Action HideHideUIs { get; set; } = null!;
-    public static Action ShowHideUIs { get; set; } = null!;
-
     /// <summary>Shows (or hides) the screen saver.</summary>
     public static Action<bool> ShowScreenSaver { get; set; } = null!;
-
-
-    /// <summary>The cash-shop, sign-in, event (only with an event), cloud-save and meditation buttons: shown or hidden.</summary>
-    public static Action<bool, bool> ShowOnlineButtons { get; set; } = null!;
-
-    /// <summary>The daily-login button: badge, enabled.</summary>
-    public static Action<bool, bool> DailyLoginBtnActive { get; set; } = null!;
 
     /// <summary>Whether a daily-login reward is due today.</summary>
     public static Func<bool> CheckLogin { get; set; } = null!;
@@ -56,51 +43,20 @@ public static class TapHooks
     /// <summary>The missions start a new day.</summary>
     public static Action MissionsNewDay { get; set; } = null!;
 
-    public static Action<HOLD_TYPE> SetPopupHold { get; set; } = null!;
-    public static Action UpdateInterstitial { get; set; } = null!;
     public static Action UpdateTreasure { get; set; } = null!;
     public static Action CheckNForLockAnimals { get; set; } = null!;
-
-    /// <summary>Whether the step tutorial runs.</summary>
-    public static Func<bool> TutorialOn { get; set; } = null!;
-
-    /// <summary>The seconds of one period of quest index 0..9 as its slider runs it.</summary>
-    public static Func<int, float> GetQuestSliderSec { get; set; } = null!;
-
-    /// <summary>What one slider period of quest id 200..209 pays.</summary>
-    public static Func<int, BigInteger> GetQuestHeartPerSlider { get; set; } = null!;
 
     /// <summary>The step tutorial hears of a quest reward of that id.</summary>
     public static Action<int> QuestRewardTutorial { get; set; } = null!;
 
-    /// <summary>The quest incomes are recomputed.</summary>
-    public static Action RefreshQuestHeart { get; set; } = null!;
-
     /// <summary>The step tutorial hears that seeds were used.</summary>
     public static Action SeedUsedTutorial { get; set; } = null!;
-
-    /// <summary>The timed auto-tap has ended: its notice opens.</summary>
-    public static Action AutoTapEnded { get; set; } = null!;
-
 
     public static Action DandelionOn { get; set; } = null!;
     public static Action DandelionOff { get; set; } = null!;
 
-    /// <summary>The seed gauge of the heads-up display (0 to 1).</summary>
-    public static Action<float> SetSeedGauge { get; set; } = null!;
-
     /// <summary>Shows or hides a skill's button (id 102..105, shown, from a skill).</summary>
     public static Action<int, bool, bool> ShowSkillButton { get; set; } = null!;
-
-    /// <summary>Shows the buy multiplier.</summary>
-    public static Action<int> UpdateScope { get; set; } = null!;
-
-
-
-    /// <summary>Whether the interface runs a fade effect (taps are ignored meanwhile).</summary>
-    public static Func<bool> IsFadeEffect { get; set; } = null!;
-
-
 
     /// <summary>A level for the rating prompt was reached while playing: the prompt's first step opens when it is allowed now.</summary>
     public static Action OfferRating { get; set; } = null!;
@@ -108,13 +64,7 @@ public static class TapHooks
     private static void Reset()
     {
         OfferRating = static () => { };
-        IsFadeEffect = static () => UIControlManager.Instance?.IsFadeEffect() ?? false;
-        IsHIDE = static () => UIControlManager.Instance?.IsHIDE ?? false;
-        HideHideUIs = static () => UIControlManager.Instance?.HideHideUIs();
-        ShowHideUIs = static () => UIControlManager.Instance?.ShowHideUIs();
         ShowScreenSaver = static _ => { };
-        ShowOnlineButtons = ShowNetworkButtons;
-        DailyLoginBtnActive = static (badge, enabled) => UIControlManager.Instance?.ShowLoginBtn(badge, enabled);
         CheckLogin = static () => false;
         CheckNoticeBoard = static (bool _, out bool auto) =>
         {
@@ -125,28 +75,13 @@ public static class TapHooks
         DailyRewards = static _ => { };
         LoginCalendarWaits = static () => false;
         MissionsNewDay = static () => { };
-        SetPopupHold = static hold =>
-        {
-            if (UIControlManager.Instance is { } ui)
-            {
-                ui.HOLD_POPUP = hold;
-            }
-        };
-        UpdateInterstitial = static () => { };
         UpdateTreasure = static () => { };
         CheckNForLockAnimals = static () => { };
-        TutorialOn = static () => UISeams.IsTutorialOn();
-        GetQuestSliderSec = static i => GameScene.Instance?.GetQuestSliderSec(i, true) ?? 1f;
-        GetQuestHeartPerSlider = static id => GameScene.Instance?.GetQuestHeartPerSlider(id, true) ?? BigInteger.Zero;
         QuestRewardTutorial = static _ => { };
-        RefreshQuestHeart = static () => GameScene.Instance?.RefreshQuestHeart();
         SeedUsedTutorial = static () => { };
-        AutoTapEnded = static () => { };
         DandelionOn = static () => { };
         DandelionOff = static () => { };
-        SetSeedGauge = static rate => UIControlManager.Instance?.SetSeedGauge(rate);
         ShowSkillButton = static (id, show, _) => UIControlManager.Instance?.ShowSkillChild(SkillChild(id), show);
-        UpdateScope = static _ => { };
     }
 
     /// <summary>The heads-up display's child of skill id 102..105: "Skill1" .. "Skill4".</summary>
@@ -157,22 +92,4 @@ public static class TapHooks
         104 => "Skill3",
         _ => "Skill4",
     };
-
-    /// <summary>The cash-shop, sign-in, event, cloud-save and meditation buttons, which need the network.</summary>
-    private static void ShowNetworkButtons(bool show, bool hasEvent)
-    {
-        if (UIControlManager.Instance is not { } ui)
-        {
-            return;
-        }
-
-        ui.ShowCashShopBtn(show);
-        ui.ShowGoogleLogin(show);
-        ui.ShowEventBtn(show && hasEvent);
-        ui.ShowCloudSaveBtn(show);
-        ui.ShowMediBtn(show && Table.Notice.ContainsKey(MeditationNotice));
-    }
-
-    /// <summary>The notice row whose presence switches the meditation button on.</summary>
-    public const int MeditationNotice = 500014;
 }

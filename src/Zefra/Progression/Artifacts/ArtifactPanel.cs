@@ -10,6 +10,7 @@ using Zefra.Framework.Texts;
 using Zefra.Game;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
 using Zefra.Progression.Menu;
 using Zefra.UI;
 using Zefra.World.Sound;
@@ -207,7 +208,7 @@ public class ArtifactPanel : PanelCommon
             UIControlManager.Instance?.UpdatePanelMenu(-1);
         }
 
-        SaveHooks.SaveTag("ArtifactData");
+        SaveData.SaveTag("ArtifactData");
     }
 
     public void ClickArtifactDetailInfo() => SoundManager.PlayEffect("button");

@@ -5,6 +5,7 @@ using Zefra.Framework;
 using Zefra.Framework.Tables;
 using Zefra.Game;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
 using Zefra.UI.Windows;
 
 namespace Zefra.Progression.Lands;
@@ -63,7 +64,7 @@ public class ZefraSelect_Popup : WindowPanel
         game.SetText(Txt_Title, 100033);
         if (LandCards.OwnFreeLands(game))
         {
-            SaveHooks.SaveTag("Lands");
+            SaveData.SaveTag("Lands");
         }
 
         cards.Clear();

@@ -11,6 +11,7 @@ using Zefra.Framework.Texts;
 using Zefra.Game;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
+using Zefra.Progression.Quests;
 using Zefra.UI;
 using Zefra.UI.Windows;
 using Zefra.World.Sound;
@@ -395,9 +396,9 @@ public class PanelController : PanelCommon
         UIControlManager.Instance?.UpdatePanelSubInfo();
     }
 
-    public void ClickZefraDetailInfo() => OpenDetail(MenuSeams.WindowKind.Zefra);
+    public void ClickZefraDetailInfo() => OpenDetail(DetailInfo.Form.Zefra);
 
-    public void ClickSeedDetailInfo() => OpenDetail(MenuSeams.WindowKind.Seed);
+    public void ClickSeedDetailInfo() => OpenDetail(DetailInfo.Form.Seed);
 
     /// <summary>Hides the boost notice.</summary>
     public void DeactivatePanel() => Boost?.SetActive(false);
@@ -513,11 +514,11 @@ public class PanelController : PanelCommon
         return steps;
     }
 
-    private void OpenDetail(MenuSeams.WindowKind kind)
+    private void OpenDetail(DetailInfo.Form kind)
     {
         SoundManager.PlayBtnSound();
         var key = g_ListIndex;
-        UIControlManager.Instance?.ShowChild<WindowPanel>("Popup_DetailInfo", _ => MenuSeams.FillDetailInfo(kind, key), true, false, true);
+        UIControlManager.Instance?.ShowChild<WindowPanel>("Popup_DetailInfo", _ => QuestWiring.FillDetail(kind, key), true, false, true);
     }
 
     private void SetInteractable(bool on)

@@ -13,6 +13,8 @@ using Zefra.Framework.Tables;
 using Zefra.Game;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
+using Zefra.Progression.Quests;
+using Zefra.Progression.Reset;
 using Zefra.UI;
 using Zefra.UI.Badges;
 using Zefra.UI.Widgets;
@@ -170,36 +172,36 @@ public class PanelMenu : StaticPanel
         {
             case MenuIndex.Zefra:
                 ShowADs(false);
-                MenuSeams.DisableQuestAuto(quest_auto);
-                MenuSeams.SetRebirthData(rebirth);
+                QuestWiring.Auto(quest_auto)?.DisableQuestAuto();
+                rebirth?.GetComponent<ReBirth>()?.SetRebirthData();
                 ResetList(SortedKeys(Table.Zefra_Tab), ZefraRow, MenuLayout.ListTopStrip, MenuLayout.RowHeight, true);
                 break;
             case MenuIndex.Quest:
                 {
                     ShowADs(false);
-                    var allAuto = MenuSeams.SetQuestAuto(quest_auto);
-                    MenuSeams.DisableRebirthPanel(rebirth);
+                    var allAuto = QuestWiring.Auto(quest_auto)?.SetBuyQuestAutoData() ?? false;
+                    rebirth?.GetComponent<ReBirth>()?.DisableRebirthPanle();
                     ResetList(SortedKeys(Table.Quest_Tab), QuestRow, MenuLayout.ListTopStrip, MenuLayout.RowHeight, !allAuto);
                     break;
                 }
 
             case MenuIndex.Explore:
                 ShowADs(false);
-                MenuSeams.DisableQuestAuto(quest_auto);
-                MenuSeams.DisableRebirthPanel(rebirth);
+                QuestWiring.Auto(quest_auto)?.DisableQuestAuto();
+                rebirth?.GetComponent<ReBirth>()?.DisableRebirthPanle();
                 ResetList(SortedKeys(Table.Explore), ExploreRow, MenuLayout.ListTopPlain, MenuLayout.ExploreRowHeight, false);
                 break;
             case MenuIndex.Artifact:
                 ShowADs(false);
                 RecountArtifacts();
-                MenuSeams.DisableQuestAuto(quest_auto);
-                MenuSeams.DisableRebirthPanel(rebirth);
+                QuestWiring.Auto(quest_auto)?.DisableQuestAuto();
+                rebirth?.GetComponent<ReBirth>()?.DisableRebirthPanle();
                 ResetList(ArtifactKeys(), ArtifactRow, MenuLayout.ListTopStrip, MenuLayout.RowHeight, false);
                 break;
             case MenuIndex.Heart:
                 ShowADs(true);
-                MenuSeams.DisableQuestAuto(quest_auto);
-                MenuSeams.DisableRebirthPanel(rebirth);
+                QuestWiring.Auto(quest_auto)?.DisableQuestAuto();
+                rebirth?.GetComponent<ReBirth>()?.DisableRebirthPanle();
                 ResetList(HeartKeys(), HeartRow, MenuLayout.ListTopAds, MenuLayout.RowHeight, false);
                 MenuSeams.SetHeartPanels();
                 break;
@@ -431,7 +433,7 @@ public class PanelMenu : StaticPanel
         Util.SetText(menu_gem, CalcSystem.SAVE_GEM.ToString(CultureInfo.InvariantCulture));
         if (CUR_TAB == MenuIndex.Quest)
         {
-            MenuSeams.CheckQuestAutoGem(quest_auto);
+            QuestWiring.Auto(quest_auto)?.CheckBtnInteractableGem();
         }
         else if (CUR_TAB == MenuIndex.Heart)
         {
@@ -452,7 +454,7 @@ public class PanelMenu : StaticPanel
         UpdateData(-1);
     }
 
-    public void CheckBtnInteractableHeart() => MenuSeams.CheckQuestAutoHeart(quest_auto);
+    public void CheckBtnInteractableHeart() => QuestWiring.Auto(quest_auto)?.CheckBtnInteractableHeart();
 
     /// <summary>Each tab button's badge shows while its tab has a ready mark.</summary>
     public void UpdateTabNew()
@@ -463,14 +465,14 @@ public class PanelMenu : StaticPanel
         }
     }
 
-    public void SetReBirthData() => MenuSeams.SetRebirthData(rebirth);
+    public void SetReBirthData() => rebirth?.GetComponent<ReBirth>()?.SetRebirthData();
 
-    public void SetRebirtText(TimeSpan t) => MenuSeams.SetRebirthTime(rebirth, t);
+    public void SetRebirtText(TimeSpan t) => rebirth?.GetComponent<ReBirth>()?.SetResetTimeText(t);
 
-    public void CheckRebirtBtn() => MenuSeams.CheckRebirthBtn(rebirth);
+    public void CheckRebirtBtn() => rebirth?.GetComponent<ReBirth>()?.CheckBtnInteractableReset();
 
     /// <summary>The automation panel forgets its state (a world reset).</summary>
-    public void ResetData() => MenuSeams.ResetQuestAuto(quest_auto);
+    public void ResetData() => QuestWiring.Auto(quest_auto)?.ResetData();
 
     /// <summary>The row at list position <paramref name="zeroIndex"/> as <typeparamref name="T"/>, or none.</summary>
     public T? GetPanel<T>(int zeroIndex)

@@ -59,9 +59,9 @@ public class PanelSubInfo : Behaviour
     {
         Show(objQuest);
         Btn?.SetActive(true);
-        var rate = MenuSeams.GetQuestBuffRate();
+        var rate = Game?.GetQuestBuffRate() ?? string.Empty;
         SetRate("Quest/Rate", rate);
-        Game?.SetText(Text_Heart, rate.Length == 0 ? 100030 : 100330, Public_Argument.GetBigIntStr(MenuSeams.GetTotalHeartPerSec(), false));
+        Game?.SetText(Text_Heart, rate.Length == 0 ? 100030 : 100330, Public_Argument.GetBigIntStr(Game?.GetTotalHeartPerSec(false, true) ?? System.Numerics.BigInteger.Zero, false));
     }
 
     public void SetArtifactSubInfo()

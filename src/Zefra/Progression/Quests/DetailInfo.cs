@@ -133,7 +133,7 @@ public class DetailInfo : WindowPanel
         game.SetText(Txt_CommInfo, 100070, game.GetLevel(num), new sConv(num));
         game.SetText(Txt_CommDialog, row.SubInfo);
         SetIcon(row.IconName);
-        game.SetText(Txt_ExploreUp, 100007, Public_Argument.GetBigIntStr(ProgressHooks.GetExploreGoal(num), false));
+        game.SetText(Txt_ExploreUp, 100007, Public_Argument.GetBigIntStr(CalcSystem.GetExploreGoal(num), false));
         game.SetText(Txt_ExploreDown, 100008, new sConv(row.Info));
         var slot = num - (int)DataStart.Explore;
         var saves = CalcSystem.Instance?.m_ExploreSave;

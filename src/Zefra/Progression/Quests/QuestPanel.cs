@@ -14,6 +14,7 @@ using Zefra.Game;
 using Zefra.Game.Economy;
 using Zefra.Game.Records;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
 using Zefra.Progression.Menu;
 using Zefra.UI;
 using Zefra.UI.Badges;
@@ -298,7 +299,7 @@ public class QuestPanel : PanelCommon
         {
             data.InComplete = true;
             data.EndTime = CWebManager.Instance.CLIENT_T.AddSeconds(Math.Max(game.GetQuestPerSec(zero_index), 1f));
-            SaveHooks.SaveTag(GameScene.QuestSaveTag);
+            SaveData.SaveTag(GameScene.QuestSaveTag);
         }
 
         isComplete = false;

@@ -30,59 +30,21 @@ public static class QuestTemplates
     public static void Register()
     {
         QuestIcons.Register();
-        Add(RowPath, BuildRow);
-        Add(UIControlManager.WindowsFolder + BuyAutoPopup.TemplateName, BuildBuyAuto);
-        Add(UIControlManager.WindowsFolder + DetailInfo.TemplateName, BuildDetail);
-    }
-
-    private static void Add(string path, Func<SceneObject> builder)
-    {
-        if (Templates.Load(path) == null)
-        {
-            Templates.Register(path, builder);
-        }
-    }
-
-    private static Image Bar(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill) => Bar(parent, name, anchor, position, size, fill, out _);
-
-    private static Image Bar(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, out RectTransform slider)
-    {
-        slider = Rect(name, parent, anchor, position, size, anchor);
-        var back = slider.AddComponent<Image>();
-        back.Sprite = Assets.Load<Sprite>(UISprites.BarBack);
-        back.Type = ImageType.Sliced;
-        back.RaycastTarget = false;
-        var bar = Picture(slider, "Fill", UISprites.BarFill, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fill);
-        bar.PreserveAspect = false;
-        bar.Type = ImageType.Filled;
-        bar.FillMethod = FillMethod.Horizontal;
-        return bar;
+        AddTemplate(RowPath, BuildRow);
+        AddTemplate(UIControlManager.WindowsFolder + BuyAutoPopup.TemplateName, BuildBuyAuto);
+        AddTemplate(UIControlManager.WindowsFolder + DetailInfo.TemplateName, BuildDetail);
     }
 
     private static SceneObject BuildRow()
     {
-        var root = RectTransform.Create(QuestPanel.TemplateName);
-        root.SizeDelta = new Vector2(MenuLayout.RowWidth, MenuLayout.RowHeight - 6);
-        Panel(root, Cream);
-        var left = new Vector2(0, 0.5f);
-        var row = root.AddComponent<QuestPanel>();
-
-        var icon = Picture(root, "Icon", null, left, new Vector2(12, 6), new Vector2(68, 68));
-        icon.RectTransform.Pivot = left;
+        var (row, root, icon, option, detail) = Row<QuestPanel>(QuestPanel.TemplateName, new Vector2(0.5f, 0), ImageType.Sliced);
         row.Icon = icon;
-        row.Option_Slider = Bar(icon.RectTransform, "Slider_Option", new Vector2(0.5f, 0), new Vector2(0, -10), new Vector2(72, 10), Color.FromBytes(255, 196, 80));
-
-        var detail = MenuKit.Button(icon.RectTransform, "DetailBtn", WindowKit.Sky, new Vector2(1, 1), new Vector2(8, 8), new Vector2(28, 28), new Vector2(1, 1));
-        detail.GetComponent<Image>()!.Sprite = Assets.Load<Sprite>(UISprites.Circle);
-        detail.GetComponent<Image>()!.Type = ImageType.Simple;
-        var mark = WindowKit.Label(detail.GetComponent<RectTransform>()!, "Mark", 18, Color.White, TextAnchor.MiddleCenter, bold: true);
-        mark.RectTransform.Stretch();
-        mark.Value = "i";
+        row.Option_Slider = option;
         row.DetailBtn = detail;
 
         var top = new Vector2(0, 1);
         row.Nametxt = Text(root, "Nametxt", top, new Vector2(94, -6), new Vector2(210, 30), top, 21, TextAnchor.MiddleLeft, WindowKit.Ink, bold: true);
-        var cycle = Bar(root, "Sliderbar", new Vector2(0, 0.5f), new Vector2(94, -2), new Vector2(210, 22), Color.FromBytes(132, 206, 120), out var cycleRect);
+        var cycle = Bar(root, "Sliderbar", new Vector2(0, 0.5f), new Vector2(94, -2), new Vector2(210, 22), new Vector2(0, 0.5f), Color.FromBytes(132, 206, 120), out var cycleRect);
         row.Sliderbar = cycle;
         row.Timetxt = Text(cycleRect, "Timetxt", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 22), new Vector2(0.5f, 0.5f), 15, TextAnchor.MiddleCenter, WindowKit.Ink, bold: true);
         var bottom = new Vector2(0, 0);
@@ -118,8 +80,7 @@ public static class QuestTemplates
         row.Boost = boost.SceneObject;
         boost.SceneObject.SetActive(false);
 
-        var badge = Picture(root, PanelCommon.NewChild, UISprites.Badge, top, new Vector2(80, -4), new Vector2(24, 24));
-        badge.SceneObject.SetActive(false);
+        RowBadge(root);
         return root.SceneObject;
     }
 
@@ -171,15 +132,7 @@ public static class QuestTemplates
         }
 
         buy.OnClick.AddListener(window.BuyGem);
-        var close = MenuKit.Button(root, "Btn_close", WindowKit.Mist, new Vector2(1, 1), new Vector2(-14, -16), new Vector2(52, 52), new Vector2(1, 1));
-        close.GetComponent<Image>()!.Sprite = Assets.Load<Sprite>(UISprites.Circle);
-        close.GetComponent<Image>()!.Type = ImageType.Simple;
-        Picture(close.GetComponent<RectTransform>()!, "X", UISprites.Close, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26));
-        close.OnClick.AddListener(() =>
-        {
-            window.PlayTouchSound();
-            window.Close(false);
-        });
+        CloseButton(root, window);
         return root.SceneObject;
     }
 
@@ -222,15 +175,7 @@ public static class QuestTemplates
         seed.SceneObject.SetActive(false);
         explore.SceneObject.SetActive(false);
 
-        var close = MenuKit.Button(root, "Btn_close", WindowKit.Mist, new Vector2(1, 1), new Vector2(-14, -16), new Vector2(52, 52), new Vector2(1, 1));
-        close.GetComponent<Image>()!.Sprite = Assets.Load<Sprite>(UISprites.Circle);
-        close.GetComponent<Image>()!.Type = ImageType.Simple;
-        Picture(close.GetComponent<RectTransform>()!, "X", UISprites.Close, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26));
-        close.OnClick.AddListener(() =>
-        {
-            window.PlayTouchSound();
-            window.Close(false);
-        });
+        CloseButton(root, window);
         return root.SceneObject;
     }
 
@@ -240,7 +185,7 @@ public static class QuestTemplates
     private static (Text Caption, Image Bar, Text Progress) Milestone(RectTransform form, string name, float y)
     {
         var caption = Text(form, "Txt_" + name, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(540, 30), new Vector2(0.5f, 1), 19, TextAnchor.MiddleLeft, WindowKit.Ink, bold: true);
-        var bar = Bar(form, "Slider_" + name, new Vector2(0.5f, 1), new Vector2(0, y - 36), new Vector2(540, 26), WindowKit.Leaf, out var barRect);
+        var bar = Bar(form, "Slider_" + name, new Vector2(0.5f, 1), new Vector2(0, y - 36), new Vector2(540, 26), new Vector2(0.5f, 1), WindowKit.Leaf, out var barRect);
         var progress = Text(barRect, "Txt_" + name + "Level", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 26), new Vector2(0.5f, 0.5f), 16, TextAnchor.MiddleCenter, WindowKit.Ink, bold: true);
         return (caption, bar, progress);
     }

@@ -1,5 +1,4 @@
 using Zefra.Engine.Scene;
-using Zefra.Progression.Menu;
 using Zefra.UI;
 
 namespace Zefra.Progression.Quests;
@@ -19,6 +18,6 @@ public static class QuestWiring
     }
 
     /// <summary>The shown level-progress window fills its Zefra or seed form.</summary>
-    public static void FillDetail(MenuSeams.WindowKind kind, int key) =>
-        UIControlManager.Instance?.GetPopup<DetailInfo>(DetailInfo.TemplateName, true)?.Fill(kind == MenuSeams.WindowKind.Seed ? DetailInfo.Form.Seed : DetailInfo.Form.Zefra, key);
+    public static void FillDetail(DetailInfo.Form form, int key) =>
+        UIControlManager.Instance?.GetPopup<DetailInfo>(DetailInfo.TemplateName, true)?.Fill(form, key);
 }

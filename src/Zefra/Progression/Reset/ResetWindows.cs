@@ -24,16 +24,12 @@ public static class ResetWindows
     private static readonly Color Plum = Color.FromBytes(150, 112, 214);
     private static readonly Color Cover = new(0.22f, 0.24f, 0.32f, 0.55f);
 
-    /// <summary>Registers the templates not registered yet and points the menu's rebirth seams at the row.</summary>
+    /// <summary>Registers the templates not registered yet.</summary>
     public static void Register()
     {
         Add(UIControlManager.WindowsFolder + ResetPopup.TemplateName, BuildResetPopup);
         Add(UIControlManager.WindowsFolder + ZefraSelect_Popup.TemplateName, BuildCarousel);
         Add(ZefraSelect_Popup.CardTemplate, BuildCard);
-        MenuSeams.SetRebirthData = static row => row?.GetComponent<ReBirth>()?.SetRebirthData();
-        MenuSeams.DisableRebirthPanel = static row => row?.GetComponent<ReBirth>()?.DisableRebirthPanle();
-        MenuSeams.CheckRebirthBtn = static row => row?.GetComponent<ReBirth>()?.CheckBtnInteractableReset();
-        MenuSeams.SetRebirthTime = static (row, span) => row?.GetComponent<ReBirth>()?.SetResetTimeText(span);
     }
 
     /// <summary>Fills the menu's rebirth placeholder with the row.</summary>

@@ -135,9 +135,6 @@ public class SkillButtonManager : Behaviour
 
     private static void Install()
     {
-        ProgressHooks.IsSkillOn = IsSkillOn;
-        UiHooks.LoadSkillRemainTime = LoadSkillRemainTime;
-        UISeams.StopAllSkill = StopAllSkill;
         TapHooks.ShowSkillButton = static (id, show, fromSkill) =>
         {
             var button = GetSkillButton(id - 102);

@@ -122,7 +122,7 @@ public static class HudScreen
         var hud = ui.Transform.Find("StaticPanel/HideUIs")!;
         (string Path, Action Click)[] clicks =
         [
-            ("Left/Buttons/IconButton_Menu", () => UISeams.ShowHideMenu()),
+            ("Left/Buttons/IconButton_Menu", () => UIControlManager.Instance?.ShowHideMenu()),
             ("Left/Buttons/IconButton_Pic", () => UISeams.CameraMode()),
             ("Left/Buttons/IconButton_View", () => UISeams.FixCamara()),
             ("Left/Buttons/Mission", () => UISeams.ShowHideMission()),
@@ -135,7 +135,7 @@ public static class HudScreen
             ("Right/Buttons/IconButton_Weather", () => UISeams.ShowWeather()),
             ("RightFolder/IconButton_Cash", () => UISeams.OpenCash()),
             ("RightFolder/IconButton_Collection", () => UISeams.OpenCollection()),
-            ("RightFolder/Seed/gage_bg/Button", () => UISeams.UseSeed()),
+            ("RightFolder/Seed/gage_bg/Button", () => Game.Economy.CalcSystem.Instance?.ClickSeedbtn()),
             ("RightFolder/MissionGuide", () => UISeams.ShowMissionOnGuide()),
             ("RightFolder/SkipTutorial", () => UISeams.SkipTutorial()),
         ];

@@ -5,6 +5,7 @@ using Zefra.Engine.UI;
 using Zefra.Framework;
 using Zefra.Framework.Settings;
 using Zefra.Framework.Texts;
+using Zefra.Game.Economy;
 
 namespace Zefra.UI.Windows;
 
@@ -42,7 +43,7 @@ public class BonusPopup : WindowPanel
             return;
         }
 
-        WindowHooks.AddHeart(total);
+        CalcSystem.Instance?.AddHeart(total);
         UIControlManager.Instance?.ShowChild<BonusPopup>(TemplateName, window =>
         {
             if (window is BonusPopup bonus)

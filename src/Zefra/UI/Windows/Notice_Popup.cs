@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zefra.Commerce.Analytics;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.UI;
@@ -6,6 +7,7 @@ using Zefra.Framework;
 using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Framework.Texts;
+using Zefra.Game;
 using Zefra.Game.Economy;
 using Zefra.World.Sound;
 
@@ -326,11 +328,11 @@ public class Notice_Popup : WindowPanel
     {
         SoundManager.PlayBtnSound();
         var gem = Public_Argument.GET.GOOD_GEM;
-        WindowHooks.AddMoney(PRICE_TYPE.eGEM, gem, gem, 0, true);
+        GameScene.Instance?.AddMoney(PRICE_TYPE.eGEM, gem, gem, 0, true);
         SetDataGem(gem, 100227, 100258);
         WindowHooks.SetGood(false);
         WindowHooks.EventLog("Good_Ok");
-        WindowHooks.EventEarnMoney(WindowHooks.LogCurrency(PRICE_TYPE.eGEM), "good", gem.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        OnlineLogger.EventEarnMoney(GameScene.GetLogCurrency(PRICE_TYPE.eGEM), "good", gem.ToString(System.Globalization.CultureInfo.InvariantCulture), string.Empty);
     }
 
     private void SetIcon(string? path)
@@ -347,7 +349,7 @@ public class Notice_Popup : WindowPanel
     /// <summary>Shows the big price icon of a kind in an image.</summary>
     public static void ShowPriceIcon(Image? image, PRICE_TYPE type)
     {
-        WindowHooks.SetPriceIcon(image, type, 0, true);
+        UIControlManager.SetPriceIcon(image, type, 0, true);
         ShowSprite(image, image?.Sprite);
     }
 

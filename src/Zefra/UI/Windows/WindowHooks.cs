@@ -12,10 +12,10 @@ using Zefra.Game.Economy;
 namespace Zefra.UI.Windows;
 
 /// <summary>
-/// Where the notice, login and bonus windows reach the parts of the game that pay, count, advertise
-/// and sell: the ledger and the reward entry, the rating prompt's flag, analytics, rewarded videos,
-/// the shop's product lookup and the notice board's button kinds. Each defaults to the real part where
-/// it exists (the ledger, the game state, analytics, the price icons) or to a safe stand-in (no video
+/// Where the notice, login and bonus windows reach the parts of the game that advertise and sell, and
+/// what the window tests stand in for: the offline bonus, the rating prompt's flag, analytics events,
+/// rewarded videos, the shop's product lookup and the notice board's button kinds. Each defaults to the
+/// real part where it exists (the game state, analytics, the adverts) or to a safe stand-in (no video
 /// ready, the product found by its id in the table, the rating flag unchanged) until its part installs
 /// the real one; the reset point puts every one back.
 /// </summary>
@@ -30,12 +30,6 @@ public static class WindowHooks
         Reset();
     }
 
-    /// <summary>Pays a reward through the game state's one entry (kind, amount, record, variant, notice).</summary>
-    public static Action<PRICE_TYPE, BigInteger, int, int, bool> AddMoney { get; set; } = null!;
-
-    /// <summary>Adds hearts through the ledger.</summary>
-    public static Action<BigInteger> AddHeart { get; set; } = null!;
-
     /// <summary>The offline bonus of this return, as the game state computed it.</summary>
     public static Func<BigInteger> TotalBonus { get; set; } = null!;
 
@@ -44,12 +38,6 @@ public static class WindowHooks
 
     /// <summary>An analytics event without parameters.</summary>
     public static Action<string> EventLog { get; set; } = null!;
-
-    /// <summary>An analytics report of money earned (currency, source, amount).</summary>
-    public static Action<string, string, string> EventEarnMoney { get; set; } = null!;
-
-    /// <summary>The analytics name of a currency.</summary>
-    public static Func<PRICE_TYPE, string> LogCurrency { get; set; } = null!;
 
     /// <summary>Plays a rewarded video for a purpose; false when none could be shown.</summary>
     public static Func<int, bool> ShowVideoAd { get; set; } = null!;
@@ -68,9 +56,6 @@ public static class WindowHooks
 
     /// <summary>The notices to pop up by themselves, shown one after another by the automatic notice window.</summary>
     public static Func<List<Notice>> AutoNotices { get; set; } = null!;
-
-    /// <summary>Shows the picture of a price or reward kind in an image (image, kind, record, big).</summary>
-    public static Action<Image?, PRICE_TYPE, int, bool> SetPriceIcon { get; set; } = null!;
 
     /// <summary>
     /// The notice board's default button: labelled, it plays the button sound and closes the window;
@@ -111,13 +96,9 @@ public static class WindowHooks
 
     private static void Reset()
     {
-        AddMoney = static (type, value, value2, sub, notice) => GameScene.Instance?.AddMoney(type, value, value2, sub, notice);
-        AddHeart = static hearts => CalcSystem.Instance?.AddHeart(hearts);
         TotalBonus = static () => GameScene.Instance?.g_TotalBonus ?? BigInteger.Zero;
         SetGood = static _ => { };
         EventLog = OnlineLogger.EventLog;
-        EventEarnMoney = static (currency, item, value) => OnlineLogger.EventEarnMoney(currency, item, value, string.Empty);
-        LogCurrency = static type => type.ToString();
         ShowVideoAd = static _ => false;
         CheckNAttachDisconnect = static (button, _) =>
         {
@@ -130,6 +111,5 @@ public static class WindowHooks
         HeartNameId = static num => num;
         SetNoticeButton = CloseButton;
         AutoNotices = static () => [];
-        SetPriceIcon = UIControlManager.SetPriceIcon;
     }
 }

@@ -4,6 +4,7 @@ using Zefra.Framework.Events;
 using Zefra.Framework.Net;
 using Zefra.Framework.Tables;
 using Zefra.Game.Economy;
+using Zefra.Persistence;
 using Zefra.Platform.Storage;
 using Zefra.Progression.Explore;
 
@@ -123,12 +124,12 @@ public sealed class LedgerTests : HubFixture
     {
         Table.Insert(Table.ShopGem, new ShopGem { Num = 611 });
         var now = CWebManager.Instance.CLIENT_T = new DateTime(2026, 3, 14, 10, 0, 0);
-        DateTime? granted = null;
-        Zefra.Game.Seams.ProgressHooks.SetAutoTime = end => granted = end;
+        var before = Game.AUTO_TIME;
 
         Game.AddMoney(PRICE_TYPE.eGEMSHOP_CONTRACT, 0, 611, subValue, false);
 
-        Assert.Equal(minutes < 0 ? null : now.AddMinutes(minutes), granted);
+        Assert.Equal(minutes < 0 ? before : now.AddMinutes(minutes), Game.AUTO_TIME);
+        Assert.Equal(minutes >= 0, SavedTags.Contains("Auto_time"));
     }
 
     [Fact]
@@ -160,7 +161,7 @@ public sealed class LedgerTests : HubFixture
         Assert.Equal(0, Game.GetArtifactLevel(401));
         Assert.Equal(["Achievement", "ArtifactData"], SavedTags);
 
-        SavedTags.Clear();
+        SaveTags.Store.ClearFile(SaveTags.SAVE_NAME);
         Game.ACH_TAP = 2998;
         Ledger.CheckCalcType(1, 1, true);
         Ledger.CheckCalcType(1, 1, true);

@@ -62,7 +62,7 @@ public sealed class QuestEconomyTests : IDisposable
         var start = Now;
         Assert.False(Game.LevelUpQuest(200));
         Assert.Equal((1, start.AddSeconds(10)), (Game.GetLevel(200), Game.m_QuestSave[0].EndTime));
-        Assert.Contains(GameScene.QuestSaveTag, _f.SavedTags);
+        Assert.Contains(GameScene.QuestSaveTag, HubFixture.SavedTags);
 
         // Level 5 halves the period: the running end moves from +10 s to +5 s.
         Game.Scope = 4;
@@ -127,7 +127,7 @@ public sealed class QuestEconomyTests : IDisposable
         Game.g_ElapsedTime = elapsed;
         Game.RewardRest();
 
-        Assert.Contains("saveTime", _f.SavedTags);
+        Assert.Contains("saveTime", HubFixture.SavedTags);
         var queued = Game.list_LoadedAction.Count;
         Assert.Equal(paidSeconds > 0 ? 1 : 0, queued);
         if (paidSeconds > 0)

@@ -4,6 +4,7 @@ using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Engine.UI.Sprites;
+using Zefra.UI.Windows;
 using Zefra.UI.Windows.Builders;
 
 namespace Zefra.Progression.Menu.Builders;
@@ -72,6 +73,74 @@ internal static class MenuKit
         var button = image.AddComponent<Button>();
         button.TargetGraphic = image;
         return button;
+    }
+
+    /// <summary>
+    /// The shell every menu row starts from: the cream panel of a row's size with the row's component,
+    /// the icon on the left with its option bar beneath and the "i" detail button at its corner.
+    /// </summary>
+    public static (T Row, RectTransform Root, Image Icon, Image Option, Button Detail) Row<T>(string name, Vector2 optionPivot, ImageType optionBack)
+        where T : Component, new()
+    {
+        var root = RectTransform.Create(name);
+        root.SizeDelta = new Vector2(MenuLayout.RowWidth, MenuLayout.RowHeight - 6);
+        Panel(root, Cream);
+        var left = new Vector2(0, 0.5f);
+        var row = root.AddComponent<T>();
+
+        var icon = Picture(root, "Icon", null, left, new Vector2(12, 6), new Vector2(68, 68));
+        icon.RectTransform.Pivot = left;
+        var option = Bar(icon.RectTransform, "Slider_Option", new Vector2(0.5f, 0), new Vector2(0, -10), new Vector2(72, 10), optionPivot, Color.FromBytes(255, 196, 80), out _, optionBack);
+
+        var detail = Button(icon.RectTransform, "DetailBtn", WindowKit.Sky, new Vector2(1, 1), new Vector2(8, 8), new Vector2(28, 28), new Vector2(1, 1));
+        detail.GetComponent<Image>()!.Sprite = Assets.Load<Sprite>(UISprites.Circle);
+        detail.GetComponent<Image>()!.Type = ImageType.Simple;
+        var mark = WindowKit.Label(detail.GetComponent<RectTransform>()!, "Mark", 18, Color.White, TextAnchor.MiddleCenter, bold: true);
+        mark.RectTransform.Stretch();
+        mark.Value = "i";
+        return (row, root, icon, option, detail);
+    }
+
+    /// <summary>A bar: its back on <paramref name="slider"/> and a horizontal fill of <paramref name="fill"/> over it.</summary>
+    public static Image Bar(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot, Color fill, out RectTransform slider, ImageType back = ImageType.Sliced)
+    {
+        slider = Rect(name, parent, anchor, position, size, pivot);
+        var backImage = slider.AddComponent<Image>();
+        backImage.Sprite = Assets.Load<Sprite>(UISprites.BarBack);
+        backImage.Type = back;
+        backImage.RaycastTarget = false;
+        var bar = Picture(slider, "Fill", UISprites.BarFill, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fill);
+        bar.PreserveAspect = false;
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        return bar;
+    }
+
+    /// <summary>The row's own "new" dot beside the icon's corner, hidden (the badge registry finds it by name).</summary>
+    public static void RowBadge(RectTransform root) =>
+        Picture(root, PanelCommon.NewChild, UISprites.Badge, new Vector2(0, 1), new Vector2(80, -4), new Vector2(24, 24)).SceneObject.SetActive(false);
+
+    /// <summary>The round close button at a window's top right: the touch sound, then the window closes.</summary>
+    public static void CloseButton(RectTransform window, WindowPanel panel)
+    {
+        var close = Button(window, "Btn_close", WindowKit.Mist, new Vector2(1, 1), new Vector2(-14, -16), new Vector2(52, 52), new Vector2(1, 1));
+        close.GetComponent<Image>()!.Sprite = Assets.Load<Sprite>(UISprites.Circle);
+        close.GetComponent<Image>()!.Type = ImageType.Simple;
+        Picture(close.GetComponent<RectTransform>()!, "X", UISprites.Close, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26));
+        close.OnClick.AddListener(() =>
+        {
+            panel.PlayTouchSound();
+            panel.Close(false);
+        });
+    }
+
+    /// <summary>Registers a template under <paramref name="path"/> unless one is registered already.</summary>
+    public static void AddTemplate(string path, Func<SceneObject> builder)
+    {
+        if (Templates.Load(path) == null)
+        {
+            Templates.Register(path, builder);
+        }
     }
 
     /// <summary>The red "new" dot at a part's top right corner, hidden.</summary>

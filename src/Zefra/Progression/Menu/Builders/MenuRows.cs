@@ -31,8 +31,8 @@ public static class MenuRows
     public static void Register()
     {
         MenuIcons.Register();
-        Add(ZefraRowPath, BuildZefraRow);
-        Add(UIControlManager.WindowsFolder + BuyPopup.TemplateName, BuildBuyPopup);
+        AddTemplate(ZefraRowPath, BuildZefraRow);
+        AddTemplate(UIControlManager.WindowsFolder + BuyPopup.TemplateName, BuildBuyPopup);
         Quests.QuestTemplates.Register();
     }
 
@@ -48,41 +48,11 @@ public static class MenuRows
         return animator;
     }
 
-    private static void Add(string path, Func<SceneObject> builder)
-    {
-        if (Templates.Load(path) == null)
-        {
-            Templates.Register(path, builder);
-        }
-    }
-
     private static SceneObject BuildZefraRow()
     {
-        var root = RectTransform.Create(PanelMenu.ZefraRow);
-        root.SizeDelta = new Vector2(MenuLayout.RowWidth, MenuLayout.RowHeight - 6);
-        Panel(root, Cream);
-        var left = new Vector2(0, 0.5f);
-        var row = root.AddComponent<PanelController>();
-
-        var icon = Picture(root, "Icon", null, left, new Vector2(12, 6), new Vector2(68, 68));
-        icon.RectTransform.Pivot = left;
+        var (row, root, icon, option, detail) = Row<PanelController>(PanelMenu.ZefraRow, new Vector2(0.5f, 0.5f), ImageType.Simple);
         row.Icon = icon;
-        var slider = Rect("Slider_Option", icon.RectTransform, new Vector2(0.5f, 0), new Vector2(0, -10), new Vector2(72, 10), new Vector2(0.5f, 0.5f));
-        var back = slider.AddComponent<Image>();
-        back.Sprite = Assets.Load<Sprite>(UISprites.BarBack);
-        back.RaycastTarget = false;
-        var fill = Picture(slider, "Fill", UISprites.BarFill, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 10), Color.FromBytes(255, 196, 80));
-        fill.PreserveAspect = false;
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        row.Option_Slider = fill;
-
-        var detail = Button(icon.RectTransform, "DetailBtn", WindowKit.Sky, new Vector2(1, 1), new Vector2(8, 8), new Vector2(28, 28), new Vector2(1, 1));
-        detail.GetComponent<Image>()!.Sprite = Assets.Load<Sprite>(UISprites.Circle);
-        detail.GetComponent<Image>()!.Type = ImageType.Simple;
-        var mark = WindowKit.Label(detail.GetComponent<RectTransform>()!, "Mark", 18, Color.White, TextAnchor.MiddleCenter, bold: true);
-        mark.RectTransform.Stretch();
-        mark.Value = "i";
+        row.Option_Slider = option;
         row.DetailBtn = detail;
 
         var top = new Vector2(0, 1);
@@ -124,9 +94,7 @@ public static class MenuRows
         row.Boost = boost.SceneObject;
         boost.SceneObject.SetActive(false);
 
-        // The registry's badge is the row's own child "New", at the icon's corner.
-        var badge = Picture(root, PanelCommon.NewChild, UISprites.Badge, top, new Vector2(80, -4), new Vector2(24, 24));
-        badge.SceneObject.SetActive(false);
+        RowBadge(root);
         return root.SceneObject;
     }
 
@@ -149,15 +117,7 @@ public static class MenuRows
         var gem = Picture(buyRect, "Icon", CurrencyIcons.Gem, new Vector2(0, 0.5f), new Vector2(44, 2), new Vector2(40, 40));
         gem.RectTransform.Pivot = new Vector2(0, 0.5f);
         buy.OnClick.AddListener(window.BuySkill);
-        var close = MenuKit.Button(root, "Btn_close", WindowKit.Mist, new Vector2(1, 1), new Vector2(-14, -16), new Vector2(52, 52), new Vector2(1, 1));
-        close.GetComponent<Image>()!.Sprite = Assets.Load<Sprite>(UISprites.Circle);
-        close.GetComponent<Image>()!.Type = ImageType.Simple;
-        Picture(close.GetComponent<RectTransform>()!, "X", UISprites.Close, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26));
-        close.OnClick.AddListener(() =>
-        {
-            window.PlayTouchSound();
-            window.Close(false);
-        });
+        CloseButton(root, window);
         return root.SceneObject;
     }
 }
