@@ -166,6 +166,11 @@ internal sealed class LitShader : IDisposable
         private readonly int _fogMode;
         private readonly int _fogColor;
         private readonly int _fogParams;
+        private bool _hasMaterial;
+        private Vector4 _color;
+        private Vector3 _emissionValue;
+        private bool _unlitValue;
+        private bool _flipVValue;
 
         public Variant(LitFeatures features, string vertex, string fragment)
         {
@@ -232,6 +237,18 @@ internal sealed class LitShader : IDisposable
 
         public void SetMaterial(Vector4 color, Vector3 emission, bool unlit, bool flipV)
         {
+            // Most meshes share a white material: a uniform set again to its value would still make the
+            // driver check its state anew before the next draw.
+            if (_hasMaterial && color == _color && emission == _emissionValue && unlit == _unlitValue && flipV == _flipVValue)
+            {
+                return;
+            }
+
+            _hasMaterial = true;
+            _color = color;
+            _emissionValue = emission;
+            _unlitValue = unlit;
+            _flipVValue = flipV;
             Rl.SetShaderValue(Shader, _colDiffuse, color, ShaderUniformDataType.Vec4);
             SetVec3(_emission, emission);
             SetInt(_unlit, unlit ? 1 : 0);
