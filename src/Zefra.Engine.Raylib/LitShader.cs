@@ -75,9 +75,6 @@ internal sealed class LitShader : IDisposable
     /// <summary>Whether the GPU compiled the plain variant; without it meshes fall back to raylib's default shader.</summary>
     public bool IsReady => _variants[0].IsReady;
 
-    /// <summary>Whether the frame has point lights, so draws take the variant that adds them.</summary>
-    public bool HasPointLights => _pointCount > 0;
-
     /// <summary>Keeps the values every draw of this camera (or layer's lights) shares.</summary>
     public void SetFrame(Vector3 viewPosition, Vector3 ambient, ReadOnlySpan<DirectionalLightData> directional, ReadOnlySpan<PointLightData> points, FogData fog)
     {

@@ -90,9 +90,6 @@ public sealed class RaylibHost : IHost, IDisposable
     /// <summary>Where the recorded frames' time went, filled with <see cref="FrameTimes"/>.</summary>
     public FramePhases Phases { get; } = new();
 
-    /// <summary>Draw calls the last frame's cameras made.</summary>
-    public int DrawCalls => _scene.DrawCalls;
-
     /// <summary>Whether <see cref="FrameTimes"/> records (the desktop's --bench).</summary>
     public bool RecordFrameTimes { get; set; }
 

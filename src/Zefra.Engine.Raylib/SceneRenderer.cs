@@ -61,23 +61,28 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
+
+            // A sky camera that draws nothing but its sky, under a camera that keeps its picture, is
+            // painted behind that camera's opaque meshes instead of first: the depth test then skips
+            // the pixels the land covers, which on a software renderer is most of the screen.
+            if (_deferredSky == null && i + 1 < cameras.Count && CanDeferSky(camera, cameras[i + 1]))
+            {
+                _deferredSky = camera;
+                continue;
+            }
+
             try
             {
-                // A sky camera that draws nothing but its sky, under a camera that keeps its picture,
-                // is painted behind that camera's opaque meshes instead of first: the depth test then
-                // skips the pixels the land covers, which on a software renderer is most of the screen.
-                if (_deferredSky == null && i + 1 < cameras.Count && CanDeferSky(camera, cameras[i + 1]))
-                {
-                    _deferredSky = camera;
-                    continue;
-                }
-
                 DrawCamera(camera, width, height);
-                _deferredSky = null;
             }
             catch (Exception ex) when (!EngineErrors.Rethrow)
             {
                 EngineErrors.Report(camera, "Render", ex);
+            }
+            finally
+            {
+                // Painted by this camera or not, the sky belongs to this camera alone.
+                _deferredSky = null;
             }
         }
 

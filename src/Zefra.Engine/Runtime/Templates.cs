@@ -24,6 +24,18 @@ public static class Templates
         s_templates[key] = new Template(key, builder);
     }
 
+    /// <summary>
+    /// Registers the builder unless the path has one already, so a builder registered earlier (a
+    /// test's, or a part's own) is kept when a shared set of templates is registered again.
+    /// </summary>
+    public static void RegisterIfAbsent(string path, Func<SceneObject> builder)
+    {
+        if (Load(path) == null)
+        {
+            Register(path, builder);
+        }
+    }
+
     /// <summary>The template at <paramref name="path"/> (case-insensitive), or null when there is none.</summary>
     public static Template? Load(string path) =>
         s_templates.TryGetValue(ResourcePath.Normalize(path), out var template) ? template : null;

@@ -238,7 +238,7 @@ public partial class GameScene
         {
             if (Table.Zefra_Tab.TryGetValue(id, out var row))
             {
-                TapHooks.ShowSkillButton(id, m_LvSave.ZefraLv >= row.Zefra_Level, bSkill);
+                Progression.Skills.SkillButtonManager.ShowSkillButton(id, m_LvSave.ZefraLv >= row.Zefra_Level, bSkill);
             }
         }
     }

@@ -131,19 +131,6 @@ public sealed class ZefraLevelTests : GameStateFixture
     }
 
     [Fact]
-    public void The_skill_buttons_follow_the_level_of_each_skill_row()
-    {
-        Table.Zefra_Tab[102] = new Zefra_Tab { Num = 102, Zefra_Level = 20 };
-        Table.Zefra_Tab[104] = new Zefra_Tab { Num = 104, Zefra_Level = 60 };
-        var shown = new Dictionary<int, bool>();
-        TapHooks.ShowSkillButton = (id, show, _) => shown[id] = show;
-
-        State.ZEFRA_LV = 20;
-
-        Assert.Equal(new Dictionary<int, bool> { [102] = true, [104] = false }, shown);
-    }
-
-    [Fact]
     public void The_land_of_a_level_is_the_last_land_change_it_reached()
     {
         Assert.Equal("01", State.GetZefraLandLevel(29));

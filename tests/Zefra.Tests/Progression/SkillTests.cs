@@ -60,6 +60,20 @@ public sealed class SkillTests : IDisposable
     }
 
     [Fact]
+    public void The_skill_buttons_follow_the_level_of_each_skill_row()
+    {
+        Row(102).Zefra_Level = 20;
+        Row(104).Zefra_Level = 60;
+
+        GameScene.Instance!.m_LvSave.ZefraLv = 20;
+        GameScene.Instance.CheckSkillOn(false);
+
+        Assert.Equal(
+            (true, false),
+            (UIControlManager.Instance!.GetSkillChild("Skill1")!.ActiveSelf, UIControlManager.Instance.GetSkillChild("Skill3")!.ActiveSelf));
+    }
+
+    [Fact]
     public void Rain_raises_the_tap_value_while_it_runs_then_cools_down_and_is_ready_again()
     {
         var tap = Heart.TapHeart;

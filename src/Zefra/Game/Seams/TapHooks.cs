@@ -55,9 +55,6 @@ public static class TapHooks
     public static Action DandelionOn { get; set; } = null!;
     public static Action DandelionOff { get; set; } = null!;
 
-    /// <summary>Shows or hides a skill's button (id 102..105, shown, from a skill).</summary>
-    public static Action<int, bool, bool> ShowSkillButton { get; set; } = null!;
-
     /// <summary>A level for the rating prompt was reached while playing: the prompt's first step opens when it is allowed now.</summary>
     public static Action OfferRating { get; set; } = null!;
 
@@ -81,7 +78,6 @@ public static class TapHooks
         SeedUsedTutorial = static () => { };
         DandelionOn = static () => { };
         DandelionOff = static () => { };
-        ShowSkillButton = static (id, show, _) => UIControlManager.Instance?.ShowSkillChild(SkillChild(id), show);
     }
 
     /// <summary>The heads-up display's child of skill id 102..105: "Skill1" .. "Skill4".</summary>

@@ -21,13 +21,7 @@ public static class ArtifactRow
     private static readonly Color Gold = Color.FromBytes(214, 160, 72);
     private static readonly Color Locked = new(0.32f, 0.34f, 0.42f, 0.92f);
 
-    public static void Register()
-    {
-        if (Templates.Load(Path) == null)
-        {
-            Templates.Register(Path, Build);
-        }
-    }
+    public static void Register() => Templates.RegisterIfAbsent(Path, Build);
 
     private static SceneObject Build()
     {

@@ -24,18 +24,11 @@ public static class ExploreTemplates
 
     public static void Register()
     {
-        Add(RowPath, BuildRow);
-        Add(UIControlManager.WindowsFolder + UIControlManager.ExploreStartWindow, BuildStart);
-        Add(UIControlManager.WindowsFolder + Explore_Popup.TemplateName, BuildReward);
+        Templates.RegisterIfAbsent(RowPath, BuildRow);
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + UIControlManager.ExploreStartWindow, BuildStart);
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + Explore_Popup.TemplateName, BuildReward);
     }
 
-    private static void Add(string path, Func<SceneObject> builder)
-    {
-        if (Templates.Load(path) == null)
-        {
-            Templates.Register(path, builder);
-        }
-    }
 
     private static SceneObject BuildRow()
     {

@@ -30,9 +30,9 @@ public static class QuestTemplates
     public static void Register()
     {
         QuestIcons.Register();
-        AddTemplate(RowPath, BuildRow);
-        AddTemplate(UIControlManager.WindowsFolder + BuyAutoPopup.TemplateName, BuildBuyAuto);
-        AddTemplate(UIControlManager.WindowsFolder + DetailInfo.TemplateName, BuildDetail);
+        Templates.RegisterIfAbsent(RowPath, BuildRow);
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + BuyAutoPopup.TemplateName, BuildBuyAuto);
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + DetailInfo.TemplateName, BuildDetail);
     }
 
     private static SceneObject BuildRow()

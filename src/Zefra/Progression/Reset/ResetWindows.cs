@@ -27,9 +27,9 @@ public static class ResetWindows
     /// <summary>Registers the templates not registered yet.</summary>
     public static void Register()
     {
-        Add(UIControlManager.WindowsFolder + ResetPopup.TemplateName, BuildResetPopup);
-        Add(UIControlManager.WindowsFolder + ZefraSelect_Popup.TemplateName, BuildCarousel);
-        Add(ZefraSelect_Popup.CardTemplate, BuildCard);
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + ResetPopup.TemplateName, BuildResetPopup);
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + ZefraSelect_Popup.TemplateName, BuildCarousel);
+        Templates.RegisterIfAbsent(ZefraSelect_Popup.CardTemplate, BuildCard);
     }
 
     /// <summary>Fills the menu's rebirth placeholder with the row.</summary>
@@ -58,13 +58,6 @@ public static class ResetWindows
         badge.SceneObject.SetActive(false);
     }
 
-    private static void Add(string path, Func<SceneObject> builder)
-    {
-        if (Templates.Load(path) == null)
-        {
-            Templates.Register(path, builder);
-        }
-    }
 
     private static SceneObject BuildResetPopup()
     {

@@ -100,7 +100,6 @@ public class SkillButtonManager : Behaviour
             }
         }
 
-        Install();
         return manager;
     }
 
@@ -133,23 +132,24 @@ public class SkillButtonManager : Behaviour
         }
     }
 
-    private static void Install()
+    /// <summary>
+    /// Shows or hides the button of skill <paramref name="id"/> (102..105); a button that appears
+    /// because a skill's level was just reached (<paramref name="fromSkill"/>) plays its appearance.
+    /// </summary>
+    public static void ShowSkillButton(int id, bool show, bool fromSkill)
     {
-        TapHooks.ShowSkillButton = static (id, show, fromSkill) =>
+        var button = GetSkillButton(id - 102);
+        if (button != null && fromSkill && show && !button.SceneObject.ActiveSelf)
         {
-            var button = GetSkillButton(id - 102);
-            if (button != null && fromSkill && show && !button.SceneObject.ActiveSelf)
-            {
-                button.SceneObject.SetActive(true);
-                button.ShowEffect();
-            }
+            button.SceneObject.SetActive(true);
+            button.ShowEffect();
+        }
 
-            UIControlManager.Instance?.ShowSkillChild(TapHooks.SkillChild(id), show);
-            if (show)
-            {
-                UIControlManager.Instance?.ShowSkillButton();
-            }
-        };
+        UIControlManager.Instance?.ShowSkillChild(TapHooks.SkillChild(id), show);
+        if (show)
+        {
+            UIControlManager.Instance?.ShowSkillButton();
+        }
     }
 
     private static SkillButtonControler Build(Transform disc, int id, string icon)

@@ -134,15 +134,6 @@ internal static class MenuKit
         });
     }
 
-    /// <summary>Registers a template under <paramref name="path"/> unless one is registered already.</summary>
-    public static void AddTemplate(string path, Func<SceneObject> builder)
-    {
-        if (Templates.Load(path) == null)
-        {
-            Templates.Register(path, builder);
-        }
-    }
-
     /// <summary>The red "new" dot at a part's top right corner, hidden.</summary>
     public static SceneObject Badge(RectTransform parent, string name = PanelCommon.NewChild)
     {

@@ -31,8 +31,8 @@ public static class MenuRows
     public static void Register()
     {
         MenuIcons.Register();
-        AddTemplate(ZefraRowPath, BuildZefraRow);
-        AddTemplate(UIControlManager.WindowsFolder + BuyPopup.TemplateName, BuildBuyPopup);
+        Templates.RegisterIfAbsent(ZefraRowPath, BuildZefraRow);
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + BuyPopup.TemplateName, BuildBuyPopup);
         Quests.QuestTemplates.Register();
     }
 

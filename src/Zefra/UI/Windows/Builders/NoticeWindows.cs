@@ -25,25 +25,18 @@ public static class NoticeWindows
     public static void Register()
     {
         RewardIcons.Register();
-        Add(UIControlManager.WindowsFolder + Notice_Popup.TemplateName, BuildNotice);
-        Add(UIControlManager.WindowsFolder + Login_Popup.TemplateName, BuildLogin);
-        Add(UIControlManager.WindowsFolder + BonusPopup.TemplateName, BuildBonus);
-        Add(UIControlManager.WindowsFolder + BonusPopup_Reward.TemplateName, BuildBonusReward);
-        Add(UIControlManager.WindowsFolder + Popup_AutoNotice.TemplateName, BuildAutoNotice);
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + Notice_Popup.TemplateName, BuildNotice);
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + Login_Popup.TemplateName, BuildLogin);
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + BonusPopup.TemplateName, BuildBonus);
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + BonusPopup_Reward.TemplateName, BuildBonusReward);
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + Popup_AutoNotice.TemplateName, BuildAutoNotice);
         for (var i = 0; i < NoticePages.Count; i++)
         {
             var page = i;
-            Add(NoticePages[i], () => BuildNoticePage(page));
+            Templates.RegisterIfAbsent(NoticePages[i], () => BuildNoticePage(page));
         }
     }
 
-    private static void Add(string path, Func<SceneObject> builder)
-    {
-        if (Templates.Load(path) == null)
-        {
-            Templates.Register(path, builder);
-        }
-    }
 
     private static SceneObject BuildNotice()
     {
