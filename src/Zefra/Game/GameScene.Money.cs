@@ -77,16 +77,4 @@ public partial class GameScene
         Logger.Log(type == 1 ? Logger.EVENT_TYPE.COLLECT_AIR_CNT : Logger.EVENT_TYPE.COLLECT_LAND_CNT, GetCollectionHasCount(type));
         return true;
     }
-
-    /// <summary>Shows the floating "+n" label of a gain over the balance strip, from the pool.</summary>
-    public void GetHearts(BigInteger value)
-    {
-        if (UIControlManager.Instance?.MONEY_ROOT is not { } root)
-        {
-            return;
-        }
-
-        var label = ResourceManager.GetFree(GainHeart.PoolKey)?.GetComponent<GainHeart>();
-        label?.SetData(root, value, 1, static obj => ResourceManager.EnqueFree(GainHeart.PoolKey, obj, true));
-    }
 }

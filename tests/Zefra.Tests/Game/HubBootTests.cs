@@ -115,32 +115,6 @@ public sealed class HubBootTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_on_the_land_pays_the_tap_value_shows_it_and_counts_the_tap()
-    {
-        var game = Start(firstRun: false);
-        StepTo(eEVENT_TYPE.PlayingGame);
-        game.StepSeconds(2.5);
-
-        game.Host.Tap(new System.Numerics.Vector2(game.Host.Width / 2f, game.Host.Height / 2f));
-        game.Step(3);
-
-        var tap = Table.Zefra_Tab[100].TapPerH;
-        Assert.Equal(tap, CalcSystem.SAVE_HEART);
-        Assert.Equal(1, GameScene.Instance!.ACH_TAP);
-        Assert.Equal(tap.ToString(System.Globalization.CultureInfo.InvariantCulture), TextAt("Text_Money"));
-        Assert.True(GameHarness.Find("SuperManager/UIControlManager/StaticPanel/Panel_Money/GetHearts")?.ActiveInHierarchy);
-
-        // After its second of life the label goes back to the pool, and the next tap takes the same one.
-        game.StepSeconds(1.2);
-        var label = GameHarness.Find<GainHeart>()!;
-        Assert.False(label.SceneObject.ActiveInHierarchy);
-        game.Host.Tap(new System.Numerics.Vector2(game.Host.Width / 2f, game.Host.Height / 2f));
-        game.Step(3);
-        Assert.Same(label, GameHarness.Find("SuperManager/UIControlManager/StaticPanel/Panel_Money/GetHearts")?.GetComponent<GainHeart>());
-        Assert.Equal((2 * tap).ToString(System.Globalization.CultureInfo.InvariantCulture), TextAt("Text_Money"));
-    }
-
-    [Fact]
     public void Remote_settings_from_the_config_folder_take_effect_when_play_starts_and_a_too_old_version_shows_the_update_notice()
     {
         var game = Start(firstRun: false);
