@@ -154,6 +154,34 @@ public sealed class QuestRowTests : IDisposable
         Assert.True(Auto.g_isDone);
     }
 
+    [Theory]
+    [InlineData(false, "HEART")]
+    [InlineData(true, "GEM")]
+    public void An_automation_bought_reports_the_spend_in_the_currency_paid(bool withGems, string currency)
+    {
+        State.SetQuestLevel(200, 1);
+        State.RefreshQuestHeart();
+        UI.SetTab(MenuIndex.Quest, true);
+        CalcSystem.SAVE_HEART = Auto.g_Heart;
+        CalcSystem.SAVE_GEM = Auto.g_Gem;
+
+        if (withGems)
+        {
+            Auto.BuyGem();
+        }
+        else
+        {
+            Auto.BuyHeart();
+        }
+
+        Assert.True(State.GetAuto(200));
+        var spend = File.ReadAllLines(Path.Combine(_game.Folders.State, Zefra.Platform.Analytics.JsonLinesAnalytics.FileName))
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Last(e => e.GetProperty("event").GetString() == Zefra.Commerce.Analytics.OnlineLogger.EventSpendCurrency)
+            .GetProperty("params");
+        Assert.Equal(("quest_auto", currency), (spend.GetProperty("item_name").GetString(), spend.GetProperty(Zefra.Commerce.Analytics.OnlineLogger.ParamCurrencyName).GetString()));
+    }
+
     [Fact]
     public void A_level_up_past_a_step_shows_its_notice_for_three_seconds()
     {
