@@ -1,12 +1,10 @@
 using System.Numerics;
 using Zefra.Framework.Events;
 using Zefra.Framework.Net;
-using Zefra.Framework.Resources;
 using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
-using Zefra.UI;
 
 namespace Zefra.Game;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zefra.Engine.Animation;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
