@@ -50,10 +50,10 @@ public partial class UIControlManager
         }
     }
 
-    /// <summary>Shows the floating "+n" label of a gain over the balance strip, from the pool.</summary>
+    /// <summary>Shows the floating "+n" label of a gain over the balance strip, from the pool; none while the screen fades.</summary>
     public void GetHearts(BigInteger value)
     {
-        if (MONEY_ROOT is not { } root)
+        if (IsFadeEffect() || MONEY_ROOT is not { } root)
         {
             return;
         }

@@ -56,6 +56,25 @@ public sealed class TapRoadTests : IDisposable
     }
 
     [Fact]
+    public void A_gain_while_the_screen_fades_is_paid_and_written_without_a_label()
+    {
+        var ui = Zefra.UI.UIControlManager.Instance!;
+        ui.ShowPopupRoot(false);
+        CalcSystem.Instance!.CheckCalcType(0, 25, false);
+        _game.Step(2);
+
+        Assert.Empty(ShownLabels());
+        Assert.Equal("25", MoneyText("Text_Money"));
+
+        ui.ShowPopupRoot(true);
+        CalcSystem.Instance.CheckCalcType(0, 25, false);
+        _game.Step(2);
+
+        Assert.Equal("+25", LabelText(Assert.Single(ShownLabels())));
+        Assert.Equal("50", MoneyText("Text_Money"));
+    }
+
+    [Fact]
     public void The_touch_effect_goes_back_to_its_pool_and_is_reused()
     {
         _game.Host.Tap(Land);
