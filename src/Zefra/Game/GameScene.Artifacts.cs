@@ -14,7 +14,7 @@ namespace Zefra.Game;
 public partial class GameScene
 {
     /// <summary>Locked artifacts read -1; so does any id outside 400..419.</summary>
-    public bool IsArtifactLocked(int id) => m_ArtifactData.GetArtifactLv(id) == -1;
+    public bool IsArtifactLocked(int id) => Records.ArtifactData.SlotOf(id) == 0 || m_ArtifactData.GetArtifactLv(id) == -1;
 
     public int GetArtifactLevel(int num) => m_ArtifactData.GetArtifactLv(num);
 
@@ -70,7 +70,7 @@ public partial class GameScene
         var sum = 0;
         for (var slot = 1; slot <= Records.ArtifactData.MAX_LV; slot++)
         {
-            var level = m_ArtifactData.GetArtifactLvBySlot(slot);
+            var level = m_ArtifactData.GetArtifactLv(slot);
             if (level != -1)
             {
                 sum += level;

@@ -206,8 +206,8 @@ public partial class GameScene
         SetAutoTouchTime(true, Util.GetTimeString(_auto_touch_timmer - Now, "hhmmss"));
     }
 
-    /// <summary>Sets every feature whose bit is in <paramref name="flag"/>.</summary>
-    public void SetFunction(int flag, bool save)
+    /// <summary>Switches every feature whose bit is in <paramref name="flag"/> to <paramref name="value"/>, and saves it.</summary>
+    public void SetFunction(int flag, bool value)
     {
         for (var i = 1; i < (int)FUNCTION.Count; i++)
         {
@@ -218,13 +218,13 @@ public partial class GameScene
 
             switch ((FUNCTION)i)
             {
-                case FUNCTION.eDialogADSkip: SetAdsOff(true, save); break;
-                case FUNCTION.eAutoTap: SetAutoTouch(true, save); break;
-                case FUNCTION.eRewardADSkip7Days: SetAdsSkip7(true, save); break;
-                case FUNCTION.eRewardADSkipForever: SetAdsSkip(true, save); break;
-                case FUNCTION.eHeartPackage: SetHeartPkg(true, save); break;
-                case FUNCTION.eGemPackage: SetGemPkg(true, save); break;
-                case FUNCTION.ePiecePackage: SetPiecePkg(true, save); break;
+                case FUNCTION.eDialogADSkip: SetAdsOff(value, true); break;
+                case FUNCTION.eAutoTap: SetAutoTouch(value, true); break;
+                case FUNCTION.eRewardADSkip7Days: SetAdsSkip7(value, true); break;
+                case FUNCTION.eRewardADSkipForever: SetAdsSkip(value, true); break;
+                case FUNCTION.eHeartPackage: SetHeartPkg(value, true); break;
+                case FUNCTION.eGemPackage: SetGemPkg(value, true); break;
+                case FUNCTION.ePiecePackage: SetPiecePkg(value, true); break;
             }
         }
     }

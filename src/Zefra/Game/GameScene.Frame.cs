@@ -375,7 +375,7 @@ public partial class GameScene
     private void OnTimeArrived()
     {
         min_check = UISeams.IsTutorialOn() ? EngineNow : 0;
-        ProgressHooks.CheckResetReward(false);
+        CheckResetReward();
     }
 
     /// <summary>The day key of the last connection (yyyyMMdd); read from the save on first use, 0 when never stored. Setting stores without saving.</summary>

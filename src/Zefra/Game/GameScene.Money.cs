@@ -1,12 +1,10 @@
 using System.Numerics;
 using Zefra.Framework.Events;
 using Zefra.Framework.Net;
-using Zefra.Framework.Resources;
 using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
-using Zefra.UI;
 
 namespace Zefra.Game;
 
@@ -76,17 +74,5 @@ public partial class GameScene
         var type = animal.TypeID != 0 ? 1 : 0;
         Logger.Log(type == 1 ? Logger.EVENT_TYPE.COLLECT_AIR_CNT : Logger.EVENT_TYPE.COLLECT_LAND_CNT, GetCollectionHasCount(type));
         return true;
-    }
-
-    /// <summary>Shows the floating "+n" label of a gain over the balance strip, from the pool.</summary>
-    public void GetHearts(BigInteger value)
-    {
-        if (UIControlManager.Instance?.MONEY_ROOT is not { } root)
-        {
-            return;
-        }
-
-        var label = ResourceManager.GetFree(GainHeart.PoolKey)?.GetComponent<GainHeart>();
-        label?.SetData(root, value, 1, static obj => ResourceManager.EnqueFree(GainHeart.PoolKey, obj, true));
     }
 }

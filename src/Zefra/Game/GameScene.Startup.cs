@@ -390,7 +390,7 @@ public partial class GameScene
 
         if (startLoad)
         {
-            ProgressHooks.CheckResetReward(true);
+            CheckResetReward(true);
             PlayJukeBox(-1);
             if (IsFirst)
             {

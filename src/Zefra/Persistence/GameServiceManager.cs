@@ -59,8 +59,19 @@ public class GameServiceManager : Behaviour
         }
     }
 
-    /// <summary>Reports achievement <paramref name="key"/> unlocked (progress 100).</summary>
-    public void UnlockAchievement(int key) => Services.UnlockAchievement(key.ToString(CultureInfo.InvariantCulture));
+    /// <summary>
+    /// Reports achievement <paramref name="key"/> unlocked (progress 100), signed in and for a key the
+    /// platform has an id for. The desktop's platform keeps the table key itself, as its file always has.
+    /// </summary>
+    public void UnlockAchievement(int key)
+    {
+        if (!IsAuthenticated || AchievementIds.GetAchieveID(key).Length == 0)
+        {
+            return;
+        }
+
+        Services.UnlockAchievement(key.ToString(CultureInfo.InvariantCulture));
+    }
 
     /// <summary>Takes the cover image of the cloud saved game; the cloud save provides it.</summary>
     public void MakeScreenShot()

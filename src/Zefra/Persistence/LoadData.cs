@@ -107,17 +107,17 @@ public static class LoadData
             SaveTags.CheckNLoad<int>(Tag("ResetTime"), v => game.RESET_REMAIN_SEC = v);
         }
 
-        if (SaveTags.CheckNLoad<DateTime>(Tag("HeartBoost"), v => game._heart_boost = v))
+        if (SaveTags.CheckNLoad<DateTime>(Tag("HeartBoost"), v => game.HEART_BOOST_END = v))
         {
-            var now = CWebManager.Instance.CLIENT_T;
-            var remain = (game._heart_boost - now).TotalSeconds;
+            // Through the remaining time, so an ended booster clears to none.
+            var remain = game.HEART_BOOST_REMAIN_SEC;
             if (remain > settings.BOOSTER_HEART_S)
             {
-                game._heart_boost = now.AddSeconds(settings.BOOSTER_HEART_S);
+                game.HEART_BOOST_REMAIN_SEC = settings.BOOSTER_HEART_S;
             }
             else if (remain < 0)
             {
-                game._heart_boost = now;
+                game.HEART_BOOST_REMAIN_SEC = 0;
             }
         }
 

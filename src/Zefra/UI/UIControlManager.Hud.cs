@@ -5,8 +5,10 @@ using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Framework;
+using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Game;
+using Zefra.Game.Economy;
 using Zefra.Game.Seams;
 using Zefra.Platform.Storage;
 using Zefra.Progression.Menu;
@@ -284,7 +286,7 @@ public partial class UIControlManager
     public void UpdateMainMoney()
     {
         main_money ??= Util.Find_N_Get<Text>(MONEY_ROOT, "Text_Money");
-        Util.SetText(main_money, HudValues.HeartText());
+        Util.SetText(main_money, CalcSystem.SAVE_HEART_STR);
         if (IS_MENU)
         {
             // With the quest automation's heart button, which the rows do not hold.
@@ -297,7 +299,7 @@ public partial class UIControlManager
     public void UpdateGem()
     {
         main_gem ??= Util.Find_N_Get<Text>(MONEY_ROOT, "Text_Gem");
-        Util.SetText(main_gem, HudValues.GemText());
+        Util.SetText(main_gem, Public_Argument.GetBigIntStr(Heart.saveGems, false));
         PANEL_MENU?.UpdateGem();
     }
 
@@ -305,7 +307,7 @@ public partial class UIControlManager
     public void UpdatePiece()
     {
         main_piece ??= Util.Find_N_Get<Text>(MONEY_ROOT, "Text_Piece");
-        Util.SetText(main_piece, HudValues.PieceText());
+        Util.SetText(main_piece, Public_Argument.GetBigIntStr(Heart.savePiece, false));
         PANEL_MENU?.UpdatePiece();
     }
 
@@ -313,7 +315,7 @@ public partial class UIControlManager
     public void UpdateSeed(float rate)
     {
         FindSeed();
-        Util.SetText(main_seed, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", HudValues.Seeds(), HudValues.SeedMax()));
+        Util.SetText(main_seed, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", CalcSystem.SAVE_SEED, Public_Argument.GET.SEED_MAX));
         SetSeedGauge(rate);
     }
 
@@ -324,7 +326,7 @@ public partial class UIControlManager
     public void SetSeedGauge(float value)
     {
         FindSeed();
-        var held = HudValues.Seeds() > 0;
+        var held = CalcSystem.SAVE_SEED > 0;
         Util.SetActive(main_seed_diable, value > 0 || !held);
         SetSeedBtn(value <= 0 && held);
         if (main_seed_gauge != null)
@@ -412,7 +414,14 @@ public partial class UIControlManager
                 }
 
                 // The answer may come from the platform's side: the button changes on the game's frame.
-                HudValues.LoadedAction(() => ShowGoogleLogin(!success));
+                if (GameScene.Instance is { } game)
+                {
+                    game.list_LoadedAction.Add(() => ShowGoogleLogin(!success));
+                }
+                else
+                {
+                    ShowGoogleLogin(!success);
+                }
             });
         });
     }

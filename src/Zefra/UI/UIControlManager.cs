@@ -4,6 +4,7 @@ using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Framework;
 using Zefra.Framework.Lifecycle;
+using Zefra.Framework.Net;
 using Zefra.Framework.Resources;
 using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
@@ -116,6 +117,7 @@ public partial class UIControlManager : Updater
         UpdatePoint.SetUpdater(UpdatePointType.Cash, UpdateCashNew);
         instance = this;
         Screen.Resized += OnScreenResized;
+        ListenToLedger();
         SetData();
         OffUI();
         SetActive("ScreenSaver", false);
@@ -160,7 +162,7 @@ public partial class UIControlManager : Updater
 
         first_Update = () =>
         {
-            if (HudValues.HeartBoostRunning())
+            if (GameScene.Instance is { } state && state.HEART_BOOST_END > CWebManager.Instance.CLIENT_T)
             {
                 UiHooks.SetEventFlight(true, 0);
             }
@@ -329,11 +331,11 @@ public partial class UIControlManager : Updater
     private static void PerSecond()
     {
         var refresh = Instance?.ExploreSecond() ?? false;
-        if (HudValues.HeartBoostEnd is { } end && end != DateTime.MinValue)
+        if (GameScene.Instance is { } game && game.HEART_BOOST_END != DateTime.MinValue)
         {
-            if (end <= HudValues.Now())
+            if (game.HEART_BOOST_END <= CWebManager.Instance.CLIENT_T)
             {
-                HudValues.EndHeartBoost();
+                game.HEART_BOOST_REMAIN_SEC = 0;
                 UiHooks.SetEventFlight(false, 0);
             }
             else
@@ -365,6 +367,7 @@ public partial class UIControlManager : Updater
     public override void CustomDestroy()
     {
         Screen.Resized -= OnScreenResized;
+        StopListeningToLedger();
         if (instance == this)
         {
             instance = null;

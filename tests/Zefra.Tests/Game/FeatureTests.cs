@@ -47,19 +47,41 @@ public sealed class FeatureTests : GameStateFixture
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Words))]
+    public void A_feature_word_with_false_switches_its_features_off_again_and_saves_that(int word, FUNCTION[] features, string[] tags)
+    {
+        State.SetFunction(word, true);
+        State.SetFunction(word, false);
+
+        foreach (var feature in features.Where(f => f != FUNCTION.eRewardADSkip7Days))
+        {
+            Assert.False(State.IsFunction(feature), feature.ToString());
+        }
+
+        // The 7-day skip keeps its end: switching it off does not shorten what was bought.
+        foreach (var tag in tags.Where(t => t != "isAdsSkip7"))
+        {
+            Assert.True(Zefra.Persistence.SaveTags.TryRead<bool>(tag, out var stored) && !stored, tag);
+        }
+    }
+
     [Fact]
-    public void The_heart_package_sets_both_flags_and_raises_the_heart_values()
+    public void The_heart_package_sets_both_flags_and_moves_the_heart_values_with_it()
     {
         ValueRows();
         State.RefreshTapHeart();
         var before = Heart.TapHeart;
 
-        State.SetFunction(0x10, false);
+        State.SetFunction(0x10, true);
 
         Assert.True(State.isBuyHeartPkg && State.pkgBooster && State.IS_HEART_PKG);
         Assert.True(Heart.TapHeart > before, "the tap value follows the package at once");
         Assert.True(State.IsTookenFunction(0x11));
-        Assert.Empty(SavedTags);
+
+        State.SetFunction(0x10, false);
+        Assert.False(State.isBuyHeartPkg || State.pkgBooster || State.IS_HEART_PKG);
+        Assert.Equal(before, Heart.TapHeart);
     }
 
     [Fact]

@@ -217,8 +217,11 @@ public sealed class FrameLoopTests : IDisposable
     {
         StepToPlay();
         _game.StepSeconds(3);
-        var offline = new List<bool>();
-        ProgressHooks.CheckResetReward = offline.Add;
+        // An automated quest earns while the game is paused.
+        State.SetQuestLevel(200, 1);
+        State.SetAuto(200, true);
+        Assert.True(State.RestBonus(400) > 0);
+        var advertTimer = State.g_InterstitialADTimer;
         var music = SoundManager.Instance!.audioBGSource!;
         Assert.True(music.IsPlaying);
 
@@ -228,7 +231,7 @@ public sealed class FrameLoopTests : IDisposable
         Assert.True(SaveTags.TryRead<DateTime>("EndLine", out var saved));
         Assert.Equal(Now, saved, TimeSpan.FromSeconds(1));
 
-        _game.Clock.Advance(600);
+        _game.Clock.Advance(400);
         Application.SetPaused(false);
         Assert.True(music.IsPlaying);
         Assert.False(CWebManager.Instance.IsLoaded());
@@ -236,9 +239,10 @@ public sealed class FrameLoopTests : IDisposable
 
         _game.StepUntil(() => CWebManager.Instance.IsLoaded(), "the time reply");
         _game.Step(2);
-        // Every time reply from now on pays the time away again (a later recheck too); never as a first start.
-        Assert.NotEmpty(offline);
-        Assert.DoesNotContain(true, offline);
+        // The time away is paid as a return, not as a first start: the advert timer moves on by it too.
+        // (The network time has whole seconds, so a stamp may read a few seconds off.)
+        Assert.InRange(State.g_TotalBonus, State.RestBonus(395), State.RestBonus(405));
+        Assert.InRange(State.g_InterstitialADTimer - advertTimer, 395, 410);
         Assert.Equal(2, _firstTicks);
     }
 

@@ -80,20 +80,21 @@ public sealed class HubBootTests : IDisposable
     [Fact]
     public void A_world_reset_loads_again_and_its_start_makes_a_full_save_without_paying_offline_earnings_again()
     {
-        var game = Start(firstRun: false);
-        var offline = 0;
-        Zefra.Game.Seams.ProgressHooks.CheckResetReward = _ => offline++;
+        // Away for less than pays: the start counts the time away and keeps it.
+        var game = _game = GameHarness.Boot(new StartupStandIns { AwaySeconds = 100 });
         StepTo(eEVENT_TYPE.PlayingGame);
         // A full save moves on to the next slot, so the stored index counts full saves.
         var slot = GameDataManager.GET.INDEX;
-        Assert.Equal(1, offline);
+        Assert.InRange(GameScene.Instance!.g_ElapsedTime, 100, 110);
         game.Phases.Clear();
 
         game.Root.CustomReset(0);
         game.StepUntil(() => !double.IsNaN(game.Phases.TimeOf("GameScene", eEVENT_TYPE.PlayingGame)), "play after the reset");
 
         // Two full saves: the reset's own of the wiped run, then its start's.
-        Assert.Equal((1, (slot + 2) % GameDataManager.MAX_INDEX), (offline, GameDataManager.GET.INDEX));
+        Assert.Equal((slot + 2) % GameDataManager.MAX_INDEX, GameDataManager.GET.INDEX);
+        // Counted again, the time away would now be that since the reset's saves.
+        Assert.InRange(GameScene.Instance!.g_ElapsedTime, 100, 110);
         Assert.Equal(1, GameScene.Instance!.ACH_RESET);
         Assert.InRange(GameScene.Instance.RESET_REMAIN_SEC, Public_Argument.GET.ZEFRA_RESET_S - 10, Public_Argument.GET.ZEFRA_RESET_S);
     }
@@ -112,32 +113,6 @@ public sealed class HubBootTests : IDisposable
         Logger.Log(Logger.EVENT_TYPE.TAP_COUNT, 1);
 
         Assert.Equal(1, collection.Calls);
-    }
-
-    [Fact]
-    public void A_tap_on_the_land_pays_the_tap_value_shows_it_and_counts_the_tap()
-    {
-        var game = Start(firstRun: false);
-        StepTo(eEVENT_TYPE.PlayingGame);
-        game.StepSeconds(2.5);
-
-        game.Host.Tap(new System.Numerics.Vector2(game.Host.Width / 2f, game.Host.Height / 2f));
-        game.Step(3);
-
-        var tap = Table.Zefra_Tab[100].TapPerH;
-        Assert.Equal(tap, CalcSystem.SAVE_HEART);
-        Assert.Equal(1, GameScene.Instance!.ACH_TAP);
-        Assert.Equal(tap.ToString(System.Globalization.CultureInfo.InvariantCulture), TextAt("Text_Money"));
-        Assert.True(GameHarness.Find("SuperManager/UIControlManager/StaticPanel/Panel_Money/GetHearts")?.ActiveInHierarchy);
-
-        // After its second of life the label goes back to the pool, and the next tap takes the same one.
-        game.StepSeconds(1.2);
-        var label = GameHarness.Find<GainHeart>()!;
-        Assert.False(label.SceneObject.ActiveInHierarchy);
-        game.Host.Tap(new System.Numerics.Vector2(game.Host.Width / 2f, game.Host.Height / 2f));
-        game.Step(3);
-        Assert.Same(label, GameHarness.Find("SuperManager/UIControlManager/StaticPanel/Panel_Money/GetHearts")?.GetComponent<GainHeart>());
-        Assert.Equal((2 * tap).ToString(System.Globalization.CultureInfo.InvariantCulture), TextAt("Text_Money"));
     }
 
     [Fact]

@@ -34,6 +34,37 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         Assert.True(allocated == 0, $"300 frames at play allocated {allocated} B; sampled types: {sampler.Types()}");
     }
 
+    [Fact]
+    public void Frames_that_each_announce_a_gain_and_the_balance_allocate_nothing_once_the_labels_are_pooled()
+    {
+        var game = _game = GameHarness.Boot(new StartupStandIns());
+        game.StepUntil(() => SuperManager.Instance?.EVENT_TYPE == eEVENT_TYPE.PlayingGame, "PlayingGame");
+        var tap = Zefra.Game.Economy.CalcSystem.TAP_HEART;
+        void Announce()
+        {
+            Zefra.Game.Economy.CalcSystem.ShowGain(tap);
+            Zefra.Game.Economy.CalcSystem.ShowMoney();
+        }
+
+        // Warm-up: a label lives a second, so the pool grows to a second's worth of them.
+        for (var i = 0; i < 180; i++)
+        {
+            Announce();
+            game.Step();
+        }
+
+        using var sampler = new AllocationSampler();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            Announce();
+            game.Step();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"300 frames announcing a gain allocated {allocated} B; sampled types: {sampler.Types()}");
+    }
+
     // Names the types behind the allocations when there are some (the runtime samples one about every 100 KB).
     private sealed class AllocationSampler : EventListener
     {

@@ -29,7 +29,7 @@ public sealed class TapRoadTests : IDisposable
     private Vector2 Land => new(_game.Host.Width / 2f, _game.Host.Height / 2f);
 
     [Fact]
-    public void A_tap_on_the_land_pays_the_tap_value_once_with_its_effect_and_gain_label()
+    public void A_tap_on_the_land_pays_the_tap_value_once_with_its_effect_one_gain_label_of_that_amount_and_the_new_balance()
     {
         var tap = CalcSystem.TAP_HEART;
         Assert.True(tap > 1, "the tap value comes from the Zefra row");
@@ -40,7 +40,38 @@ public sealed class TapRoadTests : IDisposable
         Assert.Equal(tap, CalcSystem.SAVE_HEART);
         Assert.Equal(1, State.ACH_TAP);
         Assert.Contains(SceneObject.FindObjectsOfType<TouchHearts>(includeInactive: false), e => e.SceneObject.ActiveInHierarchy);
-        Assert.NotNull(GameHarness.FindUI("StaticPanel/Panel_Money/GetHearts"));
+        var label = Assert.Single(ShownLabels());
+        Assert.Equal("+" + Text(tap), LabelText(label));
+        Assert.Equal(Text(tap), MoneyText("Text_Money"));
+
+        // After its second of life the label goes back to the pool, and the next tap takes the same one.
+        _game.StepSeconds(1.2);
+        Assert.Empty(ShownLabels());
+        _game.Host.Tap(Land);
+        _game.Step(3);
+
+        Assert.Same(label, Assert.Single(ShownLabels()));
+        Assert.Equal("+" + Text(tap), LabelText(label));
+        Assert.Equal(Text(2 * tap), MoneyText("Text_Money"));
+    }
+
+    [Fact]
+    public void A_gain_while_the_screen_fades_is_paid_and_written_without_a_label()
+    {
+        var ui = Zefra.UI.UIControlManager.Instance!;
+        ui.ShowPopupRoot(false);
+        CalcSystem.Instance!.CheckCalcType(0, 25, false);
+        _game.Step(2);
+
+        Assert.Empty(ShownLabels());
+        Assert.Equal("25", MoneyText("Text_Money"));
+
+        ui.ShowPopupRoot(true);
+        CalcSystem.Instance.CheckCalcType(0, 25, false);
+        _game.Step(2);
+
+        Assert.Equal("+25", LabelText(Assert.Single(ShownLabels())));
+        Assert.Equal("50", MoneyText("Text_Money"));
     }
 
     [Fact]
@@ -131,6 +162,15 @@ public sealed class TapRoadTests : IDisposable
 
         Assert.InRange(State.remain_hide, GameScene.HIDE_SEC - 1, GameScene.HIDE_SEC);
     }
+
+    private static GainHeart[] ShownLabels() =>
+        SceneObject.FindObjectsOfType<GainHeart>(includeInactive: true).Where(l => l.SceneObject.ActiveInHierarchy).ToArray();
+
+    private static string? LabelText(GainHeart label) => label.Transform.Find("Text")?.SceneObject.GetComponent<Zefra.Engine.UI.Text>()?.Value;
+
+    private static string? MoneyText(string name) => GameHarness.FindUI("StaticPanel/Panel_Money/" + name)?.GetComponent<Zefra.Engine.UI.Text>()?.Value;
+
+    private static string Text(BigInteger value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static Vector2 Centre(string path)
     {

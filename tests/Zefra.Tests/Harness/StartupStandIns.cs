@@ -31,6 +31,9 @@ public sealed class StartupStandIns
     /// </summary>
     public string? LandScene { get; init; } = "Land_01";
 
+    /// <summary>When set, the slots carry the offline-earnings stamp ("saveTime") that many seconds before now.</summary>
+    public int? AwaySeconds { get; init; }
+
     /// <summary>When the title ended, the save finished loading and the land arrived (game time).</summary>
     public double TitleEndedAt { get; private set; } = double.NaN;
 
@@ -64,7 +67,7 @@ public sealed class StartupStandIns
             SaveLoadedAt = GameHarness.Now;
             if (LandScene is { } scene && !FirstRun && !SaveTags.Store.FileExists(SaveTags.SAVE_INDEX_HEADER))
             {
-                WriteSave(scene);
+                WriteSave(scene, AwaySeconds);
             }
 
             loadingStep();
@@ -76,7 +79,7 @@ public sealed class StartupStandIns
     /// the level, the lifetime total and the empty collections (without the last two the game takes the
     /// save for one from before them).
     /// </summary>
-    private static void WriteSave(string scene)
+    private static void WriteSave(string scene, int? awaySeconds)
     {
         var prefix = scene[..^2];
         var step = scene[^2..];
@@ -98,7 +101,8 @@ public sealed class StartupStandIns
             level.ZefraLv = row.ZefraLv;
         }
 
-        var stamp = DateTime.Now;
+        // The harness clock as the game reads it, the time server having answered by now.
+        var stamp = Zefra.Framework.Net.CWebManager.Instance.CLIENT_T;
         var store = SaveTags.Store;
         store.Write(SaveTags.SAVE_INDEX_HEADER, "Index", 0);
         for (var i = 0; i < GameDataManager.MAX_INDEX; i++)
@@ -111,6 +115,10 @@ public sealed class StartupStandIns
             store.Write(slot, "Collect_land", new CollectSaveData());
             store.Write(slot, "Collect_air", new CollectSaveData());
             store.Write(slot, "EndLine", stamp);
+            if (awaySeconds is { } away)
+            {
+                store.Write(slot, "saveTime", stamp.AddSeconds(-away));
+            }
         }
     }
 

@@ -50,6 +50,28 @@ public sealed class LoadMigrationTests : HubFixture
         Assert.InRange(Game.RESET_REMAIN_SEC, expected - 2, expected);
     }
 
+    [Theory]
+    [InlineData(10, 600)]
+    [InlineData(120, 1800)] // longer than the remote booster time (1800 s): cut to it
+    [InlineData(-5, null)] // ended while away: none
+    public void A_stored_heart_booster_resumes_within_the_booster_time_and_an_ended_one_loads_as_none(int minutesLeft, int? secondsLeft)
+    {
+        Put("HeartBoost", Now.AddMinutes(minutesLeft));
+
+        Load();
+
+        if (secondsLeft is { } left)
+        {
+            Assert.InRange(Game.HEART_BOOST_REMAIN_SEC, left - 1, left);
+            Assert.True(Game.IS_HEART_BOOST);
+        }
+        else
+        {
+            Assert.Equal(DateTime.MinValue, Game.HEART_BOOST_END);
+            Assert.False(Game.IS_HEART_BOOST);
+        }
+    }
+
     [Fact]
     public void Old_quest_timers_become_end_times_from_now()
     {

@@ -28,6 +28,23 @@ public sealed class ArtifactRulesTests : HubFixture
     public void The_price_is_the_first_purchase_or_the_compounded_cost_less_the_whole_discount(int level, float? discount, int price) =>
         Assert.Equal(new BigInteger(price), ArtifactRules.Price(Row, level, discount));
 
+    [Theory]
+    [InlineData(5, 7)] // slot 5 holds artifact 402
+    [InlineData(1, 3)] // slot 1 holds artifact 401
+    [InlineData(20, 9)] // slot 20 holds artifact 411
+    [InlineData(402, 7)]
+    [InlineData(405, 4)] // artifact 405 sits in slot 8
+    [InlineData(0, -1)]
+    [InlineData(21, -1)]
+    [InlineData(399, -1)]
+    [InlineData(420, -1)]
+    public void A_level_is_read_by_slot_1_to_20_or_by_artifact_id_400_to_419(int slotOrId, int level)
+    {
+        var data = new Zefra.Game.Records.ArtifactData { Artifact5Lv = 7, Artifact1Lv = 3, Artifact20Lv = 9, Artifact8Lv = 4 };
+
+        Assert.Equal(level, data.GetArtifactLv(slotOrId));
+    }
+
     [Fact]
     public void A_price_beyond_32_bits_holds_at_the_largest_count_instead_of_wrapping()
     {

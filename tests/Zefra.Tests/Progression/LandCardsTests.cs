@@ -1,5 +1,8 @@
+using Zefra.Engine.Scene;
+using Zefra.Engine.UI;
 using Zefra.Framework.Tables;
 using Zefra.Progression.Lands;
+using Zefra.Progression.Reset;
 using Zefra.Tests.Game;
 
 namespace Zefra.Tests.Progression;
@@ -74,5 +77,24 @@ public sealed class LandCardsTests : HubFixture
         Assert.False(ZefraSelectSlot.IsResetOpen(Game));
         Zefra.Framework.Net.CWebManager.Instance.CLIENT_T = now.AddSeconds(1800);
         Assert.Equal(level >= 500, ZefraSelectSlot.IsResetOpen(Game));
+    }
+
+    [Theory]
+    [InlineData(75, "01:15")]
+    [InlineData(1800, "30:00")]
+    [InlineData(5, "00:05")]
+    public void The_reset_cool_down_reads_minutes_and_seconds_on_the_land_card_and_the_reset_row(int seconds, string shown)
+    {
+        Game.m_LvSave.ZefraLv = 500;
+        Game.RESET_REMAIN_SEC = seconds;
+        var card = new SceneObject("card").AddComponent<ZefraSelectSlot>();
+        card.btn_txt = new SceneObject("Text", card.Transform).AddComponent<Text>();
+        var row = new SceneObject("rebirth").AddComponent<ReBirth>();
+        row.Txt_Button = new SceneObject("Text", row.Transform).AddComponent<Text>();
+
+        card.UpdateBtnTxt(true);
+        row.SetResetTimeText(TimeSpan.FromSeconds(seconds));
+
+        Assert.Equal((shown, shown), (card.btn_txt.Value, row.Txt_Button.Value));
     }
 }

@@ -3,6 +3,7 @@ using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Framework.Resources;
+using Zefra.Game.Economy;
 using Zefra.Tests.Harness;
 using Zefra.UI;
 using Zefra.UI.Badges;
@@ -150,17 +151,19 @@ public sealed class HudTests : UiFixture
     [Fact]
     public void The_seed_gauge_disables_the_button_while_it_grows_or_no_seed_is_held()
     {
-        var seeds = 0;
-        HudValues.Seeds = () => seeds;
-        HudValues.SeedMax = () => 5;
+        CalcSystem.SAVE_SEED = 0;
+        var max = Zefra.Framework.Settings.Public_Argument.GET.SEED_MAX;
+        var count = GameHarness.FindUI("StaticPanel/HideUIs/RightFolder/Seed/Text")!.GetComponent<Text>()!;
         var button = GameHarness.FindUI("StaticPanel/HideUIs/RightFolder/Seed/gage_bg/Button")!.GetComponent<Button>()!;
 
         UI.UpdateSeed(0);
         Assert.True(Shown("StaticPanel/HideUIs/RightFolder/Seed/btn_disable"));
         Assert.False(button.Interactable);
-        Assert.Equal("0/5", GameHarness.FindUI("StaticPanel/HideUIs/RightFolder/Seed/Text")!.GetComponent<Text>()!.Value);
+        Assert.Equal($"0/{max}", count.Value);
 
-        seeds = 2;
+        // The ledger announces the new count; the display writes it without being asked.
+        CalcSystem.SAVE_SEED = 2;
+        Assert.Equal($"2/{max}", count.Value);
         UI.UpdateSeed(0.4f);
         Assert.True(Shown("StaticPanel/HideUIs/RightFolder/Seed/btn_disable"));
         Assert.Equal(0.4f, GameHarness.FindUI("StaticPanel/HideUIs/RightFolder/Seed/gage")!.GetComponent<Image>()!.FillAmount);

@@ -13,13 +13,6 @@ public static class AdsWiring
 
     public static void Install()
     {
-        UI.Hud.HudValues.EndHeartBoost = static () =>
-        {
-            if (GameScene.Instance is { } game)
-            {
-                game.HEART_BOOST_REMAIN_SEC = 0;
-            }
-        };
         WindowHooks.ShowVideoAd = static purpose =>
         {
             if (GameScene.Instance is not { } game || !game.CheckReadyAd())

@@ -22,6 +22,9 @@ public static partial class Util
         _ => Join((span.Hours * 60) + span.Minutes, span.Seconds),
     };
 
+    /// <summary>A span as hh:mm:ss keeping every whole hour, days included (a day and an hour reads "25:00:00").</summary>
+    public static string GetTotalHoursString(TimeSpan span) => Join((int)span.TotalHours, span.Minutes, span.Seconds);
+
     /// <summary>Seconds as minutes:seconds, the minutes going past 59 (3725 gives "62:05").</summary>
     public static string GetTimeString(int seconds) => Join(seconds / 60, seconds % 60);
 

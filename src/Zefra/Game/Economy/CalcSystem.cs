@@ -62,11 +62,19 @@ public partial class CalcSystem : Behaviour
     {
         s_instance = null;
         s_heartText = null;
+        BalanceChanged = null;
+        HeartsGained = null;
         ExploreRoll = static () => Random.Shared.Next(100);
     });
 
     /// <summary>The ledger, from the moment it wakes.</summary>
     public static CalcSystem? Instance => s_instance;
+
+    /// <summary>A balance was set (also when it reads the same): whoever shows it writes it again.</summary>
+    public static event Action<LedgerBalance>? BalanceChanged;
+
+    /// <summary>A gain to show as a floating "+n" label, with the amount the label shows.</summary>
+    public static event Action<BigInteger>? HeartsGained;
 
     public static BigInteger SAVE_HEART
     {
@@ -109,8 +117,6 @@ public partial class CalcSystem : Behaviour
                 Preferences.SetString("PIECE", Heart.savePiece.ToString(CultureInfo.InvariantCulture));
                 GameScene.Instance?.GameSave(false, false);
             }
-
-            UIControlManager.Instance?.CheckBtnInteractable();
         }
     }
 
@@ -157,18 +163,17 @@ public partial class CalcSystem : Behaviour
         }
     }
 
-    /// <summary>Refreshes the heart balance on screen and in the open collection detail.</summary>
-    public static void ShowMoney()
-    {
-        UIControlManager.Instance?.UpdateMainMoney();
-        UiHooks.UpdateCollectionDetail(false);
-    }
+    /// <summary>Announces the heart balance to whoever shows it.</summary>
+    public static void ShowMoney() => BalanceChanged?.Invoke(LedgerBalance.Heart);
 
-    public static void ShowGem() => UIControlManager.Instance?.UpdateGem();
+    public static void ShowGem() => BalanceChanged?.Invoke(LedgerBalance.Gem);
 
-    public static void ShowPiece() => UIControlManager.Instance?.UpdatePiece();
+    public static void ShowPiece() => BalanceChanged?.Invoke(LedgerBalance.Piece);
 
-    public static void ShowSeed() => UIControlManager.Instance?.UpdateSeed(UI.Hud.HudValues.SeedRate());
+    public static void ShowSeed() => BalanceChanged?.Invoke(LedgerBalance.Seed);
+
+    /// <summary>Announces a gain to show as a label of <paramref name="value"/> hearts, whatever was paid with it.</summary>
+    public static void ShowGain(BigInteger value) => HeartsGained?.Invoke(value);
 
     protected override void Awake()
     {
@@ -284,7 +289,7 @@ public partial class CalcSystem : Behaviour
         AddHeart(value);
         if (!bSkip)
         {
-            GameScene.Instance?.GetHearts(value);
+            ShowGain(value);
         }
 
         if (ExpProgress.ON && ExpProgress.INDEX_ZERO >= 0 && CountsTowardExplore(ExpProgress.OPTION, type))

@@ -145,11 +145,15 @@ public class ArtifactData
     /// <summary>The slot 1..20 of artifact <paramref name="id"/> 400..419; 0 for any other id.</summary>
     public static int SlotOf(int id) => id is >= 400 and <= 419 ? s_slotOfId[id - 400] : 0;
 
-    /// <summary>The level of artifact <paramref name="id"/> 400..419; -1 (locked) for any other id.</summary>
-    public int GetArtifactLv(int id) => GetArtifactLvBySlot(SlotOf(id));
-
-    /// <summary>The level in slot 1..20; -1 for any other number.</summary>
-    public int GetArtifactLvBySlot(int slot) => slot is >= 1 and <= MAX_LV ? Lv[slot - 1] : -1;
+    /// <summary>
+    /// The level of artifact 400..419, or of slot 1..20 (the two ranges do not meet, so the number
+    /// tells which it is); -1 (locked) for any other number.
+    /// </summary>
+    public int GetArtifactLv(int idOrSlot)
+    {
+        var slot = idOrSlot is >= 1 and <= MAX_LV ? idOrSlot : SlotOf(idOrSlot);
+        return slot == 0 ? -1 : Lv[slot - 1];
+    }
 
     /// <summary>Stores the level of artifact <paramref name="id"/> only when it is higher; the resulting level, -1 for an unknown id.</summary>
     public int SetArtifactLv(int id, int level)

@@ -5,8 +5,8 @@ namespace Zefra.Game.Seams;
 
 /// <summary>
 /// The mission, collection, tutorial, treasure and heart-shop operations the game state calls at its
-/// start-up and unlock steps, what other parts wipe of a run, and the offline earnings. Each but the
-/// earnings does nothing (or answers "none") until the part that owns it assigns its own.
+/// start-up and unlock steps and what other parts wipe of a run. Each does nothing (or answers
+/// "none") until the part that owns it assigns its own.
 /// </summary>
 public static class ProgressHooks
 {
@@ -24,9 +24,6 @@ public static class ProgressHooks
 
     /// <summary>The step tutorial starts at the given id.</summary>
     public static Action<int> StartTutorial { get; set; } = null!;
-
-    /// <summary>Pays the offline earnings (true at the first start since launch).</summary>
-    public static Action<bool> CheckResetReward { get; set; } = null!;
 
 
     public static Action FindTreasureBox { get; set; } = null!;
@@ -47,17 +44,6 @@ public static class ProgressHooks
         NewMissionManager = static () => new NullMissionManager();
         NewCollection = static () => new NullCollectionDatas();
         StartTutorial = static _ => { };
-        CheckResetReward = static first =>
-        {
-            if (first)
-            {
-                GameScene.Instance?.CheckResetReward(true);
-            }
-            else
-            {
-                GameScene.Instance?.CheckResetReward();
-            }
-        };
         FindTreasureBox = static () => { };
         UpdateGuideMission = static () => { };
         BuyHeartItem = static _ => { };

@@ -101,8 +101,7 @@ public class ZefraSelectSlot : Behaviour
         }
         else
         {
-            var span = TimeSpan.FromSeconds(remain);
-            Util.SetText(btn_txt, ((int)span.TotalMinutes).ToString("00", CultureInfo.InvariantCulture) + span.Seconds.ToString("00", CultureInfo.InvariantCulture));
+            Util.SetText(btn_txt, Util.GetTimeString(TimeSpan.FromSeconds(remain), "mmss"));
             SetInteractable(btn_reset, false);
         }
     }

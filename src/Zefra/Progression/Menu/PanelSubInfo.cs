@@ -61,7 +61,7 @@ public class PanelSubInfo : Behaviour
         Btn?.SetActive(true);
         var rate = Game?.GetQuestBuffRate() ?? string.Empty;
         SetRate("Quest/Rate", rate);
-        Game?.SetText(Text_Heart, rate.Length == 0 ? 100030 : 100330, Public_Argument.GetBigIntStr(Game?.GetTotalHeartPerSec(false, true) ?? System.Numerics.BigInteger.Zero, false));
+        Game?.SetText(Text_Heart, rate.Length == 0 ? 100030 : 100330, Public_Argument.GetBigIntStr(Game?.GetTotalHeartPerSec(true, true) ?? System.Numerics.BigInteger.Zero, false));
     }
 
     public void SetArtifactSubInfo()

@@ -129,7 +129,7 @@ public class BuyQuestAuto : Behaviour
         SoundManager.PlayEffect("levelup");
         CalcSystem.Instance?.AddHeart(-price);
         SetQusetAuto(num);
-        OnlineLogger.EventUsingMoney(PRICE_TYPE.eHEART.ToString(), "quest_auto", Public_Argument.GetBigIntStr(price, true), QuestName(num));
+        OnlineLogger.EventUsingMoney(GameScene.GetLogCurrency(PRICE_TYPE.eHEART), "quest_auto", Public_Argument.GetBigIntStr(price, true), QuestName(num));
         SetBuyQuestAutoData();
         Finish(num);
     }
@@ -155,7 +155,7 @@ public class BuyQuestAuto : Behaviour
         SoundManager.PlayEffect("levelup");
         CalcSystem.SAVE_GEM = CalcSystem.SAVE_GEM - price;
         SetQusetAuto(num);
-        OnlineLogger.EventUsingMoney("GEM", "quest_auto", price.ToString(CultureInfo.InvariantCulture), QuestName(num));
+        OnlineLogger.EventUsingMoney(GameScene.GetLogCurrency(PRICE_TYPE.eGEM), "quest_auto", price.ToString(CultureInfo.InvariantCulture), QuestName(num));
         SetBuyQuestAutoData();
         UIControlManager.Instance?.ShowChild<BuyAutoPopup>(BuyAutoPopup.TemplateName, null, false, false, false);
         Finish(num);

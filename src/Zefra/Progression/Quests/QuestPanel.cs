@@ -371,7 +371,8 @@ public class QuestPanel : PanelCommon
                 }
 
                 _shownSeconds = int.MinValue;
-                Util.SetText(Timetxt, Util.GetTimeString(TimeSpan.FromSeconds((int)game.GetQuestSliderSec(zero_index)), "hhmmss"));
+                // Whole hours, so a cycle of more than a day does not lose the day.
+                Util.SetText(Timetxt, Util.GetTotalHoursString(TimeSpan.FromSeconds((int)game.GetQuestSliderSec(zero_index))));
             }
 
             return;
@@ -395,7 +396,8 @@ public class QuestPanel : PanelCommon
         if (Timetxt != null && Timetxt.Enabled && shown != _shownSeconds)
         {
             _shownSeconds = shown;
-            Util.SetText(Timetxt, shown == 0 ? "00:00:00" : Util.GetTimeString(TimeSpan.FromSeconds(r), "hhmmss"));
+            // The whole seconds still to go, rounded up: a fresh cycle reads its full length, the last second 00:00:01.
+            Util.SetText(Timetxt, Util.GetTotalHoursString(TimeSpan.FromSeconds(shown)));
         }
     }
 

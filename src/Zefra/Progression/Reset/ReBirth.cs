@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zefra.Engine.Animation;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
@@ -43,8 +42,7 @@ public class ReBirth : Behaviour
     public void CheckBtnInteractableReset() =>
         Util.Find_N_Active(Transform, PanelCommon.NewChild, UpdatePoint.IsPoint(UpdatePointType.Menu, GameScene.TabZefra, GameScene.ResetBadgeKey));
 
-    public void SetResetTimeText(TimeSpan span) =>
-        Util.SetText(Txt_Button, ((int)span.TotalMinutes).ToString("00", CultureInfo.InvariantCulture) + span.Seconds.ToString("00", CultureInfo.InvariantCulture));
+    public void SetResetTimeText(TimeSpan span) => Util.SetText(Txt_Button, Util.GetTimeString(span, "mmss"));
 
     /// <summary>The row's button: the land carousel, where it was left.</summary>
     public void ClickeventRebirth()

@@ -435,7 +435,7 @@ public class SkillButtonControler : Behaviour
         total_value -= n;
         var tap = CalcSystem.TAP_HEART;
         CalcSystem.Instance?.CheckCalcType(1, tap * n, true);
-        GameScene.Instance?.GetHearts(tap);
+        CalcSystem.ShowGain(tap);
     }
 
     private void ShowCountdown(TimeSpan left)

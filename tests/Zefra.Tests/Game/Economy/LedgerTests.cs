@@ -107,13 +107,23 @@ public sealed class LedgerTests : HubFixture
     [InlineData(PRICE_TYPE.eHEARTSHOP, 0, 0, 0)]
     public void A_reward_of_each_kind_reaches_its_balance_or_none(PRICE_TYPE type, int hearts, int gems, int pieces)
     {
+        // Balances that differ, so a kind read from the wrong one shows.
+        (CalcSystem.SAVE_HEART, CalcSystem.SAVE_GEM, CalcSystem.SAVE_PIECE) = (100, 200, 300);
+
         Game.AddMoney(type, 7, 0, 0, false);
 
-        Assert.Equal(hearts, CalcSystem.GetMoney(PRICE_TYPE.eHEART));
-        Assert.Equal(gems, Game.GetMoney(PRICE_TYPE.eGEM));
-        Assert.Equal(pieces, Game.GetMoney(PRICE_TYPE.ePIECE));
-        Assert.Equal(BigInteger.Zero, CalcSystem.GetMoney(type is PRICE_TYPE.ePIECE or PRICE_TYPE.eGEM or PRICE_TYPE.eHEART ? PRICE_TYPE.eNone : type));
-        Assert.Equal(pieces == 7, Game.CheckEnoughMoney(PRICE_TYPE.ePIECE, 7));
+        Assert.Equal(100 + hearts, CalcSystem.GetMoney(PRICE_TYPE.eHEART));
+        Assert.Equal(200 + gems, Game.GetMoney(PRICE_TYPE.eGEM));
+        Assert.Equal(300 + pieces, Game.GetMoney(PRICE_TYPE.ePIECE));
+        var balance = type switch
+        {
+            PRICE_TYPE.eHEART => 107,
+            PRICE_TYPE.eGEM => 207,
+            PRICE_TYPE.ePIECE => 307,
+            _ => 0, // a kind that is no balance reads none, whatever the balances hold
+        };
+        Assert.Equal(balance, CalcSystem.GetMoney(type));
+        Assert.Equal(pieces == 7, Game.CheckEnoughMoney(PRICE_TYPE.ePIECE, 307));
     }
 
     [Theory]

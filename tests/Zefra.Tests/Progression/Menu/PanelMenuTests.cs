@@ -105,6 +105,20 @@ public sealed class PanelMenuTests : MenuFixture
     }
 
     [Fact]
+    public void The_quest_strip_counts_the_quests_hearts_a_second_afresh_rather_than_showing_the_last_sum()
+    {
+        State.SetQuestLevel(200, 3);
+        var perSecond = State.GetTotalHeartPerSec(true, true);
+        Assert.True(perSecond > 0, "a bought quest pays");
+        // A sum kept from before the purchase.
+        State.g_TotalHeartPerSec = 0;
+
+        Open(MenuIndex.Quest);
+
+        Assert.Equal(T(100030, Zefra.Framework.Settings.Public_Argument.GetBigIntStr(perSecond, false)), Text(Menu.sub_info!.Text_Heart));
+    }
+
+    [Fact]
     public void The_zefra_strip_shows_the_tap_and_seed_values_and_hides_on_the_explore_tab()
     {
         Open();

@@ -154,6 +154,54 @@ public sealed class QuestRowTests : IDisposable
         Assert.True(Auto.g_isDone);
     }
 
+    [Theory]
+    [InlineData(false, "HEART")]
+    [InlineData(true, "GEM")]
+    public void An_automation_bought_reports_the_spend_in_the_currency_paid(bool withGems, string currency)
+    {
+        State.SetQuestLevel(200, 1);
+        State.RefreshQuestHeart();
+        UI.SetTab(MenuIndex.Quest, true);
+        CalcSystem.SAVE_HEART = Auto.g_Heart;
+        CalcSystem.SAVE_GEM = Auto.g_Gem;
+
+        if (withGems)
+        {
+            Auto.BuyGem();
+        }
+        else
+        {
+            Auto.BuyHeart();
+        }
+
+        Assert.True(State.GetAuto(200));
+        var spend = File.ReadAllLines(Path.Combine(_game.Folders.State, Zefra.Platform.Analytics.JsonLinesAnalytics.FileName))
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Last(e => e.GetProperty("event").GetString() == Zefra.Commerce.Analytics.OnlineLogger.EventSpendCurrency)
+            .GetProperty("params");
+        Assert.Equal(("quest_auto", currency), (spend.GetProperty("item_name").GetString(), spend.GetProperty(Zefra.Commerce.Analytics.OnlineLogger.ParamCurrencyName).GetString()));
+    }
+
+    [Theory]
+    [InlineData(25 * 3600, "25:00:00")] // a day and an hour: the day is kept in the hours
+    [InlineData(3661, "01:01:01")]
+    [InlineData(59, "00:00:59")]
+    public void A_quest_cycle_reads_in_whole_hours_while_it_runs_and_while_it_waits_to_be_collected(int cycle, string shown)
+    {
+        State.SetQuestLevel(200, 1);
+        State.quest_per_sec[0] = cycle;
+        var data = State.GetQuestData(0)!;
+        data.EndTime = Now.AddSeconds(cycle);
+        data.InComplete = true;
+        _game.Step(2);
+        Assert.Equal(shown, Row(200).Timetxt!.Value);
+
+        data.EndTime = DateTime.MinValue;
+        data.InComplete = false;
+        _game.Step(2);
+        Assert.Equal(shown, Row(200).Timetxt!.Value);
+    }
+
     [Fact]
     public void A_level_up_past_a_step_shows_its_notice_for_three_seconds()
     {
