@@ -7,13 +7,17 @@ namespace Zefra.Platform.Os;
 /// SIGTERM (what a logout or a service manager sends) and SIGINT (Ctrl+C) end the game the way its
 /// own quit does, with the quitting save, instead of killing it. A signal arrives on a thread of its
 /// own and the game is not thread-safe, so the handler only leaves a request that the main loop takes
-/// up at the start of its next frame. A second signal while the first is still pending ends the
-/// process at once, as the system would have: a loop that no longer runs can still be stopped.
+/// up at the start of its next frame. A further signal within a few seconds is the same request again
+/// (a terminal signals the whole process group, and `dotnet run` passes it on as well); one that comes
+/// later while the game is still running ends the process at once, as the system would have, so a
+/// loop that no longer runs can still be stopped.
 /// </summary>
 public sealed class QuitSignals : IFrameSystem, IDisposable
 {
+    private const long RepeatMilliseconds = 3000;
     private readonly List<PosixSignalRegistration> _registrations = new();
     private int _signal;
+    private long _firstAt;
     private bool _taken;
 
     private QuitSignals()
@@ -84,6 +88,13 @@ public sealed class QuitSignals : IFrameSystem, IDisposable
             PosixSignal.SIGINT => 2,
             _ => (int)context.Signal,
         };
-        context.Cancel = Interlocked.CompareExchange(ref _signal, number, 0) == 0;
+        if (Interlocked.CompareExchange(ref _signal, number, 0) == 0)
+        {
+            Volatile.Write(ref _firstAt, Environment.TickCount64);
+            context.Cancel = true;
+            return;
+        }
+
+        context.Cancel = Environment.TickCount64 - Volatile.Read(ref _firstAt) < RepeatMilliseconds;
     }
 }
