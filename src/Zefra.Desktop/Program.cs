@@ -6,6 +6,7 @@ using Zefra.Engine.Raylib.UI;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
+using Zefra.Platform.Os;
 using Zefra.Platform.Storage;
 
 namespace Zefra.Desktop;
@@ -65,6 +66,9 @@ public static class Program
             return ExitNoDisplay;
         }
 
+        // From here a logout's SIGTERM or a Ctrl+C quits as closing the window does, through the frame
+        // loop (at its first frame when it comes earlier).
+        using var signals = QuitSignals.Install();
         var folders = DataFolders.Resolve(options.DataDir);
         folders.ApplyToEngine();
         var notKept = folders.PrepareForWriting();

@@ -128,10 +128,11 @@ public partial class GameScene
             changed = true;
         }
 
-        // Written as they change, so a crash never loses a finished period or restarts a paid one.
+        // Written with the hearts they paid (the earnings, within a second), so a crash never loses a
+        // finished period nor pays one twice.
         if (changed)
         {
-            SaveData.SaveTag(QuestSaveTag);
+            SaveData.Earned();
         }
     }
 

@@ -30,9 +30,9 @@ public partial class GameScene
 
         GameDataManager.GET.SaveEssential();
 
-        // The lifetime total is otherwise written by full saves and level-ups only; a pause or a quit
-        // must not lose what was earned since.
-        SaveData.saveTotalHeart();
+        // The essential save leaves out the lifetime total and the payers' records (quests,
+        // explorations, statistics), which must reach the disk with the balance it writes.
+        SaveData.saveEarnings();
     }
 
     /// <summary>Quits the game as the player confirmed: what was earned is saved and on disk first.</summary>

@@ -20,6 +20,8 @@ public static partial class SaveData
     {
         saveT = DateTime.MinValue;
         s_inBracket = false;
+        s_earned = false;
+        s_earningsWrittenAt = double.NegativeInfinity;
     });
 
     /// <summary>The game's present moment (the network-corrected clock).</summary>
@@ -40,6 +42,9 @@ public static partial class SaveData
         }
 
         saveEndLine();
+
+        // Every tag of the earnings was among them.
+        EarningsWritten();
     }
 
     /// <summary>The essential save: the values that change most, bracketed, into the current file.</summary>

@@ -3,13 +3,15 @@ using Zefra.Engine.Runtime;
 using Zefra.Framework.Startup;
 using Zefra.Game;
 using Zefra.Game.Seams;
+using Zefra.Platform.Storage;
 
 namespace Zefra.Persistence;
 
 /// <summary>
 /// Registers the save serializers and the store's hooks when the main scene is built, and carries
 /// out the deferred full save at the end of the frame that asked for it (many requests in one frame
-/// give one save), before the store writes the frame's changes to disk.
+/// give one save), or else the earnings when they are due, before the store writes the frame's
+/// changes to disk.
 /// </summary>
 public static class SaveWiring
 {
@@ -65,6 +67,8 @@ public static class SaveWiring
                 game.save_flag = 0;
                 GameDataManager.GET.SaveAll();
             }
+
+            SaveData.WriteEarningsWhenDue(SaveStore.Current.IsDirty);
         }
     }
 }

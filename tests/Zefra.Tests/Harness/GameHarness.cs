@@ -118,6 +118,19 @@ public sealed class GameHarness : IDisposable
     /// <summary>Restarts with the stand-ins for the table loader, the game state and the UI.</summary>
     public GameHarness Restart(TimeSpan later, StartupStandIns standIns) => Restart(later, standIns.AddTo);
 
+    /// <summary>
+    /// The process is killed after the frame last stepped: nothing of it runs any more (no quit, no
+    /// flush), so the next start finds what the frames' own flushes wrote. Boots again on the same data
+    /// folder with the clock <paramref name="later"/> after this run's present moment.
+    /// </summary>
+    public GameHarness Kill(TimeSpan later, StartupStandIns standIns)
+    {
+        var startUtc = Clock.UtcNow + later;
+        _keepFolder = true;
+        Dispose();
+        return Boot(DataDir, startUtc, standIns.AddTo, networkOffset: _networkOffset);
+    }
+
     /// <summary>Quits as the desktop does when the window closes: the quit broadcast, then the synchronous flush.</summary>
     public void Quit()
     {

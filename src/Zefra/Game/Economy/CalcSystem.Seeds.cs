@@ -147,11 +147,22 @@ public partial class CalcSystem
         seed_end = DateTime.MinValue;
         seed_pre = DateTime.MinValue;
         seed_gain = 0;
-        pre_save_time = 0;
+        loaded = false;
     }
 
-    /// <summary>The next frame reads the run from the save again.</summary>
-    public void LoadData() => loaded = false;
+    /// <summary>
+    /// The next frame reads the run from the save again. The balance stays as it is in memory, so the
+    /// earnings are written first: the stamp read back is the one that goes with that balance.
+    /// </summary>
+    public void LoadData()
+    {
+        if (loaded)
+        {
+            SaveData.saveEarnings();
+        }
+
+        loaded = false;
+    }
 
     /// <summary>
     /// Reads the run from the save, each tag only when present. An end further away than a full seed
@@ -226,14 +237,8 @@ public partial class CalcSystem
             return;
         }
 
+        // The stamp is saved with the hearts it paid, among the earnings (SaveData.Earnings.cs).
         CheckCalcType(3, SEED_HEART * ticks, false);
-        var second = (int)Time.TimeSinceStart;
-        if (pre_save_time != second || seed_end == DateTime.MinValue)
-        {
-            SaveData.SaveTag(SeedUpdateTag);
-        }
-
-        pre_save_time = second;
     }
 
     // The gauge is a ring of under a few hundred pixels: redrawing it for a change of less than 1/512

@@ -41,7 +41,6 @@ public partial class CalcSystem : Behaviour
     public DateTime seed_end = DateTime.MinValue;
     public DateTime seed_pre = DateTime.MinValue;
     public int seed_gain;
-    public int pre_save_time;
     public bool isUsingRain;
     public bool isUsingWind;
     public int RainValue;
@@ -81,7 +80,13 @@ public partial class CalcSystem : Behaviour
         get => Heart.saveHeart;
         set
         {
+            var old = Heart.saveHeart;
             Heart.saveHeart = value < 0 ? BigInteger.Zero : value;
+            if (Heart.saveHeart != old)
+            {
+                SaveData.Earned();
+            }
+
             ShowMoney();
         }
     }
@@ -96,6 +101,7 @@ public partial class CalcSystem : Behaviour
             ShowGem();
             if (Heart.saveGems != old)
             {
+                SaveData.Earned();
                 Preferences.SetString("GEM", Heart.saveGems.ToString(CultureInfo.InvariantCulture));
                 GameScene.Instance?.GameSave(false, false);
             }
@@ -114,6 +120,7 @@ public partial class CalcSystem : Behaviour
             ShowPiece();
             if (Heart.savePiece != old)
             {
+                SaveData.Earned();
                 Preferences.SetString("PIECE", Heart.savePiece.ToString(CultureInfo.InvariantCulture));
                 GameScene.Instance?.GameSave(false, false);
             }
@@ -129,6 +136,11 @@ public partial class CalcSystem : Behaviour
             var old = Heart.saveSeedCnt;
             Heart.saveSeedCnt = Math.Clamp(value, 0, Math.Max(0, Public_Argument.GET.SEED_MAX));
             ShowSeed();
+            if (Heart.saveSeedCnt != old)
+            {
+                SaveData.Earned();
+            }
+
             if (Heart.saveSeedCnt > old)
             {
                 Logger.Log(Logger.EVENT_TYPE.SEED_TOTAL, GameScene.Instance?.ACH_SEED_TOTAL ?? 0);
