@@ -1,10 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
-using System.Text;
 using Zefra.Persistence;
 using Zefra.Platform.Storage;
+using Zefra.Tests.Harness;
 using static Zefra.Smoke.WindowTools;
 
 namespace Zefra.Smoke.Boot;
@@ -19,10 +17,20 @@ public sealed class WindowManagerTests : IDisposable
 {
     private const string Playing = "Zefra: phase PlayingGame";
     private readonly DirectoryInfo _dataDir = Directory.CreateTempSubdirectory("zefra-wm-");
-    private readonly TimeServer _clock = new();
+
+    // Answers the game's time requests with the present time, and counts them.
+    private readonly LoopbackHttpServer _clock = new(_ => new Reply(Headers: new Dictionary<string, string>
+    {
+        ["Date"] = DateTime.UtcNow.ToString("R", CultureInfo.InvariantCulture),
+    }));
+
     private Process? _windowManager;
 
-    public WindowManagerTests() => _clock.WriteNetSettings(_dataDir);
+    public WindowManagerTests()
+    {
+        var config = Directory.CreateDirectory(Path.Combine(_dataDir.FullName, "config"));
+        File.WriteAllText(Path.Combine(config.FullName, "net.json"), $$"""{ "TimeSources": ["{{_clock.Url}}"], "TimeTries": 1 }""");
+    }
 
     public void Dispose()
     {
@@ -44,7 +52,7 @@ public sealed class WindowManagerTests : IDisposable
         using var game = DesktopProcess.Start(["--data-dir", _dataDir.FullName], SmokeTools.NullSoundCard(_dataDir));
         var window = WaitForPlay(game);
         var before = NewestSaveStamp();
-        var asked = _clock.Requests;
+        var asked = _clock.Received.Count;
         Assert.True(asked > 0, "the game never asked the test's time server for the time");
 
         // Stamps are kept to the second; give the pause's save a later one to show.
@@ -55,11 +63,11 @@ public sealed class WindowManagerTests : IDisposable
 
         // A paused game asks nobody for anything until it comes back.
         Thread.Sleep(2000);
-        Assert.Equal(asked, _clock.Requests);
+        Assert.Equal(asked, _clock.Received.Count);
         XDoTool("windowmap", window);
         XDoTool("windowactivate", window);
         Assert.True(game.WaitForOutput("Zefra: resumed", TimeSpan.FromSeconds(20)), $"the restore did not resume the game\n{game.Stdout}\n{game.Stderr}");
-        Assert.True(WaitUntil(() => _clock.Requests > asked, TimeSpan.FromSeconds(20)), "the resume did not ask for the time again");
+        Assert.True(WaitUntil(() => _clock.Received.Count > asked, TimeSpan.FromSeconds(20)), "the resume did not ask for the time again");
 
         Assert.True(CloseWindow(window), "the window manager could not close the window");
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
@@ -119,19 +127,7 @@ public sealed class WindowManagerTests : IDisposable
     /// <summary>The window manager's close, as the title bar's close button sends it.</summary>
     private static bool CloseWindow(string window) => Wmctrl("-i", "-c", window);
 
-    private static bool Wmctrl(params string[] args)
-    {
-        var info = new ProcessStartInfo("wmctrl") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(info)!;
-        process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
-        return process.WaitForExit(10_000) && process.ExitCode == 0;
-    }
+    private static bool Wmctrl(params string[] args) => TryRun("wmctrl", args);
 
     private static bool WaitUntil(Func<bool> condition, TimeSpan timeout)
     {
@@ -165,85 +161,5 @@ public sealed class WindowManagerTests : IDisposable
         }
 
         return newest;
-    }
-
-    /// <summary>A loopback web server that answers every request with the present time in its Date header, and counts them.</summary>
-    private sealed class TimeServer : IDisposable
-    {
-        private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-        private readonly CancellationTokenSource _stop = new();
-        private int _requests;
-
-        public TimeServer()
-        {
-            _listener.Start();
-            _ = Task.Run(Serve);
-        }
-
-        public int Requests => Volatile.Read(ref _requests);
-
-        public void WriteNetSettings(DirectoryInfo dataDir)
-        {
-            var port = ((IPEndPoint)_listener.LocalEndpoint).Port;
-            var config = Directory.CreateDirectory(Path.Combine(dataDir.FullName, "config"));
-            File.WriteAllText(
-                Path.Combine(config.FullName, "net.json"),
-                $$"""{ "TimeSources": ["http://127.0.0.1:{{port}}/"], "TimeTries": 1 }""");
-        }
-
-        public void Dispose()
-        {
-            _stop.Cancel();
-            _listener.Stop();
-        }
-
-        private async Task Serve()
-        {
-            while (!_stop.IsCancellationRequested)
-            {
-                TcpClient client;
-                try
-                {
-                    client = await _listener.AcceptTcpClientAsync(_stop.Token);
-                }
-                catch (Exception ex) when (ex is OperationCanceledException or SocketException or ObjectDisposedException)
-                {
-                    return;
-                }
-
-                _ = Task.Run(() => Answer(client));
-            }
-        }
-
-        private async Task Answer(TcpClient client)
-        {
-            using (client)
-            {
-                try
-                {
-                    var stream = client.GetStream();
-                    var seen = new StringBuilder();
-                    var buffer = new byte[4096];
-                    while (!seen.ToString().Contains("\r\n\r\n", StringComparison.Ordinal))
-                    {
-                        var read = await stream.ReadAsync(buffer, _stop.Token);
-                        if (read == 0)
-                        {
-                            return;
-                        }
-
-                        seen.Append(Encoding.ASCII.GetString(buffer, 0, read));
-                    }
-
-                    Interlocked.Increment(ref _requests);
-                    var reply = $"HTTP/1.1 200 OK\r\nDate: {DateTime.UtcNow.ToString("R", CultureInfo.InvariantCulture)}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";
-                    await stream.WriteAsync(Encoding.ASCII.GetBytes(reply), _stop.Token);
-                }
-                catch (Exception ex) when (ex is IOException or SocketException or OperationCanceledException)
-                {
-                    // The game gave up on the request; nothing to count.
-                }
-            }
-        }
     }
 }

@@ -21,21 +21,15 @@ public static class ExploreIcons
     private static readonly Tone Rock = Tone.Of(176, 168, 190, 112, 104, 132, 72, 66, 92);
     private static readonly Tone Night = Tone.Of(70, 92, 160, 28, 36, 84, 20, 26, 60);
 
+    private const string Prefix = "ui/icon_explore";
+
     /// <summary>Every exploration picture's path, in exploration order.</summary>
-    public static IReadOnlyList<string> Paths { get; } = [.. Enumerable.Range(0, 4).Select(PathOf)];
+    public static IReadOnlyList<string> Paths { get; } = [.. Enumerable.Range(0, s_painters.Length).Select(PathOf)];
 
     /// <summary>The path of the picture of exploration index 0..3.</summary>
-    public static string PathOf(int index) => "ui/icon_explore" + (index + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    public static string PathOf(int index) => Numbered(Prefix, index);
 
-    public static void Register()
-    {
-        for (var i = 0; i < s_painters.Length; i++)
-        {
-            var path = PathOf(i);
-            var paint = s_painters[i];
-            UISprites.Add(path, () => paint().ToSprite(path));
-        }
-    }
+    public static void Register() => RegisterNumbered(Prefix, s_painters);
 
     private static Shape PineTree(Vector2 foot, float h)
     {

@@ -21,21 +21,15 @@ public static class QuestIcons
     private static readonly Tone Roof = Tone.Of(196, 96, 78, 150, 58, 50, 102, 36, 34);
     private static readonly Tone Night = Tone.Of(70, 92, 160, 34, 44, 96, 24, 30, 66);
 
+    private const string Prefix = "ui/icon_quest";
+
     /// <summary>Every quest picture's path, in quest order.</summary>
-    public static IReadOnlyList<string> Paths { get; } = [.. Enumerable.Range(0, 10).Select(PathOf)];
+    public static IReadOnlyList<string> Paths { get; } = [.. Enumerable.Range(0, s_painters.Length).Select(PathOf)];
 
     /// <summary>The path of the picture of quest index 0..9.</summary>
-    public static string PathOf(int index) => "ui/icon_quest" + (index + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    public static string PathOf(int index) => Numbered(Prefix, index);
 
-    public static void Register()
-    {
-        for (var i = 0; i < s_painters.Length; i++)
-        {
-            var path = PathOf(i);
-            var paint = s_painters[i];
-            UISprites.Add(path, () => paint().ToSprite(path));
-        }
-    }
+    public static void Register() => RegisterNumbered(Prefix, s_painters);
 
     private static SpritePainter Berries()
     {
