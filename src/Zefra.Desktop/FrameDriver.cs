@@ -1,5 +1,6 @@
 using Zefra.Engine.Raylib;
 using Zefra.Engine.Runtime;
+using Zefra.Framework.Lifecycle;
 
 namespace Zefra.Desktop;
 
@@ -9,13 +10,34 @@ internal static class FrameDriver
     public static void Run(RaylibHost host, string scene, LaunchOptions options)
     {
         var loop = new GameLoop(host);
-        Scenes.LoadAsync(scene);
         var frames = 0;
+
+        // Where the budget counts from: the start, or the frame the phase named by --count-from began.
+        (int Frames, double Seconds)? origin = options.CountFrom == null ? (0, 0) : null;
+        UpdaterRoot.PhaseStarted += phase =>
+        {
+            Console.WriteLine($"Zefra: phase {phase}");
+            if (origin == null && phase.ToString() == options.CountFrom)
+            {
+                origin = (frames, Time.TimeSinceStart);
+            }
+        };
+        Application.PauseChanged += paused => Console.WriteLine(paused ? "Zefra: paused" : "Zefra: resumed");
+
+        Scenes.LoadAsync(scene);
         var screenshotTaken = false;
         while (!host.ShouldClose)
         {
-            var last = (options.Frames is int n && frames == n - 1)
-                || (options.Seconds is int seconds && Time.TimeSinceStart >= seconds);
+            // A minimised game is paused, as a phone's game in the background: it is not stepped.
+            if (host.IsIdle)
+            {
+                host.IdleWhileMinimised();
+                continue;
+            }
+
+            var last = origin is { } from
+                && ((options.Frames is int n && frames - from.Frames == n - 1)
+                    || (options.Seconds is int seconds && Time.TimeSinceStart - from.Seconds >= seconds));
             if (last && options.Screenshot != null)
             {
                 host.RequestScreenshot(options.Screenshot);

@@ -2,12 +2,14 @@ using System.Numerics;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.UI;
 using Zefra.Engine.UI.Sprites;
+using Zefra.Progression.Explore;
+using Zefra.Progression.Quests;
 using Zefra.UI.Art;
 
 namespace Zefra.Desktop;
 
 /// <summary>
-/// Every reward, product and artifact picture side by side with its name (--scene icons), on the
+/// Every reward, product, artifact, quest and exploration picture side by side with its name (--scene icons), on the
 /// light panel the windows show them on, to judge the set as a whole.
 /// </summary>
 public static class IconSheetScene
@@ -22,15 +24,17 @@ public static class IconSheetScene
     {
         UISprites.Register();
         RewardIcons.Register();
+        QuestIcons.Register();
+        ExploreIcons.Register();
         var canvas = Canvas.Create("IconSheet", new Vector2(1280, 720), 0.5f);
         var root = canvas.RectTransform;
         var background = Ui.Image(root, "Background", UISprites.White, Color.FromBytes(236, 242, 248));
         background.RectTransform.Stretch();
 
-        var paths = RewardIcons.Paths;
-        var rows = (paths.Count + Columns - 1) / Columns;
+        string[] paths = [.. RewardIcons.Paths, .. QuestIcons.Paths, .. ExploreIcons.Paths];
+        var rows = (paths.Length + Columns - 1) / Columns;
         var cell = new Vector2(1260f / Columns, 700f / rows);
-        for (var i = 0; i < paths.Count; i++)
+        for (var i = 0; i < paths.Length; i++)
         {
             var topLeft = new Vector2(10 + (i % Columns * cell.X), -10 - (i / Columns * cell.Y));
             var panel = Ui.Image(root, paths[i], UISprites.Panel, Color.White);

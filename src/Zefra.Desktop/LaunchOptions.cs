@@ -20,6 +20,9 @@ public sealed class LaunchOptions
     [LaunchOption("--seconds", "Quit after N seconds of game time (the boot and its screens are timed in game time, so this stays put on a slow machine).", Value = "N")]
     public int? Seconds { get; private set; }
 
+    [LaunchOption("--count-from", "Count --frames and --seconds from the frame the game enters PHASE (the console prints \"Zefra: phase NAME\" for each), so a shot lands on the screen it is meant for however fast the machine is.", Value = "PHASE", Choices = ["Intro", "Title", "LoadLand", "StartGame", "PlayingGame"])]
+    public string? CountFrom { get; private set; }
+
     [LaunchOption("--size", "Open the window W pixels wide and H high (default 1280x720).", Value = "WxH")]
     public string? Size { get; private set; }
 

@@ -16,7 +16,8 @@ namespace Zefra.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost : IHost, IDisposable
 {
-    private const int MinimisedFrameRate = 10;
+    // How often a minimised window looks for its restore or its close; nothing is drawn meanwhile.
+    private const int MinimisedPollsPerSecond = 10;
 
     private readonly RaylibInput _input;
     private readonly List<IOverlayRenderer> _overlays = new();
@@ -26,6 +27,7 @@ public sealed class RaylibHost : IHost, IDisposable
     private double _nextFrameAt;
     private string? _screenshotPath;
     private bool _quit;
+    private bool _closeRequested;
     private bool _disposed;
 
     /// <summary>
@@ -36,7 +38,9 @@ public sealed class RaylibHost : IHost, IDisposable
     {
         // raylib's start-up report is long and only of use when something fails.
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Without always-run, raylib blocks in its event poll for as long as the window is minimised,
+        // so the game never learnt of the minimise (no pause, no save) and the host could not idle itself.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (msaaSamples >= 4)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -79,7 +83,13 @@ public sealed class RaylibHost : IHost, IDisposable
     public int Height => Math.Max(1, Rl.GetRenderHeight());
 
     /// <inheritdoc/>
-    public bool ShouldClose => _quit || Rl.WindowShouldClose();
+    public bool ShouldClose => _quit || _closeRequested;
+
+    /// <summary>
+    /// True while the window is minimised and the game has been told so (it is paused): the desktop's
+    /// loop then calls <see cref="IdleWhileMinimised"/> instead of stepping the game.
+    /// </summary>
+    public bool IsIdle => Application.IsPaused && Rl.IsWindowMinimized();
 
     /// <summary>
     /// The time each frame took from input to the finished picture, pacing wait excluded; filled only
@@ -131,9 +141,29 @@ public sealed class RaylibHost : IHost, IDisposable
         _input.Apply(input, Rl.IsWindowFocused());
     }
 
+    /// <summary>
+    /// Waits a tenth of a second for the restore or the close of a minimised window, drawing nothing; the
+    /// frame after the restore reports it to the game as the resume.
+    /// </summary>
+    public void IdleWhileMinimised()
+    {
+        Thread.Sleep(1000 / MinimisedPollsPerSecond);
+        PollEvents();
+        _input.Sample();
+    }
+
     /// <inheritdoc/>
     public void Render()
     {
+        if (Rl.IsWindowMinimized())
+        {
+            // Nobody sees a minimised window's frames; the screenshot asked for waits for a drawn one.
+            PollEvents();
+            _input.Sample();
+            WaitForNextFrame();
+            return;
+        }
+
         int width = Width, height = Height;
         var updated = _frameWatch.Elapsed.TotalSeconds;
         Rl.BeginDrawing();
@@ -160,6 +190,7 @@ public sealed class RaylibHost : IHost, IDisposable
 
         var overlaysDrawn = _frameWatch.Elapsed.TotalSeconds;
         Rl.EndDrawing(); // swaps the buffers and polls events
+        NoteCloseRequest();
         var presented = _frameWatch.Elapsed.TotalSeconds;
         _input.Sample();
         if (RecordFrameTimes)
@@ -226,15 +257,19 @@ public sealed class RaylibHost : IHost, IDisposable
         Application.SetPaused(Rl.IsWindowMinimized());
     }
 
+    private void PollEvents()
+    {
+        Rl.PollInputEvents();
+        NoteCloseRequest();
+    }
+
+    // raylib's close flag holds only until its next event poll, which clears it again, and the host polls
+    // many times a frame while it waits: a close seen in any of those polls is kept until the loop reads it.
+    private void NoteCloseRequest() => _closeRequested |= Rl.WindowShouldClose();
+
     private void WaitForNextFrame()
     {
         var target = Application.TargetFrameRate;
-
-        // An idle game is often left minimised for hours; nobody sees those frames.
-        if (Application.IsPaused)
-        {
-            target = target <= 0 ? MinimisedFrameRate : Math.Min(target, MinimisedFrameRate);
-        }
 
         var now = _paceWatch.Elapsed.TotalSeconds;
         if (target <= 0)
@@ -248,7 +283,7 @@ public sealed class RaylibHost : IHost, IDisposable
         while (_paceWatch.Elapsed.TotalSeconds < _nextFrameAt - 0.0005)
         {
             Thread.Sleep(1);
-            Rl.PollInputEvents();
+            PollEvents();
             _input.Sample();
         }
     }

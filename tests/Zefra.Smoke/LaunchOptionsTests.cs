@@ -8,7 +8,7 @@ public class LaunchOptionsTests
     public void Reads_every_option_in_both_value_forms()
     {
         var options = LaunchOptions.Parse(
-            ["--data-dir", "/tmp/z", "--frames=60", "--screenshot", "shot.png", "--bench", "--scene", "Test", "--msaa", "0"], out var error);
+            ["--data-dir", "/tmp/z", "--frames=60", "--screenshot", "shot.png", "--bench", "--scene", "Test", "--msaa", "0", "--count-from", "Title"], out var error);
 
         Assert.Null(error);
         Assert.NotNull(options);
@@ -18,6 +18,7 @@ public class LaunchOptionsTests
         Assert.True(options.Bench);
         Assert.Equal("Test", options.Scene);
         Assert.Equal(0, options.MsaaSamples);
+        Assert.Equal("Title", options.CountFrom);
         Assert.False(options.Help);
     }
 
@@ -45,6 +46,7 @@ public class LaunchOptionsTests
     [InlineData("'2' is not one of 0, 4", "--msaa", "2")]
     [InlineData("'8' is not one of 0, 4", "--msaa=8")]
     [InlineData("'on' is not one of 0, 4", "--msaa", "on")]
+    [InlineData("'title' is not one of Intro, Title, LoadLand, StartGame, PlayingGame", "--count-from", "title")]
     public void Refuses_a_command_line_it_cannot_read(string expected, params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
@@ -56,7 +58,7 @@ public class LaunchOptionsTests
     {
         var help = LaunchOptions.HelpText();
 
-        foreach (var line in new[] { "--data-dir DIR", "--frames N", "--screenshot PATH", "--bench", "--scene NAME", "--msaa 0|4", "--help" })
+        foreach (var line in new[] { "--data-dir DIR", "--frames N", "--screenshot PATH", "--bench", "--scene NAME", "--msaa 0|4", "--count-from PHASE", "--help" })
         {
             Assert.Contains(line, help);
         }

@@ -16,9 +16,12 @@ internal static class WindowTools
             .FirstOrDefault(File.Exists);
 
     /// <summary>Runs xdotool where the window may close at any moment: false when it failed.</summary>
-    public static bool TryXDoTool(params string[] args)
+    public static bool TryXDoTool(params string[] args) => TryRun("xdotool", args);
+
+    /// <summary>Runs a desktop tool (xdotool, wmctrl) to its end: false when it failed or hung.</summary>
+    public static bool TryRun(string program, params string[] args)
     {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);

@@ -23,16 +23,16 @@ public sealed class BootWindowTests : IDisposable
         SkipWithoutDisplay();
 
         // A first run opens on the cloudy opening; it is remembered, so the next run shows the title.
-        var opening = Shot("opening", 7);
+        var opening = Shot("opening", "Intro", 1);
         Assert.True(Share(opening, IsSkyBlue, top: true) > 0.15, $"no sky above the opening ({Describe(opening)})");
         Assert.True(Share(opening, IsCloudWhite, top: false) > 0.15, $"no clouds in the opening ({Describe(opening)})");
 
-        var title = Shot("title", 7);
+        var title = Shot("title", "Title", 1);
         Assert.True(Share(title, IsSkyBlue, top: true) > 0.5, $"no sky behind the title ({Describe(title)})");
         Assert.True(Share(title, IsHillGreen, top: false) > 0.3, $"no hills under the title ({Describe(title)})");
         Assert.True(CentreShare(title, IsCloudWhite) > 0.1, $"the name is not on the title ({Describe(title)})");
 
-        var land = Shot("land", 25, LandLoaded);
+        var land = Shot("land", "PlayingGame", 4, LandLoaded);
         var analysis = new ScreenshotAnalysis(land);
         Assert.True(analysis.FoliageShare > 0.3, $"the land is not in view: {analysis}");
         Assert.True(CentreShare(land, IsCloudWhite) < 0.01, $"the title is still up over the land ({Describe(land)})");
@@ -76,12 +76,15 @@ public sealed class BootWindowTests : IDisposable
         Assert.True(afterBand > 1.5 * tuneBand, $"no tap after the click: tap band {afterBand:E2} against the tune's {tuneBand:E2}");
     }
 
-    // The boot's screens are timed in game time, so the shots are too: a frame count would land on
-    // another screen when the machine is slow.
-    private PngImage Shot(string name, int seconds, string? expectOutput = null)
+    // Each shot is taken a few seconds of game time into the screen it checks, counted from the phase
+    // that shows it: how long the boot takes to get there depends on how fast the machine is (a table
+    // loads every tenth of a second but never more than one a frame, so a busy machine's slow frames
+    // put the title seconds of game time later).
+    private PngImage Shot(string name, string phase, int seconds, string? expectOutput = null)
     {
         var path = Path.Combine(_dataDir.FullName, name + ".png");
-        var (code, stdout, stderr) = DesktopProcess.Run(["--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--screenshot", path, "--data-dir", _dataDir.FullName]);
+        var (code, stdout, stderr) = DesktopProcess.Run(
+            ["--count-from", phase, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--screenshot", path, "--data-dir", _dataDir.FullName]);
         Assert.True(code == 0, $"exit code {code}\nstdout:\n{stdout}\nstderr:\n{stderr}");
         if (expectOutput != null)
         {

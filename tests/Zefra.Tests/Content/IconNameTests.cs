@@ -1,12 +1,14 @@
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Tables;
+using Zefra.Progression.Explore;
+using Zefra.Progression.Quests;
 using Zefra.Tests.Framework.Tables;
 using Zefra.UI.Art;
 
 namespace Zefra.Tests.Content;
 
-/// <summary>Every picture the shipped tables name for rewards, products, artifacts and animals is drawn, and none is blank.</summary>
+/// <summary>Every picture the shipped tables name for rewards, products, artifacts, animals, quests and explorations is drawn, and none is blank.</summary>
 public sealed class IconNameTests
 {
     public IconNameTests()
@@ -14,6 +16,8 @@ public sealed class IconNameTests
         StaticReset.ResetAll();
         TableFile.LoadAll(TableFixture.ShippedData);
         RewardIcons.Register();
+        QuestIcons.Register();
+        ExploreIcons.Register();
     }
 
     [Fact]
@@ -40,6 +44,16 @@ public sealed class IconNameTests
             named.Add(($"Animal {num}", row.Icon));
         }
 
+        foreach (var (num, row) in Table.Quest_Tab)
+        {
+            named.Add(($"Quest_Tab {num}", row.IconName));
+        }
+
+        foreach (var (num, row) in Table.Explore)
+        {
+            named.Add(($"Explore {num}", row.IconName));
+        }
+
         foreach (var (num, row) in Table.Daily_Reward)
         {
             foreach (var icon in new[] { row.RewardIcon1, row.RewardIcon2, row.RewardIcon3 })
@@ -60,7 +74,7 @@ public sealed class IconNameTests
     public void Each_picture_is_painted_and_the_pictures_differ()
     {
         var seen = new Dictionary<string, string>();
-        foreach (var path in RewardIcons.Paths)
+        foreach (var path in RewardIcons.Paths.Concat(QuestIcons.Paths).Concat(ExploreIcons.Paths))
         {
             var texture = Assets.Load<Sprite>(path)?.Texture as Texture2D;
             Assert.NotNull(texture);

@@ -11,6 +11,14 @@ public class UpdaterRoot : Updater
     /// <summary>The phase being broadcast, and after it the last phase broadcast other than Update.</summary>
     protected eEVENT_TYPE e_type = eEVENT_TYPE.Count;
 
+    static UpdaterRoot() => StaticReset.Register(() => PhaseStarted = null);
+
+    /// <summary>
+    /// Raised when the root begins to broadcast a phase other than Update, before the nodes get it, so a
+    /// watcher (the desktop's console, a window test) can tell which screen the game has reached.
+    /// </summary>
+    public static event Action<eEVENT_TYPE>? PhaseStarted;
+
     public eEVENT_TYPE EVENT_TYPE => e_type;
 
     /// <summary>True after StartGame. Reads true before the first broadcast too (Count is above it).</summary>
@@ -26,6 +34,7 @@ public class UpdaterRoot : Updater
         if (phase != eEVENT_TYPE.Update)
         {
             e_type = phase;
+            PhaseStarted?.Invoke(phase);
         }
 
         Broadcast(root_child, phase, delta);

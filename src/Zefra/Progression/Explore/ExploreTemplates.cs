@@ -24,6 +24,7 @@ public static class ExploreTemplates
 
     public static void Register()
     {
+        ExploreIcons.Register();
         Templates.RegisterIfAbsent(RowPath, BuildRow);
         Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + UIControlManager.ExploreStartWindow, BuildStart);
         Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + Explore_Popup.TemplateName, BuildReward);
@@ -38,7 +39,8 @@ public static class ExploreTemplates
         Panel(root, Cream);
         var row = root.AddComponent<ExplorePanel>();
         var left = new Vector2(0, 0.5f);
-        var icon = Picture(root, "Icon", UISprites.Circle, left, new Vector2(32, 0), new Vector2(46, 46), Moss);
+        // The row shows its own exploration's picture once it knows which one it is.
+        var icon = Picture(root, "Icon", ExploreIcons.PathOf(0), left, new Vector2(32, 0), new Vector2(46, 46), Color.White);
         row.Icon = icon;
         var top = new Vector2(0, 1);
         row.Nametxt = MenuKit.Text(root, "Nametxt", top, new Vector2(64, -3), new Vector2(200, 28), top, 19, TextAnchor.MiddleLeft, WindowKit.Ink, bold: true);

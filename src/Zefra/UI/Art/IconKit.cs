@@ -40,6 +40,20 @@ internal static class IconKit
     public static readonly Color Highlight = Color.White;
     public static readonly Color Dark = Color.FromBytes(52, 48, 62);
 
+    /// <summary>The path of picture <paramref name="index"/> (from 0) of a numbered set, e.g. "ui/icon_quest" and 0 give "ui/icon_quest01".</summary>
+    public static string Numbered(string prefix, int index) => prefix + (index + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Registers a numbered set of pictures under <see cref="Numbered"/> paths, each painted on first use.</summary>
+    public static void RegisterNumbered(string prefix, IReadOnlyList<Func<SpritePainter>> painters)
+    {
+        for (var i = 0; i < painters.Count; i++)
+        {
+            var path = Numbered(prefix, i);
+            var paint = painters[i];
+            UISprites.Add(path, () => paint().ToSprite(path));
+        }
+    }
+
     /// <summary>A fresh transparent canvas.</summary>
     public static SpritePainter Canvas() => new(Size, Size);
 
