@@ -1,13 +1,14 @@
 using Zefra.Engine.Raylib;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Lifecycle;
+using Zefra.Platform.Os;
 
 namespace Zefra.Desktop;
 
 /// <summary>Steps the game loop in the window until it closes or the budget of --frames or --seconds is spent.</summary>
 internal static class FrameDriver
 {
-    public static void Run(RaylibHost host, string scene, LaunchOptions options)
+    public static void Run(RaylibHost host, string scene, LaunchOptions options, QuitSignals signals)
     {
         var loop = new GameLoop(host);
         var frames = 0;
@@ -31,6 +32,13 @@ internal static class FrameDriver
             // A minimised game is paused, as a phone's game in the background: it is not stepped.
             if (host.IsIdle)
             {
+                // A logout signals a minimised game too: the loop is not stepping it, so the quit is taken here.
+                if (signals.Received != 0)
+                {
+                    Console.Error.WriteLine($"Zefra: {QuitSignals.NameOf(signals.Received)} received: saving and quitting");
+                    break;
+                }
+
                 host.IdleWhileMinimised();
                 continue;
             }

@@ -104,7 +104,7 @@ public static class Program
         {
             using var canvases = new CanvasOverlay();
             host.AddOverlay(canvases);
-            FrameDriver.Run(host, scene, options);
+            FrameDriver.Run(host, scene, options, signals);
         }
 
         // What the last frames and the quitting save wrote reaches the disk before the process ends.
