@@ -583,6 +583,12 @@ public partial class GameScene
             OnlineLogger.EventTutorialBegin();
         }
 
+        // Without a step tutorial nothing keeps these back; a running one shows them as its steps go.
+        if (!UISeams.IsTutorialOn())
+        {
+            ui?.ShowPlayButtons(true);
+        }
+
         UiHooks.SetActiveTutorial();
         CheckResetCount();
         CheckSkillOn(false);
