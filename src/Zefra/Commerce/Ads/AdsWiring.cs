@@ -20,17 +20,6 @@ public static class AdsWiring
                 game.HEART_BOOST_REMAIN_SEC = 0;
             }
         };
-        WindowHooks.ShowVideoAd = static purpose =>
-        {
-            if (GameScene.Instance is not { } game || !game.CheckReadyAd())
-            {
-                return false;
-            }
-
-            game.ShowVideoAd((ADManager.eAD_TYPE)purpose, null);
-            return true;
-        };
-        WindowHooks.CheckNAttachDisconnect = static (button, offerwall) => GameScene.Instance?.CheckNAttachDisconnect(button, offerwall);
     }
 
     /// <summary>The auto-tap button of the heads-up display, where it has one: shown with the time left, or hidden.</summary>
