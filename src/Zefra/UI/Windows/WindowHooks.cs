@@ -13,10 +13,10 @@ namespace Zefra.UI.Windows;
 
 /// <summary>
 /// Where the notice and login windows reach the parts of the game not built yet, and what the window
-/// tests stand in for: the rating prompt's flag, analytics events, the shop's product lookup, the heart
-/// shop's seasonal names and the notice board's button kinds. Each defaults to the real part where it
-/// exists (analytics) or to a safe stand-in (the product found by its id in the table, the rating flag
-/// unchanged) until its part installs the real one; the reset point puts every one back.
+/// tests stand in for: the rating prompt's flag, the shop's product lookup, the heart shop's seasonal
+/// names and the notice board's button kinds. Each defaults to a safe stand-in (the product found by
+/// its id in the table, the rating flag unchanged) until its part installs the real one; the reset
+/// point puts every one back.
 /// </summary>
 public static class WindowHooks
 {
@@ -28,9 +28,6 @@ public static class WindowHooks
 
     /// <summary>Sets the game state's rating-prompt flag (true counts one more asking; false ends the asking for good).</summary>
     public static Action<bool> SetGood { get; set; } = null!;
-
-    /// <summary>An analytics event without parameters.</summary>
-    public static Action<string> EventLog { get; set; } = null!;
 
     /// <summary>The gem-shop record of a product id, or none.</summary>
     public static Func<string?, ShopGem?> GetShopGem { get; set; } = null!;
@@ -84,7 +81,6 @@ public static class WindowHooks
     private static void Reset()
     {
         SetGood = static _ => { };
-        EventLog = OnlineLogger.EventLog;
         GetShopGem = FindShopGem;
         HeartNameId = static num => num;
         SetNoticeButton = CloseButton;
