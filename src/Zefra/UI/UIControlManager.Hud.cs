@@ -456,9 +456,10 @@ public partial class UIControlManager
         var unlocked = services.UnlockedAchievements();
         var names = new System.Text.StringBuilder();
         names.Append(System.Globalization.CultureInfo.InvariantCulture, $"{unlocked.Count}/{Table.Achieve.Count}");
-        foreach (var key in unlocked)
+        // One flowing paragraph: fifty names a line each would run out of the window.
+        for (var i = 0; i < unlocked.Count; i++)
         {
-            names.Append('\n').Append(Framework.Texts.EditText.Text(key));
+            names.Append(i == 0 ? "\n" : " · ").Append(Framework.Texts.EditText.Text(unlocked[i]));
         }
 
         var title = services.PlayerName;

@@ -194,7 +194,7 @@ public sealed class HudTests : UiFixture
         Game.Click(trophy);
         var list = UI.GetPopup<Notice_Popup>(Notice_Popup.TemplateName, true)!;
         Assert.Equal(services.PlayerName, list.Txt_Title!.Value);
-        Assert.Equal($"2/{Table.Achieve.Count}\n{EditText.Text(700)}\n{EditText.Text(705)}", list.Txt_Msg!.Value);
+        Assert.Equal($"2/{Table.Achieve.Count}\n{EditText.Text(700)} · {EditText.Text(705)}", list.Txt_Msg!.Value);
         list.Close(false);
 
         // A platform without a local player: the sign-in fails, the button stays to try again, without its tick.
