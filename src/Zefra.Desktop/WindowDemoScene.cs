@@ -44,7 +44,7 @@ public static class WindowDemoScene
             ["LoginShop"] = (Login_Popup.TemplateName, w => L(w).SetData(74003, 0, 503, PRICE_TYPE.eHEARTSHOP, 0)),
             ["AutoTapOver"] = (Login_Popup.TemplateName, w => L(w).SetNoticeOneBtn(EditText.Text(100245), "ui/autotap", EditText.Text(611), EditText.Text(100262))),
             ["Bonus"] = (BonusPopup.TemplateName, w => ((BonusPopup)w).SetData(System.Numerics.BigInteger.Parse("98765432", System.Globalization.CultureInfo.InvariantCulture))),
-            ["BonusReward"] = (BonusPopup_Reward.TemplateName, w => ((BonusPopup_Reward)w).SetDate()),
+            ["BonusReward"] = (BonusPopup_Reward.TemplateName, w => ((BonusPopup_Reward)w).SetDate(98_765_432)),
             ["AutoNotice"] = (Popup_AutoNotice.TemplateName, w => ((Popup_AutoNotice)w).SetNotice([.. Table.Notice.Values.Where(n => n.Prefab.Length > 0).OrderByDescending(n => n.Num)])),
         };
 
@@ -56,7 +56,6 @@ public static class WindowDemoScene
         LanguageSetting.SetLang(index < 0 ? 1 : index);
         UISprites.Register();
         NoticeWindows.Register();
-        WindowHooks.TotalBonus = static () => System.Numerics.BigInteger.Parse("98765432", System.Globalization.CultureInfo.InvariantCulture);
 
         var canvas = Canvas.Create("WindowDemo", new Vector2(1280, 720), 0.5f);
         var root = canvas.RectTransform;

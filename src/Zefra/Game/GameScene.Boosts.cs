@@ -45,11 +45,6 @@ public partial class GameScene
 
     public const int GemAdBadgeKey = 600;
 
-    /// <summary>The menu rows of heart-shop items 500 and 501 while the heart tab shows them.</summary>
-    public Component? freePanel;
-
-    public Component? musicPanel;
-
     private Routine? _shopGemAdTimer;
 
     /// <summary>The end of the heart booster as stored; the minimum date when none.</summary>
@@ -211,19 +206,6 @@ public partial class GameScene
             var end = quest.EndTime.AddSeconds(-(quest.EndTime - now).TotalSeconds * 0.5);
             quest.SetData(end, true, quest.Tick);
         }
-    }
-
-    /// <summary>Keeps the heart tab's rows of items 500 and 501 while it shows them.</summary>
-    public void SetHeartPanels()
-    {
-        freePanel = UIControlManager.Instance?.GetPanelByIndex<Component>(500);
-        musicPanel = UIControlManager.Instance?.GetPanelByIndex<Component>(501);
-    }
-
-    public void ClearHeartPanels()
-    {
-        freePanel = null;
-        musicPanel = null;
     }
 
     /// <summary>Watches the free-gem advert's cool-down: its cash-shop badge is up once it has passed.</summary>

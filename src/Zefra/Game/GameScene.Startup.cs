@@ -365,7 +365,7 @@ public partial class GameScene
 
         ProgressHooks.FindTreasureBox();
         SetGemAdTime();
-        UiHooks.CheckArtifactAchievement();
+        UIControlManager.Instance?.CheckArtifactAchievement();
         UpdateHeartValues();
         UpateArtifactNew();
         UpdateQuestNew();
@@ -583,17 +583,44 @@ public partial class GameScene
             OnlineLogger.EventTutorialBegin();
         }
 
+        // Without a step tutorial nothing keeps these back; a running one shows them as its steps go.
+        if (!UISeams.IsTutorialOn())
+        {
+            ui?.ShowPlayButtons(true);
+        }
+
         UiHooks.SetActiveTutorial();
         CheckResetCount();
         CheckSkillOn(false);
         CalcSystem.Instance?.LoadData();
     }
 
+    /// <summary>
+    /// Hides the whole interface for a land change or a restore: fly mode ends, the menu closes at once,
+    /// the skill buttons leave the screen and the static layer goes off with popups held, until
+    /// <see cref="CalcUIInfo"/> shows it again.
+    /// </summary>
+    public void OffAllUI()
+    {
+        UIControlManager.bFly = false;
+        if (CameraManager.instance is { CAM_MODE: CameraManager.CAMERA_MODE.FLY } rig)
+        {
+            rig.FlyOff();
+        }
+
+        if (UIControlManager.Instance is { } ui)
+        {
+            ui.ShowMenu(false, true, MenuIndex.Zefra);
+            ui.HideSkillButton();
+            ui.OffUI();
+        }
+    }
+
     /// <summary>After a cloud restore has replaced the save: the interface is cleared and loading runs again.</summary>
     public override void CustomCloudLoad(float delta)
     {
         base.CustomCloudLoad(delta);
-        UIControlManager.Instance?.OffUI();
+        OffAllUI();
         UIControlManager.Instance?.DestroyPopup();
         min_check = 0;
         isLoading = false;

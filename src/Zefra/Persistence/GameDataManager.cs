@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zefra.Commerce.Analytics;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
 using Zefra.Game;
@@ -104,7 +105,7 @@ public sealed class GameDataManager
         if (checkEnd && !IsBracketIntact(SaveTags.GetTag(StartLine), SaveTags.GetTag(EndLine)))
         {
             ErrorLog.Report(nameof(GameDataManager), $"{file} was not completely written (its stamps differ); trying an older save");
-            PersistenceHooks.SaveDataBroken();
+            OnlineLogger.EventLogSaveDataBreak();
             return false;
         }
 

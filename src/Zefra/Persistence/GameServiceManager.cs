@@ -39,6 +39,25 @@ public class GameServiceManager : Behaviour
 
     public bool IsSigned() => gameService.IsSigned();
 
+    /// <summary>The local player's name.</summary>
+    public string PlayerName => Services.PlayerName;
+
+    /// <summary>The unlocked achievements by their table key, in order (ids that are not keys are left out).</summary>
+    public IReadOnlyList<int> UnlockedAchievements()
+    {
+        var keys = new List<int>();
+        foreach (var id in Services.Achievements)
+        {
+            if (int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var key))
+            {
+                keys.Add(key);
+            }
+        }
+
+        keys.Sort();
+        return keys;
+    }
+
     /// <summary>Saves the current slot into the cloud saved game.</summary>
     public void SaveCloud() => gameService.SaveCloud();
 

@@ -18,12 +18,8 @@ public static class PersistenceHooks
     /// <summary>True once the saved state has finished loading; a full save is refused before.</summary>
     public static Func<bool> IsStateLoaded { get; set; } = null!;
 
-    /// <summary>Reports a rejected slot to analytics.</summary>
-    public static Action SaveDataBroken { get; set; } = null!;
-
     private static void Reset()
     {
         IsStateLoaded = () => GameScene.Instance is { isLoading: true };
-        SaveDataBroken = () => { };
     }
 }

@@ -1,4 +1,3 @@
-using Zefra.Commerce.Analytics;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Startup;
 using Zefra.Game;
@@ -19,11 +18,10 @@ public static class SaveWiring
 
     static SaveWiring() => StaticReset.Register(() => s_deferred = null);
 
-    /// <summary>Registers the serializers, the store's hooks and the deferred save.</summary>
+    /// <summary>Registers the serializers and the deferred save.</summary>
     public static void Install()
     {
         SaveSerializers.RegisterAll();
-        PersistenceHooks.SaveDataBroken = OnlineLogger.EventLogSaveDataBreak;
         if (s_deferred == null)
         {
             s_deferred = new DeferredSave();

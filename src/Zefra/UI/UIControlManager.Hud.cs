@@ -10,6 +10,7 @@ using Zefra.Framework.Tables;
 using Zefra.Game;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
+using Zefra.Persistence;
 using Zefra.Platform.Storage;
 using Zefra.Progression.Menu;
 using Zefra.Progression.Skills;
@@ -205,13 +206,22 @@ public partial class UIControlManager
 
     public void ShowEventBtn(bool show) => Util.Find_N_Active(HIDE_ROOT, "Right/Buttons/IconButton_Event", show);
 
-    /// <summary>The sign-in button shows only while signed out; the preference "SignIn" follows it.</summary>
+    /// <summary>The game-services button, its tick on while the player is signed in.</summary>
+    public const string SignInButton = "Right/Buttons/IconButton_Ach";
+
+    /// <summary>
+    /// The game-services button shows whether the player is signed in, and leads to the achievements
+    /// once signed in. The preference "SignIn" is 1 while it offers a sign-in (no automatic one at the
+    /// next start), else 0.
+    /// </summary>
     public void ShowGoogleLogin(bool show)
     {
-        var on = show && !UISeams.IsSigned();
-        if (Util.Find_N_Active(HIDE_ROOT, "Right/Buttons/IconButton_Ach", on) != null)
+        var signed = GameServiceManager.Instance?.IsSigned() == true;
+        var button = Util.Find_N_Active(HIDE_ROOT, SignInButton, show);
+        if (button != null)
         {
-            Preferences.SetInt("SignIn", on ? 1 : 0);
+            Util.Find_N_Active(button, "Signed", signed);
+            Preferences.SetInt("SignIn", show && !signed ? 1 : 0);
         }
     }
 
@@ -232,6 +242,17 @@ public partial class UIControlManager
     public void ShowWeatherPoint(bool show) => Util.Find_N_Active(HIDE_ROOT, "Right/Buttons/IconButton_Weather/New", show);
 
     public void ShowMissionBtn(bool show) => Util.Find_N_Active(HIDE_ROOT, "Left/Buttons/Mission", show);
+
+    /// <summary>The camera, fly-view, settings, jukebox, weather and mission buttons, which a running step tutorial keeps back.</summary>
+    public void ShowPlayButtons(bool show)
+    {
+        ShowCameraBtn(show);
+        ShowFollowBtn(show);
+        ShowOptionBtn(show);
+        ShowMusicBtn(show);
+        ShowWeatherBtn(show);
+        ShowMissionBtn(show);
+    }
 
     public void UpdateMissionBtnNew(bool visible) => Util.Find_N_Active(HIDE_ROOT, "Left/Buttons/Mission/New", visible);
 
@@ -391,7 +412,7 @@ public partial class UIControlManager
 
     private void InstallSignIn()
     {
-        if (Util.Find_N_Get<Button>(HIDE_ROOT, "Right/Buttons/IconButton_Ach") is not { } button)
+        if (Util.Find_N_Get<Button>(HIDE_ROOT, SignInButton) is not { } button)
         {
             return;
         }
@@ -400,13 +421,18 @@ public partial class UIControlManager
         button.OnClick.AddListener(() =>
         {
             SoundManager.PlayTouchSound();
-            if (UISeams.IsSigned())
+            if (GameServiceManager.Instance is not { } services)
             {
-                ShowGoogleLogin(false);
                 return;
             }
 
-            UISeams.SignIn(success =>
+            if (services.IsSigned())
+            {
+                ShowAchievementList(services);
+                return;
+            }
+
+            services.SignIn(success =>
             {
                 if (success)
                 {
@@ -416,14 +442,31 @@ public partial class UIControlManager
                 // The answer may come from the platform's side: the button changes on the game's frame.
                 if (GameScene.Instance is { } game)
                 {
-                    game.list_LoadedAction.Add(() => ShowGoogleLogin(!success));
+                    game.list_LoadedAction.Add(() => ShowGoogleLogin(true));
                 }
                 else
                 {
-                    ShowGoogleLogin(!success);
+                    ShowGoogleLogin(true);
                 }
             });
         });
+    }
+
+    /// <summary>The platform's list of the player's achievements: the player, how many are unlocked, and their names.</summary>
+    private void ShowAchievementList(GameServiceManager services)
+    {
+        var unlocked = services.UnlockedAchievements();
+        var names = new System.Text.StringBuilder();
+        names.Append(System.Globalization.CultureInfo.InvariantCulture, $"{unlocked.Count}/{Table.Achieve.Count}");
+        // One flowing paragraph: fifty names a line each would run out of the window.
+        for (var i = 0; i < unlocked.Count; i++)
+        {
+            names.Append(i == 0 ? "\n" : " · ").Append(Framework.Texts.EditText.Text(unlocked[i]));
+        }
+
+        var title = services.PlayerName;
+        var message = names.ToString();
+        ShowPopupNotice<Windows.Notice_Popup>(w => (w as Windows.Notice_Popup)?.SetNoticeOnBtnNoIcon(title, message, null), true, false);
     }
 
     private void StopHide()

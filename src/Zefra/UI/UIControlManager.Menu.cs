@@ -1,6 +1,7 @@
 using Zefra.Commerce.Analytics;
 using Zefra.Engine.Scene;
 using Zefra.Framework;
+using Zefra.Framework.Tables;
 using Zefra.Game;
 using Zefra.Game.Seams;
 using Zefra.Progression.Menu;
@@ -18,6 +19,27 @@ public partial class UIControlManager
 
     private PanelMenu? panel_menu;
     private SceneObject? obj_Note;
+
+    /// <summary>The highest artifact achievement sent in this run; the platform ignores repeats after a restart.</summary>
+    private int unlockAch;
+
+    /// <summary>Sends the achievements 745..749 whose number of owned artifacts has been reached, each once a run.</summary>
+    public void CheckArtifactAchievement()
+    {
+        if (GameScene.Instance is not { } game)
+        {
+            return;
+        }
+
+        for (var key = 745; key <= 749; key++)
+        {
+            if (unlockAch < key && Table.Achieve.TryGetValue(key, out var row) && game.ACH_ARTIFACT >= row.Value)
+            {
+                Persistence.GameServiceManager.Instance?.UnlockAchievement(key);
+                unlockAch = key;
+            }
+        }
+    }
 
     /// <summary>The upgrade menu, or none.</summary>
     public PanelMenu? PANEL_MENU => SceneObject.IsAlive(panel_menu) ? panel_menu : panel_menu = Util.Find_N_Get<PanelMenu>(HIDE_ROOT, MenuPath);

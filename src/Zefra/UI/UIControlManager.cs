@@ -286,9 +286,10 @@ public partial class UIControlManager : Updater
         base.CustomReset(delta);
     }
 
-    /// <summary>After a world reset: no current exploration, menus closed, skills and strips off, every badge cleared, every window gone.</summary>
+    /// <summary>After a world reset: the quest automation buyable again, no current exploration, menus closed, skills and strips off, every badge cleared, every window gone.</summary>
     public void ResetData()
     {
+        PANEL_MENU?.ResetData();
         Zefra.Progression.Explore.ExpProgress.Clear(false);
         CloseMenu();
         for (var i = 1; i <= 4; i++)

@@ -6,7 +6,7 @@ namespace Zefra.UI;
 /// <summary>
 /// Where the heads-up display reaches the parts of the game that build their own windows and panels
 /// and are not built yet (the collection, the shops, the camera modes, missions, the tutorial, the
-/// notices, the jukebox, cloud saves and game services). Each does nothing, or answers "no", until its
+/// notices, the jukebox and cloud saves). Each does nothing, or answers "no", until its
 /// part installs it; the reset point puts every one back.
 /// </summary>
 public static class UISeams
@@ -61,12 +61,6 @@ public static class UISeams
     /// <summary>Whether a step tutorial runs (the login and cash buttons stay hidden then).</summary>
     public static Func<bool> IsTutorialOn { get; set; } = No;
 
-    /// <summary>Whether the local player is signed in to the game services.</summary>
-    public static Func<bool> IsSigned { get; set; } = No;
-
-    /// <summary>Signs in to the game services and reports whether it succeeded.</summary>
-    public static Action<Action<bool>> SignIn { get; set; } = static done => done(false);
-
     /// <summary>Fills the quit window when it opens.</summary>
     public static Action<WindowPanel> SetQuit { get; set; } = static _ => { };
 
@@ -86,8 +80,7 @@ public static class UISeams
         ShowHideMission = ShowMissionOnGuide = ShowMediPopup = ShowEventPopup = ShowLoginPopup = Nothing;
         ShowJukebox = ShowCloudSave = SkipTutorial = CloseCollection = Nothing;
         CollectionTabNew = CashShopNew = Nothing;
-        IsCollectionOpen = IsTutorialOn = IsSigned = No;
-        SignIn = static done => done(false);
+        IsCollectionOpen = IsTutorialOn = No;
         SetQuit = static _ => { };
     }
 }

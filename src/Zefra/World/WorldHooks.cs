@@ -21,12 +21,6 @@ public static class WorldHooks
     /// <summary>A grow-in ended: the game state clears its growing flag.</summary>
     public static Action GrowEnded { get; set; } = null!;
 
-    /// <summary>Hides all game UI (an in-game fade-out with a duration).</summary>
-    public static Action OffAllUI { get; set; } = null!;
-
-    /// <summary>The game state rechecks the Zefra level after an in-game fade-in.</summary>
-    public static Action<bool> CheckZefraLv { get; set; } = null!;
-
     /// <summary>Whether the interface's fly toggle is on.</summary>
     public static Func<bool> FlyMode { get; set; } = null!;
 
@@ -46,8 +40,6 @@ public static class WorldHooks
                 game.g_isGrow = false;
             }
         };
-        OffAllUI = static () => { };
-        CheckZefraLv = static absolute => Game.GameScene.Instance?.CheckZefraLv(absolute);
         FlyMode = static () => false;
         ShowCapture = static (_, _) => { };
         NoteFullEffect = static () => { };

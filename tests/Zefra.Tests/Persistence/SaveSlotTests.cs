@@ -1,5 +1,7 @@
+using Zefra.Commerce.Analytics;
 using Zefra.Engine.Runtime;
 using Zefra.Persistence;
+using Zefra.Platform.Analytics;
 using Zefra.Platform.Storage;
 using Zefra.Tests.Platform;
 
@@ -9,7 +11,10 @@ public class SaveSlotTests : IDisposable
 {
     private static readonly DateTime T0 = new(2026, 3, 14, 9, 0, 0, DateTimeKind.Local);
     private readonly TempFolder _temp = new();
-    private int _broken;
+    private readonly RecordingAnalytics _analytics = new();
+
+    // Each rejected slot is reported to analytics once.
+    private int Broken => _analytics.Events.Count(e => e.Name == "Save_Data_Broken");
 
     public SaveSlotTests()
     {
@@ -18,7 +23,7 @@ public class SaveSlotTests : IDisposable
         SaveSerializers.RegisterAll();
         SaveStore.Use(TaggedSaveStore.Open(_temp.Path));
         PersistenceHooks.IsStateLoaded = () => true;
-        PersistenceHooks.SaveDataBroken = () => _broken++;
+        OnlineLogger.Service = _analytics;
     }
 
     private static TaggedSaveStore Store => SaveStore.Current;
@@ -70,7 +75,7 @@ public class SaveSlotTests : IDisposable
         var loaded = GameDataManager.GET.LoadAll();
         Assert.True(loaded == (loads != "-"), @case);
         Assert.Equal(loads == "-" ? string.Empty : loads, SaveTags.HEADER_TAIL);
-        Assert.Equal(broken, _broken);
+        Assert.Equal(broken, Broken);
         if (loads != "-")
         {
             Assert.True(Store.TryRead<string>(SaveTags.SAVE_NAME, "Marker", out var marker));
@@ -86,7 +91,7 @@ public class SaveSlotTests : IDisposable
 
         Assert.True(GameDataManager.GET.LoadAll());
         Assert.Equal(string.Empty, SaveTags.HEADER_TAIL);
-        Assert.Equal(1, _broken);
+        Assert.Equal(1, Broken);
     }
 
     [Fact]
@@ -186,7 +191,7 @@ public class SaveSlotTests : IDisposable
         StaticReset.ResetAll();
         SaveStore.Use(TaggedSaveStore.Open(_temp.Path));
         PersistenceHooks.IsStateLoaded = () => true;
-        PersistenceHooks.SaveDataBroken = () => _broken++;
+        OnlineLogger.Service = _analytics;
     }
 
     private void WriteSlot(string file, string state, DateTime stamp)

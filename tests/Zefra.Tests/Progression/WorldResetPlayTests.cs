@@ -32,7 +32,9 @@ public sealed class WorldResetPlayTests : IDisposable
         game.SetArtifactLevel(401, 0, false);
         game.SetArtifactLevel(401, 3, true);
         game.ZEFRA_LV = 500;
-        _game.Step(3);
+        // The level moves the world on to the land's next scene behind a fade that hides the display.
+        _game.StepSeconds(GameScene.LevelFadeSeconds + 0.5);
+        _game.StepUntil(() => UIControlManager.Instance!.GetComponent<Canvas>()!.Enabled && UIControlManager.Instance.IsOnUI(), "the display back on the next scene");
         var pieces = game.CalcRestPiece(out _);
         Assert.Equal(100, pieces);
 

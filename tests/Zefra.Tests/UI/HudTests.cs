@@ -1,13 +1,21 @@
 using System.Numerics;
+using Zefra.Commerce.Ads;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Framework.Resources;
+using Zefra.Framework.Settings;
+using Zefra.Framework.Tables;
+using Zefra.Framework.Texts;
+using Zefra.Game;
 using Zefra.Game.Economy;
+using Zefra.Persistence;
+using Zefra.Platform.Storage;
 using Zefra.Tests.Harness;
 using Zefra.UI;
 using Zefra.UI.Badges;
 using Zefra.UI.Hud;
+using Zefra.UI.Windows;
 
 namespace Zefra.Tests.UI;
 
@@ -174,25 +182,67 @@ public sealed class HudTests : UiFixture
     }
 
     [Fact]
-    public void The_buttons_hidden_at_start_are_shown_by_name_and_the_sign_in_button_follows_the_sign_in()
+    public void The_trophy_button_shows_the_signed_in_player_and_leads_to_the_achievements()
     {
-        Assert.False(Shown("StaticPanel/HideUIs/Right/Buttons/IconButton_Opt"));
-        UI.ShowOptionBtn(true);
-        Assert.True(Shown("StaticPanel/HideUIs/Right/Buttons/IconButton_Opt"));
-
-        var signIns = 0;
-        UISeams.SignIn = done =>
-        {
-            signIns++;
-            done(false);
-        };
+        const string trophy = "StaticPanel/HideUIs/" + UIControlManager.SignInButton;
+        var services = GameServiceManager.Instance!;
         UI.ShowGoogleLogin(true);
-        Game.Click("StaticPanel/HideUIs/Right/Buttons/IconButton_Ach");
-        Assert.Equal(1, signIns);
-        Assert.True(Shown("StaticPanel/HideUIs/Right/Buttons/IconButton_Ach"));
+        Assert.True(Shown(trophy));
+        Assert.True(Shown(trophy + "/Signed"));
+        Assert.Equal(0, Preferences.GetInt("SignIn", -1));
 
-        UISeams.IsSigned = () => true;
+        services.UnlockAchievement(705);
+        services.UnlockAchievement(700);
+        Game.Click(trophy);
+        var list = UI.GetPopup<Notice_Popup>(Notice_Popup.TemplateName, true)!;
+        Assert.Equal(services.PlayerName, list.Txt_Title!.Value);
+        Assert.Equal($"2/{Table.Achieve.Count}\n{EditText.Text(700)} · {EditText.Text(705)}", list.Txt_Msg!.Value);
+        list.Close(false);
+
+        // A platform without a local player: the sign-in fails, the button stays to try again, without its tick.
+        services.gameService = new CustomGameService(null, null);
         UI.ShowGoogleLogin(true);
-        Assert.False(Shown("StaticPanel/HideUIs/Right/Buttons/IconButton_Ach"));
+        Assert.False(Shown(trophy + "/Signed"));
+        Assert.Equal(1, Preferences.GetInt("SignIn", -1));
+        Game.Click(trophy);
+        Game.Step(2);
+        Assert.True(Shown(trophy));
+        Assert.False(Shown(trophy + "/Signed"));
+        Assert.Null(UI.GetPopup<Notice_Popup>(Notice_Popup.TemplateName, true));
+    }
+
+    [Fact]
+    public void Without_a_step_tutorial_play_shows_the_camera_view_mission_settings_jukebox_and_weather_buttons()
+    {
+        string[] buttons =
+        [
+            "Left/Buttons/IconButton_Pic", "Left/Buttons/IconButton_View", "Left/Buttons/Mission",
+            "Right/Buttons/IconButton_Opt", "Right/Buttons/IconButton_Music", "Right/Buttons/IconButton_Weather",
+        ];
+        Assert.All(buttons, path => Assert.True(Shown("StaticPanel/HideUIs/" + path), path + " is hidden"));
+    }
+
+    [Fact]
+    public void Timed_auto_tap_shows_its_countdown_while_it_runs_and_hides_it_when_it_ends()
+    {
+        const string button = "StaticPanel/HideUIs/" + AdsWiring.AutoTapButton;
+        var minutes = Public_Argument.GET.AUTO_TOUCH_TIME;
+        Assert.True(minutes > 1);
+        Assert.False(Shown(button));
+
+        GameScene.Instance!.AddMoney(PRICE_TYPE.eGEMSHOP_CONTRACT, 1, GameScene.AutoTouchContractRow, 0);
+        Game.StepSeconds(1.1);
+        Assert.True(Shown(button));
+        var text = GameHarness.FindUI(button + "/Text")!.GetComponent<Text>()!;
+        var left = TimeSpan.ParseExact(text.Value, @"hh\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(left.TotalSeconds, (minutes * 60) - 3, minutes * 60);
+
+        Game.Clock.Advance(60);
+        Game.StepSeconds(1.1);
+        Assert.InRange(TimeSpan.ParseExact(text.Value, @"hh\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture).TotalSeconds, (minutes * 60) - 64, (minutes * 60) - 60);
+
+        Game.Clock.Advance(minutes * 60);
+        Game.StepSeconds(1.1);
+        Assert.False(Shown(button));
     }
 }

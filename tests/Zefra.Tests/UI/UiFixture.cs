@@ -23,16 +23,17 @@ public sealed class RecordingWindow : WindowPanel
 }
 
 /// <summary>
-/// The real game booted to play, with small window templates registered under "Windows/": a centred
-/// one (which wants the dim cover) and one stretched over the whole layer (which does not), each with a
-/// close button "Btn_close".
+/// The real game booted to play, with its own windows and small window templates registered under
+/// "Windows/": centred ones (which want the dim cover) and one stretched over the whole layer (which
+/// does not), each with a close button "Btn_close".
 /// </summary>
 public abstract class UiFixture : IDisposable
 {
     protected UiFixture()
     {
         Game = GameHarness.Boot(new StartupStandIns { SaveSeconds = 0.1 });
-        foreach (var name in new[] { "Popup_A", "Popup_B", "Popup_C", "Popup_Notice", "Popup_Event", "Popup_Bonus" })
+        // The notice board's window is not built yet: a small one stands in under its name, for its priority.
+        foreach (var name in new[] { "Popup_A", "Popup_B", "Popup_C", "Popup_Event" })
         {
             Templates.Register("Windows/" + name, () => Window(name, stretched: false));
         }

@@ -138,18 +138,14 @@ public sealed class CameraRigTests : IDisposable
     }
 
     [Fact]
-    public void An_in_game_fade_with_time_leaves_photo_mode_and_hides_the_ui_and_its_fade_in_puts_the_fade_camera_away()
+    public void An_in_game_fade_with_time_leaves_photo_mode_and_its_fade_in_puts_the_fade_camera_away()
     {
-        var hidden = 0;
-        WorldHooks.OffAllUI = () => hidden++;
         Rig.SetCameraMode(true);
         Rig.FadeOut(FADE_TYPE.INGAME, 0, null);
         Assert.True(Rig.bCameraMode);
-        Assert.Equal(0, hidden);
 
         Rig.FadeOut(FADE_TYPE.INGAME, 2, null);
         Assert.False(Rig.bCameraMode);
-        Assert.Equal(1, hidden);
         _host.StepSeconds(2.1);
 
         Rig.FadeIn(FADE_TYPE.INGAME, 1, null);

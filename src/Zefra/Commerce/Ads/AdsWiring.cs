@@ -5,26 +5,11 @@ using Zefra.UI.Windows;
 
 namespace Zefra.Commerce.Ads;
 
-/// <summary>Connects the game state's and the windows' advert seams to the boosts, the features and the videos.</summary>
+/// <summary>What the timed auto-tap shows on the display: its countdown button and the notice that it ended.</summary>
 public static class AdsWiring
 {
     /// <summary>The window that says the timed auto-tap has ended.</summary>
     public const string AutoTapEndedWindow = Login_Popup.TemplateName;
-
-    public static void Install()
-    {
-        WindowHooks.ShowVideoAd = static purpose =>
-        {
-            if (GameScene.Instance is not { } game || !game.CheckReadyAd())
-            {
-                return false;
-            }
-
-            game.ShowVideoAd((ADManager.eAD_TYPE)purpose, null);
-            return true;
-        };
-        WindowHooks.CheckNAttachDisconnect = static (button, offerwall) => GameScene.Instance?.CheckNAttachDisconnect(button, offerwall);
-    }
 
     /// <summary>The auto-tap button of the heads-up display, where it has one: shown with the time left, or hidden.</summary>
     public static void SetAutoTouchTime(bool show, string time)

@@ -47,7 +47,6 @@ public static class CanvasScene
         Add<GameScene>(root, nameof(GameScene));
         UIControlManager.Build(root);
         new SceneObject(nameof(SoundManager), root.Transform).AddComponent<SoundManager>();
-        Commerce.Ads.AdsWiring.Install();
         Commerce.Ads.ADManager.Create(root.Transform);
     }
 }

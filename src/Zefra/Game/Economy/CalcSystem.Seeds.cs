@@ -2,6 +2,7 @@ using System.Numerics;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Net;
 using Zefra.Framework.Settings;
+using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
 using Zefra.Game.Seams;
 using Zefra.Persistence;
@@ -108,7 +109,7 @@ public partial class CalcSystem
     /// </summary>
     public void StartSeed()
     {
-        TapHooks.DandelionOn();
+        SuperManager.Instance?.DandelionOn();
         var now = Now;
         seed_pre = now;
         seed_end = now.AddSeconds(SAVE_SEED_COOL);
@@ -136,7 +137,7 @@ public partial class CalcSystem
         seed_gain = 0;
         SaveData.SaveTag(SeedEndTag);
         SaveData.SaveTag(SeedGainTag);
-        TapHooks.DandelionOff();
+        SuperManager.Instance?.DandelionOff();
         _gaugeShown = -1;
         UIControlManager.Instance?.SetSeedGauge(0);
     }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
+using Zefra.Framework.Tables;
 
 namespace Zefra.Game.Seams;
 
 /// <summary>
 /// What the boosts, the bought features and the rewarded videos call of parts not built yet: the gem
-/// shop's free-gem row, the product grant and notices, the cash-shop button and the windows a paid
-/// video opens. Each does nothing until its owner assigns its own.
+/// shop's free-gem row, the product grant and notices, the cash-shop button, the windows a paid video
+/// opens and the heart tab's advert offers. Each does nothing until its owner assigns its own.
 /// </summary>
 public static class BoostHooks
 {
@@ -32,6 +33,9 @@ public static class BoostHooks
     /// <summary>The music helper's window opens (after its video).</summary>
     public static Action ShowMusicHelper { get; set; } = null!;
 
+    /// <summary>An advert offer of the menu's heart tab fills itself from its heart-shop row.</summary>
+    public static Action<SceneObject, ShopHeart> SetAdsOffer { get; set; } = null!;
+
     /// <summary>Sets the cash-shop button's state (true: rebuild its contents).</summary>
     public static Action<bool> CashShopCheckBtn { get; set; } = null!;
 
@@ -43,5 +47,6 @@ public static class BoostHooks
         ShowTreasureReward = static () => { };
         ShowMusicHelper = static () => { };
         CashShopCheckBtn = static _ => { };
+        SetAdsOffer = static (_, _) => { };
     }
 }

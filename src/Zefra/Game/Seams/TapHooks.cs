@@ -8,9 +8,8 @@ namespace Zefra.Game.Seams;
 
 /// <summary>
 /// What the frame loop, the tap and the seeds call of parts not built yet: the screen saver, notices,
-/// daily rewards, missions, the treasure chest, the animals' unlocks, the tutorial, the rating prompt
-/// and the seed's world effect, and the skill buttons the skills install. Each does nothing (or answers
-/// "none") until its owner assigns its own.
+/// daily rewards, missions, the treasure chest, the animals' unlocks, the tutorial and the rating
+/// prompt. Each does nothing (or answers "none") until its owner assigns its own.
 /// </summary>
 public static class TapHooks
 {
@@ -52,9 +51,6 @@ public static class TapHooks
     /// <summary>The step tutorial hears that seeds were used.</summary>
     public static Action SeedUsedTutorial { get; set; } = null!;
 
-    public static Action DandelionOn { get; set; } = null!;
-    public static Action DandelionOff { get; set; } = null!;
-
     /// <summary>A level for the rating prompt was reached while playing: the prompt's first step opens when it is allowed now.</summary>
     public static Action OfferRating { get; set; } = null!;
 
@@ -76,8 +72,6 @@ public static class TapHooks
         CheckNForLockAnimals = static () => { };
         QuestRewardTutorial = static _ => { };
         SeedUsedTutorial = static () => { };
-        DandelionOn = static () => { };
-        DandelionOff = static () => { };
     }
 
     /// <summary>The heads-up display's child of skill id 102..105: "Skill1" .. "Skill4".</summary>

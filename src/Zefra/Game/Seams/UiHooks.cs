@@ -4,9 +4,8 @@ using Zefra.UI;
 namespace Zefra.Game.Seams;
 
 /// <summary>
-/// The interface operations the game state calls of parts not built yet (the collection, the artifact
-/// achievements, the tutorial and guide panels, the rating window, the notes, the event flights) and
-/// the artifact notice window. Each but the notice does nothing until its part assigns its own.
+/// The interface operations the game state calls of parts not built yet (the collection, the tutorial
+/// and guide panels, the rating window, the notes, the event flights) and the artifact notice window. Each but the notice does nothing until its part assigns its own.
 /// </summary>
 public static class UiHooks
 {
@@ -30,7 +29,6 @@ public static class UiHooks
 
     public static Action<int> SetOpenedNote { get; set; } = null!;
     public static Action UpdateMissionGuide { get; set; } = null!;
-    public static Action CheckArtifactAchievement { get; set; } = null!;
 
     public static Action<bool, int> SetEventFlight { get; set; } = null!;
 
@@ -45,7 +43,6 @@ public static class UiHooks
         OpenReview = static () => { };
         SetOpenedNote = static _ => { };
         UpdateMissionGuide = static () => { };
-        CheckArtifactAchievement = static () => { };
         SetEventFlight = static (_, _) => { };
         UpdateCollection = static (_, _) => { };
     }

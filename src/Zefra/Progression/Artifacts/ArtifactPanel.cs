@@ -200,7 +200,7 @@ public class ArtifactPanel : PanelCommon
         UIControlManager.Instance?.UpdatePanelSubInfo();
         if (result == 1)
         {
-            UiHooks.CheckArtifactAchievement();
+            UIControlManager.Instance?.CheckArtifactAchievement();
         }
 
         if (id == ArtifactRules.PriceDiscountId)

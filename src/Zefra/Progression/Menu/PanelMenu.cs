@@ -167,7 +167,6 @@ public class PanelMenu : StaticPanel
         }
 
         cur_tab = tab;
-        MenuSeams.ClearHeartPanels();
         switch (tab)
         {
             case MenuIndex.Zefra:
@@ -203,7 +202,6 @@ public class PanelMenu : StaticPanel
                 QuestWiring.Auto(quest_auto)?.DisableQuestAuto();
                 rebirth?.GetComponent<ReBirth>()?.DisableRebirthPanle();
                 ResetList(HeartKeys(), HeartRow, MenuLayout.ListTopAds, MenuLayout.RowHeight, false);
-                MenuSeams.SetHeartPanels();
                 break;
         }
 
@@ -302,7 +300,7 @@ public class PanelMenu : StaticPanel
             Util.AttachNInit(ADs_Content.Transform, clone.Transform, false);
         }
 
-        MenuSeams.SetAdsOffer(ADs_Content.Transform.GetChild(idx).SceneObject, heart);
+        Game.Seams.BoostHooks.SetAdsOffer(ADs_Content.Transform.GetChild(idx).SceneObject, heart);
     }
 
     public void ShowADs(bool show) => ADs_Info?.SetActive(show);

@@ -49,8 +49,9 @@ public static class HudScreen
         Hud + "Left/Panel_Menu", Hud + "Left/Panel_Collection", Hud + "Left/Buttons/IconButton_Menu", Hud + "Left/Buttons/IconButton_Menu/New",
         Hud + "Left/Buttons/IconButton_Pic", Hud + "Left/Buttons/IconButton_View", Hud + "Left/Buttons/IconButton_View/Image",
         Hud + "Left/Buttons/Mission", Hud + "Left/Buttons/Mission/New",
+        Hud + Commerce.Ads.AdsWiring.AutoTapButton, Hud + Commerce.Ads.AdsWiring.AutoTapButton + "/Text",
         Hud + "Right/Buttons/IconButton_Login", Hud + "Right/Buttons/IconButton_Login/New", Hud + "Right/Buttons/IconButton_Event",
-        Hud + "Right/Buttons/IconButton_Ach", Hud + "Right/Buttons/IconButton_Medi", Hud + "Right/Buttons/IconButton_Save",
+        Hud + "Right/Buttons/IconButton_Ach", Hud + "Right/Buttons/IconButton_Ach/Signed", Hud + "Right/Buttons/IconButton_Medi", Hud + "Right/Buttons/IconButton_Save",
         Hud + "Right/Buttons/IconButton_Opt", Hud + "Right/Buttons/IconButton_Music", Hud + "Right/Buttons/IconButton_Weather",
         Hud + "Right/Buttons/IconButton_Weather/New", Hud + "RightFolder", Hud + "RightFolder/IconButton_Cash", Hud + "RightFolder/IconButton_Cash/New",
         Hud + "RightFolder/IconButton_Collection", Hud + "RightFolder/IconButton_Collection/New", Hud + "RightFolder/Seed",
@@ -150,7 +151,7 @@ public static class HudScreen
     private static void BuildLeft(RectTransform hud)
     {
         var left = Column("Left", hud, new Vector2(0, 0), new Vector2(0, 1), MenuButtonSize + (2 * Margin));
-        var buttons = Placed("Buttons", left, new Vector2(0.5f, 1), new Vector2(0, -(Margin + TopBarHeight + Gap)), new Vector2(MenuButtonSize, 400), new Vector2(0.5f, 1));
+        var buttons = Placed("Buttons", left, new Vector2(0.5f, 1), new Vector2(0, -(Margin + TopBarHeight + Gap)), new Vector2(MenuButtonSize, 460), new Vector2(0.5f, 1));
         var y = 0f;
         RoundButton(buttons, "IconButton_Menu", HudIcons.Menu, MenuColor, new Vector2(0, y), MenuButtonSize, badge: true);
         y -= MenuButtonSize + Gap;
@@ -160,6 +161,16 @@ public static class HudScreen
         view.Transform.Find("Icon")!.SceneObject.Name = "Image";
         y -= ButtonSize + Gap;
         RoundButton(buttons, "Mission", HudIcons.Mission, ModeColor, new Vector2(0, y), ButtonSize, badge: true);
+        y -= ButtonSize + Gap;
+
+        // The timed auto-tap's countdown: shown, with the time left under the disc, while it runs.
+        var autoTap = RoundButton(buttons, "Auto_Tap", RewardIcons.AutoTap, ModeColor, new Vector2(0, y), ButtonSize);
+        var timeBack = Pill("Time", autoTap, new Vector2(0.5f, 0), new Vector2(0, -Gap), new Vector2(ButtonSize + 36, 28), new Vector2(0.5f, 1));
+        timeBack.GetComponent<Image>()!.RaycastTarget = false;
+        var time = Label(autoTap, "Text", "", 18, TextAnchor.MiddleCenter, bold: true);
+        FitLine(time, 10, 18);
+        Place(time.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, -Gap - 2), new Vector2(ButtonSize + 28, 24), new Vector2(0.5f, 1));
+        autoTap.SceneObject.SetActive(false);
 
         // The slide-in menu and the collection hang here; their own parts fill them.
         Progression.Menu.Builders.MenuScreen.Build(left);
@@ -184,6 +195,11 @@ public static class HudScreen
             var y = -(i / 2) * (ButtonSize + Gap);
             RoundButton(buttons, services[i].Name, services[i].Icon, ServiceColor, new Vector2(x, y), ButtonSize, services[i].Badge);
         }
+
+        // The game-services button's tick, on while the player is signed in.
+        var signed = Picture(buttons.Transform.Find("IconButton_Ach")!.GetComponent<RectTransform>()!, "Signed", UISprites.Check, Color.FromBytes(120, 220, 110));
+        Place(signed.GetComponent<RectTransform>()!, new Vector2(1, 0), new Vector2(6, -6), new Vector2(28, 28), new Vector2(1, 0));
+        signed.SceneObject.SetActive(false);
     }
 
     private static void BuildRightFolder(RectTransform hud)

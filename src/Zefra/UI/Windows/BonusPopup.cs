@@ -5,6 +5,7 @@ using Zefra.Engine.UI;
 using Zefra.Framework;
 using Zefra.Framework.Settings;
 using Zefra.Framework.Texts;
+using Zefra.Game;
 using Zefra.Game.Economy;
 
 namespace Zefra.UI.Windows;
@@ -66,7 +67,7 @@ public class BonusPopup : WindowPanel
         Util.Find_N_SetText(Transform, "Info/Default/Txt_Get", EditText.Text(100018));
         Util.Find_N_SetText(Transform, PathOk + "/Btn_Text", EditText.Text(100099));
         Util.Find_N_SetText(Transform, PathAd + "/Btn_Text", EditText.Text(100122));
-        WindowHooks.CheckNAttachDisconnect(Btn_Ad, false);
+        GameScene.Instance?.CheckNAttachDisconnect(Btn_Ad, false);
     }
 
     public void ClickClose() => Close(false);
@@ -74,7 +75,10 @@ public class BonusPopup : WindowPanel
     public void ClickAd()
     {
         Btn_Ad?.GetComponent<Animator>()?.Play("Click");
-        WindowHooks.ShowVideoAd(WindowHooks.RestRewardVideo);
+        if (GameScene.Instance is { } game && game.CheckReadyAd())
+        {
+            game.ShowVideoAd(Commerce.Ads.ADManager.eAD_TYPE.RestReward, null);
+        }
     }
 
     protected override void Update()
@@ -88,7 +92,7 @@ public class BonusPopup : WindowPanel
         if (c != check)
         {
             check = c;
-            WindowHooks.CheckNAttachDisconnect(Btn_Ad, false);
+            GameScene.Instance?.CheckNAttachDisconnect(Btn_Ad, false);
         }
     }
 

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Zefra.Engine.UI;
 using Zefra.Framework;
 using Zefra.Framework.Settings;
 using Zefra.Framework.Texts;
+using Zefra.Game;
 
 namespace Zefra.UI.Windows;
 
@@ -14,12 +16,14 @@ public class BonusPopup_Reward : WindowPanel
 
     protected override void OnEnable() => SetDate();
 
-    /// <summary>Fills the window with the bonus the video paid.</summary>
-    public void SetDate()
+    /// <summary>Fills the window with the bonus the video paid, the game state's of this return.</summary>
+    public void SetDate() => SetDate(GameScene.Instance?.g_TotalBonus ?? BigInteger.Zero);
+
+    public void SetDate(BigInteger total)
     {
         Util.Find_N_SetText(Transform, "Title/Txt_Title", EditText.Text(100124));
         Util.Find_N_SetText(Transform, "Info/Txt_Info", EditText.Text(100132));
-        Util.Find_N_SetText(Transform, "Info/Txt_Gem", EditText.Text(100063, Public_Argument.GetBigIntStr(WindowHooks.TotalBonus(), false)));
+        Util.Find_N_SetText(Transform, "Info/Txt_Gem", EditText.Text(100063, Public_Argument.GetBigIntStr(total, false)));
         Util.Find_N_SetText(Transform, PathOk + "/Btn_Text", EditText.Text(100099));
         if (Util.Find_N_Get<Button>(Transform, PathOk) is { } ok && ok.OnClick.ListenerCount == 0)
         {

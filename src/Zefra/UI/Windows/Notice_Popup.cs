@@ -262,7 +262,7 @@ public class Notice_Popup : WindowPanel
     /// <summary>The rating question's first step: is the player enjoying the game?</summary>
     public void SetGoodStep1()
     {
-        WindowHooks.EventLog("Good_Popup");
+        OnlineLogger.EventLog("Good_Popup");
         step = 0;
         WindowHooks.SetGood(true);
         SetForm(true, true);
@@ -331,7 +331,7 @@ public class Notice_Popup : WindowPanel
         GameScene.Instance?.AddMoney(PRICE_TYPE.eGEM, gem, gem, 0, true);
         SetDataGem(gem, 100227, 100258);
         WindowHooks.SetGood(false);
-        WindowHooks.EventLog("Good_Ok");
+        OnlineLogger.EventLog("Good_Ok");
         OnlineLogger.EventEarnMoney(GameScene.GetLogCurrency(PRICE_TYPE.eGEM), "good", gem.ToString(System.Globalization.CultureInfo.InvariantCulture), string.Empty);
     }
 

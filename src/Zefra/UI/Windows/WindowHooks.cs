@@ -12,38 +12,22 @@ using Zefra.Game.Economy;
 namespace Zefra.UI.Windows;
 
 /// <summary>
-/// Where the notice, login and bonus windows reach the parts of the game that advertise and sell, and
-/// what the window tests stand in for: the offline bonus, the rating prompt's flag, analytics events,
-/// rewarded videos, the shop's product lookup and the notice board's button kinds. Each defaults to the
-/// real part where it exists (the game state, analytics, the adverts) or to a safe stand-in (no video
-/// ready, the product found by its id in the table, the rating flag unchanged) until its part installs
-/// the real one; the reset point puts every one back.
+/// Where the notice and login windows reach the parts of the game not built yet, and what the window
+/// tests stand in for: the rating prompt's flag, the shop's product lookup, the heart shop's seasonal
+/// names and the notice board's button kinds. Each defaults to a safe stand-in (the product found by
+/// its id in the table, the rating flag unchanged) until its part installs the real one; the reset
+/// point puts every one back.
 /// </summary>
 public static class WindowHooks
 {
-    /// <summary>The rewarded-video purpose of the offline bonus's second payment.</summary>
-    public const int RestRewardVideo = 3;
-
     static WindowHooks()
     {
         StaticReset.Register(Reset);
         Reset();
     }
 
-    /// <summary>The offline bonus of this return, as the game state computed it.</summary>
-    public static Func<BigInteger> TotalBonus { get; set; } = null!;
-
     /// <summary>Sets the game state's rating-prompt flag (true counts one more asking; false ends the asking for good).</summary>
     public static Action<bool> SetGood { get; set; } = null!;
-
-    /// <summary>An analytics event without parameters.</summary>
-    public static Action<string> EventLog { get; set; } = null!;
-
-    /// <summary>Plays a rewarded video for a purpose; false when none could be shown.</summary>
-    public static Func<int, bool> ShowVideoAd { get; set; } = null!;
-
-    /// <summary>Makes an advert button interactable only while a video can play (the flag: an offerwall button).</summary>
-    public static Action<Button?, bool> CheckNAttachDisconnect { get; set; } = null!;
 
     /// <summary>The gem-shop record of a product id, or none.</summary>
     public static Func<string?, ShopGem?> GetShopGem { get; set; } = null!;
@@ -96,17 +80,7 @@ public static class WindowHooks
 
     private static void Reset()
     {
-        TotalBonus = static () => GameScene.Instance?.g_TotalBonus ?? BigInteger.Zero;
         SetGood = static _ => { };
-        EventLog = OnlineLogger.EventLog;
-        ShowVideoAd = static _ => false;
-        CheckNAttachDisconnect = static (button, _) =>
-        {
-            if (button != null)
-            {
-                button.Interactable = false;
-            }
-        };
         GetShopGem = FindShopGem;
         HeartNameId = static num => num;
         SetNoticeButton = CloseButton;

@@ -37,7 +37,7 @@ public partial class CameraManager
             SetCameraMode(false);
             orbit?.ReleaseTouch();
             SoundManager.PlayEffect("land_change");
-            WorldHooks.OffAllUI();
+            GameScene.Instance?.OffAllUI();
         }
 
         Fade(type, cover: true, seconds, () =>
@@ -74,7 +74,7 @@ public partial class CameraManager
             {
                 SetFadeOnOff(false);
                 GameScene.Instance?.CalcUIInfo();
-                WorldHooks.CheckZefraLv(false);
+                GameScene.Instance?.CheckZefraLv(false);
             }
 
             then?.Invoke();

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Zefra.Commerce.Analytics;
 using Zefra.Engine.Input;
 using Zefra.Engine.UI;
 using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Framework.Texts;
 using Zefra.Game.Economy;
+using Zefra.Platform.Analytics;
 using Zefra.UI.Art;
 using Zefra.UI.Windows;
 using static Zefra.UI.Windows.Notice_Popup;
@@ -170,8 +172,8 @@ public sealed class NoticePopupTests : NoticeFixture
     {
         var flags = new List<bool>();
         WindowHooks.SetGood = flags.Add;
-        var events = new List<string>();
-        WindowHooks.EventLog = events.Add;
+        var analytics = new RecordingAnalytics();
+        OnlineLogger.Service = analytics;
         var gems = Zefra.Game.Economy.CalcSystem.SAVE_GEM;
         var good = Public_Argument.GET.GOOD_GEM;
 
@@ -182,7 +184,7 @@ public sealed class NoticePopupTests : NoticeFixture
         Assert.Equal(gems + good, Zefra.Game.Economy.CalcSystem.SAVE_GEM);
         Assert.Equal((T(100227), good.ToString(System.Globalization.CultureInfo.InvariantCulture), T(100258)), (Text(window, PathTitle), Text(window, PathName), Text(window, PathInfo)));
         Assert.Equal([true, false], flags);
-        Assert.Equal(["Good_Popup", "Good_Ok"], events);
+        Assert.Equal(["Good_Popup", "Good_Ok"], analytics.Events.Select(e => e.Name).Where(n => n.StartsWith("Good_", StringComparison.Ordinal)));
         Assert.True(window.SceneObject.ActiveSelf);
 
         Game.Click(Path("Popup_Notice/" + PathOk));

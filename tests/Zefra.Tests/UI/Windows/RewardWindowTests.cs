@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zefra.Commerce.Ads;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
@@ -6,6 +7,7 @@ using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Framework.Texts;
 using Zefra.Game.Economy;
+using Zefra.Platform.Ads;
 using Zefra.UI.Windows;
 
 namespace Zefra.Tests.UI.Windows;
@@ -89,42 +91,40 @@ public sealed class RewardWindowTests : NoticeFixture
     }
 
     [Fact]
-    public void Without_a_video_the_advert_button_stays_off_and_is_asked_again_about_every_three_seconds()
+    public void The_advert_button_is_live_only_while_a_video_is_loaded_and_a_video_loaded_later_turns_it_on()
     {
-        var asks = 0;
-        var ready = false;
-        WindowHooks.CheckNAttachDisconnect = (button, _) =>
-        {
-            asks++;
-            button!.Interactable = ready;
-        };
-        var videos = new List<int>();
-        WindowHooks.ShowVideoAd = purpose =>
-        {
-            videos.Add(purpose);
-            return false;
-        };
+        var ads = ADManager.GET!;
+        var network = ads.Network!;
+        Assert.True(network.IsRewardedLoaded);
         BonusPopup.Show(10, null);
         var window = UI.GetPopup<BonusPopup>(BonusPopup.TemplateName, true)!;
+        Assert.True(window.Btn_Ad!.Interactable);
+
+        // The video plays; the next request finds nothing to show.
+        network.Settings = new AdSettings { Rewarded = AdFill.NoFill };
+        Game.Click(Path(BonusPopup.TemplateName + "/" + BonusPopup.PathAd));
+        Game.Step(2);
+        Assert.Equal(AdKind.Rewarded, network.Showing);
+        Game.StepSeconds(network.Settings.VideoSeconds + 0.5);
+        network.Close();
+        Game.StepSeconds(3);
+        Assert.False(network.IsRewardedLoaded);
+
+        BonusPopup.Show(10, null);
+        window = UI.GetPopup<BonusPopup>(BonusPopup.TemplateName, true)!;
         Assert.False(window.Btn_Ad!.Interactable);
 
-        asks = 0;
-        Game.StepSeconds(10);
-        Assert.InRange(asks, 3, 4);
-
-        ready = true;
-        Game.StepSeconds(4);
-        asks = 0;
-        Game.StepSeconds(10);
-        Assert.Equal(0, asks);
-        Game.Click(Path(BonusPopup.TemplateName + "/" + BonusPopup.PathAd));
-        Assert.Equal([WindowHooks.RestRewardVideo], videos);
+        // A video that arrives while the window is open is found by its next look, a few seconds on.
+        network.Settings = new AdSettings();
+        ads.LoadRewarded();
+        Game.StepSeconds(network.Settings.LoadSeconds + (1 / BonusPopup.RefreshRate) + 0.5);
+        Assert.True(window.Btn_Ad.Interactable);
     }
 
     [Fact]
     public void The_second_bonus_confirmation_shows_the_bonus_of_this_return()
     {
-        WindowHooks.TotalBonus = () => 5_000_000;
+        Zefra.Game.GameScene.Instance!.g_TotalBonus = 5_000_000;
         var window = Show<BonusPopup_Reward>(BonusPopup_Reward.TemplateName, _ => { });
 
         Assert.Equal((T(100124), T(100132), EditText.Text(100063, "5.000B")),
