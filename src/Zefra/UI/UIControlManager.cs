@@ -322,6 +322,7 @@ public partial class UIControlManager : Updater
             WatchIdle(delta);
         }
 
+        KeepCoverOwned();
         CheckBackKey();
         ReleaseQueue();
     }

@@ -135,6 +135,7 @@ public sealed class NoticePopupTests : NoticeFixture
         var expected = trigger1 == 22 || trigger2 == 22 ? EditText.Format(T(50004), "") : T(50004);
         Assert.Equal((T(400002), "ui/shop_unicorn", T(1001), expected), (Text(window, PathTitle), Picture(window, PathIcon), Text(window, PathName), Text(window, PathInfo)));
 
+        window.Close(false);
         window = ShowNotice(w => w.SetDataAnimalOpen(null));
         Assert.True(window.SceneObject.ActiveSelf);
     }
