@@ -19,7 +19,7 @@ public sealed class NoticePopupTests : NoticeFixture
     [InlineData("AnimalReward", 100017, RewardIcons.AnimalReward, "", 400009)]
     [InlineData("Artifact", 100015, "ui/icon_artifact12", "#411", 100016)]
     [InlineData("Heart", 100017, RewardIcons.BigHeart, "1.234C", 100018)]
-    [InlineData("ResetGem", 100017, RewardIcons.ResetGems, "50", 100234)]
+    [InlineData("ResetGem", 100017, RewardIcons.ResetPieces, "50", 100234)]
     [InlineData("Gem", 100227, RewardIcons.BigGem, "100", 100258)]
     [InlineData("Shop", 100017, "ui/shop_murlow3", "#616", 100020)]
     [InlineData("Restore", 100017, "ui/shop_heartpkg", "#603", 100021)]
