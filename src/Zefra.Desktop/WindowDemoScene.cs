@@ -6,6 +6,7 @@ using Zefra.Engine.UI.Sprites;
 using Zefra.Framework.Tables;
 using Zefra.Framework.Texts;
 using Zefra.Game.Economy;
+using Zefra.Progression.Explore;
 using Zefra.UI.Windows;
 using Zefra.UI.Windows.Builders;
 
@@ -45,6 +46,7 @@ public static class WindowDemoScene
             ["AutoTapOver"] = (Login_Popup.TemplateName, w => L(w).SetNoticeOneBtn(EditText.Text(100245), "ui/autotap", EditText.Text(611), EditText.Text(100262))),
             ["Bonus"] = (BonusPopup.TemplateName, w => ((BonusPopup)w).SetData(System.Numerics.BigInteger.Parse("98765432", System.Globalization.CultureInfo.InvariantCulture))),
             ["BonusReward"] = (BonusPopup_Reward.TemplateName, w => ((BonusPopup_Reward)w).SetDate(98_765_432)),
+            ["ExploreReward"] = (Explore_Popup.TemplateName, w => ((Explore_Popup)w).SetData(System.Numerics.BigInteger.Parse("98765432109", System.Globalization.CultureInfo.InvariantCulture), 12, 3, 100)),
             ["AutoNotice"] = (Popup_AutoNotice.TemplateName, w => ((Popup_AutoNotice)w).SetNotice([.. Table.Notice.Values.Where(n => n.Prefab.Length > 0).OrderByDescending(n => n.Num)])),
         };
 
@@ -56,6 +58,7 @@ public static class WindowDemoScene
         LanguageSetting.SetLang(index < 0 ? 1 : index);
         UISprites.Register();
         NoticeWindows.Register();
+        ExploreTemplates.Register();
 
         var canvas = Canvas.Create("WindowDemo", new Vector2(1280, 720), 0.5f);
         var root = canvas.RectTransform;

@@ -39,14 +39,22 @@ public partial class UIControlManager
 
     /// <summary>
     /// Opens (or closes) the window of template <paramref name="child"/>; while popups are held, a
-    /// window with a priority is queued instead and nothing is returned.
+    /// window with a priority is queued instead and nothing is returned. So is a notice while the one
+    /// notice window shows another (a reset's reward and the artifact it unlocks): filled again, it would
+    /// lose what the player had not read yet, so it follows once the windows have closed. While others
+    /// wait, a window asked for later waits behind them instead of jumping the queue.
     /// </summary>
     public T? ShowChild<T>(string child, Action<WindowPanel>? openAction, bool show, bool dont_cover, bool checkHold)
         where T : class
     {
         var priority = WindowPanel.GetPriority(child);
-        if (priority > 0 && show && checkHold && _hold_popup == HOLD_TYPE.Stack)
+        if (priority > 0 && show && checkHold && (_hold_popup == HOLD_TYPE.Stack || list_Popup.Count > 0 || (child == Notice_Popup.TemplateName && IsOpen(child))))
         {
+            if (_hold_popup == HOLD_TYPE.None)
+            {
+                _hold_popup = HOLD_TYPE.Pop;
+            }
+
             list_Popup.Add(new PopupData(priority, child, openAction, dont_cover));
             // A stable sort: equal priorities keep the order they were asked in.
             var sorted = list_Popup.OrderByDescending(p => p.priority).ToList();
@@ -93,6 +101,8 @@ public partial class UIControlManager
         panel.Opened();
         return window;
     }
+
+    private bool IsOpen(string child) => GetPopup<WindowPanel>(child, true) is { IsShown: true } window && WindowPanel.list_modaless.Contains(window);
 
     /// <summary>A new window from the window templates, named after it and hung in the window layer.</summary>
     public SceneObject? LoadPopup(string child, bool show = true)
@@ -193,10 +203,35 @@ public partial class UIControlManager
 
             if (item == covered.Transform)
             {
-                cover.SetActive(covered.SceneObject.ActiveSelf && covered.IsNeedCorver);
                 cover.Transform.SiblingIndex = coverIndex < i && i > 0 ? i - 1 : i;
                 return;
             }
+        }
+
+        // The window that wants the cover is not in the layer, so nothing it covers would be under it.
+        cover.SetActive(false);
+    }
+
+    /// <summary>
+    /// The cover is up only while a window that wants it is shown, and right beneath it; a window
+    /// switched off without closing would leave it standing until the next open or close, so each
+    /// frame checks.
+    /// </summary>
+    private void KeepCoverOwned()
+    {
+        if (!SceneObject.IsAlive(obj_Cover))
+        {
+            return;
+        }
+
+        var cover = obj_Cover!;
+        var owner = WindowPanel.GetLastCovered();
+        var placed = owner == null
+            ? !cover.ActiveSelf
+            : cover.ActiveSelf && owner.Transform.Parent == cover.Transform.Parent && cover.Transform.SiblingIndex == owner.Transform.SiblingIndex - 1;
+        if (!placed)
+        {
+            SwapToTopCover();
         }
     }
 

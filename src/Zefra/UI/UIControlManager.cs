@@ -325,6 +325,7 @@ public partial class UIControlManager : Updater
             WatchIdle(delta);
         }
 
+        KeepCoverOwned();
         CheckBackKey();
         ReleaseQueue();
     }

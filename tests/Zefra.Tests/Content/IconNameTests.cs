@@ -94,4 +94,32 @@ public sealed class IconNameTests
             }
         }
     }
+
+    [Fact]
+    public void The_reset_reward_shows_pieces_not_gems()
+    {
+        var reward = MeanColour(RewardIcons.ResetPieces);
+        var piece = MeanColour(CurrencyIcons.Piece);
+        var gem = MeanColour(RewardIcons.BigGem);
+
+        Assert.True(System.Numerics.Vector3.Distance(reward, piece) < System.Numerics.Vector3.Distance(reward, gem), $"the reset reward {reward} is coloured like the gem {gem}, not the piece {piece}");
+    }
+
+    /// <summary>The mean colour of a picture's opaque pixels.</summary>
+    private static System.Numerics.Vector3 MeanColour(string path)
+    {
+        var pixels = ((Texture2D)Assets.Load<Sprite>(path)!.Texture!).Pixels;
+        var sum = System.Numerics.Vector3.Zero;
+        var count = 0;
+        for (var i = 0; i + 3 < pixels.Length; i += 4)
+        {
+            if (pixels[i + 3] > 200)
+            {
+                sum += new System.Numerics.Vector3(pixels[i], pixels[i + 1], pixels[i + 2]);
+                count++;
+            }
+        }
+
+        return sum / Math.Max(1, count);
+    }
 }

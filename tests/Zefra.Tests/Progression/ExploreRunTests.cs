@@ -78,6 +78,8 @@ public sealed class ExploreRunTests : IDisposable
         Assert.False(GameHarness.FindUI(Strip)!.ActiveInHierarchy);
         var popup = GameHarness.Find<Explore_Popup>()!;
         Assert.True(popup.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Zefra.Framework.Texts.EditText.Text(Explore_Popup.TitleText), popup.Transform.Find("Title/Text")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.NotEqual("", Zefra.Framework.Texts.EditText.Text(Explore_Popup.TitleText));
         Assert.True(popup.obj_Levelup!.ActiveSelf);
         Assert.All(popup.obj_Star, s => Assert.True(s!.ActiveSelf));
         Assert.Equal(DateTime.MinValue, Ledger.m_ExploreSave[0].CoolTime);

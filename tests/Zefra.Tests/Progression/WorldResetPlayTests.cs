@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Framework.Startup;
@@ -8,6 +10,7 @@ using Zefra.Progression.Menu;
 using Zefra.Progression.Reset;
 using Zefra.Tests.Harness;
 using Zefra.UI;
+using Zefra.UI.Windows;
 using static Zefra.Framework.Lifecycle.Updater;
 
 namespace Zefra.Tests.Progression;
@@ -77,6 +80,43 @@ public sealed class WorldResetPlayTests : IDisposable
         AssertAfterReset(pieces);
     }
 
+    [Fact]
+    public void After_the_reset_and_its_notices_the_land_takes_taps_and_the_menu_and_the_back_key_answer()
+    {
+        var game = GameScene.Instance!;
+        _game.Phases.Clear();
+        game.ZEFRA_LV = 505;
+        // The level's two moves to further scenes and its notices play out first, as they would for a player.
+        _game.StepUntil(
+            () => _game.Phases.Of("GameScene").Count(p => p == eEVENT_TYPE.PlayingGame) == 2 && UIControlManager.Instance!.GetComponent<Canvas>()!.Enabled && UIControlManager.Instance.IsOnUI(),
+            "the land's last scene",
+            3_000);
+        CloseNotices();
+        _game.Click("StaticPanel/HideUIs/Left/Buttons/IconButton_Menu");
+        _game.StepSeconds(1);
+        Tap(GameHarness.Find<ReBirth>()!.Btn_Reset!.SceneObject);
+        Tap(GameHarness.Find<ZefraSelect_Popup>()!.list_slot.Single(s => s.land?.Num == 900).btn_reset!.SceneObject);
+        var pieces = GameHarness.Find<ResetPopup>()!.g_TotalPieces;
+        _game.Phases.Clear();
+        Tap(GameHarness.Find<ResetPopup>()!.Btn_Reset!.SceneObject);
+        _game.StepUntil(() => !double.IsNaN(_game.Phases.TimeOf("GameScene", eEVENT_TYPE.PlayingGame)), "play after the reset");
+
+        var seen = CloseNotices();
+
+        Assert.Equal([pieces.ToString(CultureInfo.InvariantCulture), "Lucky Star"], seen);
+        Assert.Empty(WindowPanel.list_modaless);
+        Assert.False(UIControlManager.Instance!.COVER!.ActiveSelf, "the dim cover is down once the last window closed");
+
+        var hearts = CalcSystem.SAVE_HEART;
+        _game.Host.Tap(new Vector2(_game.Host.Width / 2f, _game.Host.Height / 2f));
+        _game.Step(3);
+        Assert.True(CalcSystem.SAVE_HEART > hearts, "a tap on the land pays after the reset");
+        _game.Click("StaticPanel/HideUIs/Left/Buttons/IconButton_Menu");
+        Assert.True(UIControlManager.Instance.IS_MENU);
+        _game.PressBack();
+        Assert.False(UIControlManager.Instance.IS_MENU);
+    }
+
     private static void AssertAfterReset(int pieces)
     {
         var game = GameScene.Instance!;
@@ -85,6 +125,38 @@ public sealed class WorldResetPlayTests : IDisposable
         Assert.Equal((1, 3), (game.ZEFRA_LV, game.GetArtifactLevel(401)));
         Assert.Equal((1, 1, 1, 0), (game.ACH_RESET, game.m_resetData.reset_count, game.m_resetData.free_count, game.m_resetData.gem_count));
         Assert.True(game.RESET_REMAIN_SEC > 0);
+    }
+
+    /// <summary>
+    /// Reads each notice that comes up and closes it with its OK button (a press while the land fades in
+    /// goes unheard and is made again), until none has shown for 3 s; the names read, once each.
+    /// </summary>
+    private List<string> CloseNotices()
+    {
+        var seen = new List<string>();
+        string? showing = null;
+        var quiet = 0.0;
+        for (var t = 0.0; t < 60 && quiet < 3; t += 0.25)
+        {
+            _game.StepSeconds(0.25);
+            quiet += 0.25;
+            if (WindowPanel.LastWindow() is not Notice_Popup notice || !notice.SceneObject.ActiveSelf)
+            {
+                showing = null;
+                continue;
+            }
+
+            if (notice.Txt_Name!.Value != showing)
+            {
+                showing = notice.Txt_Name.Value;
+                seen.Add(showing);
+            }
+
+            Tap(notice.Btn_OK!.SceneObject);
+            quiet = 0;
+        }
+
+        return seen;
     }
 
     private void ToPlay()

@@ -50,6 +50,24 @@ public sealed class PopupQueueTests : UiFixture
     }
 
     [Fact]
+    public void A_notice_asked_for_while_the_notice_window_shows_another_follows_it_instead_of_replacing_it()
+    {
+        var shown = new List<string>();
+        Assert.NotNull(Open("Popup_Notice", _ => shown.Add("reward")));
+        Assert.Null(Open("Popup_Notice", _ => shown.Add("artifact")));
+        Assert.NotNull(Open("Popup_A"));
+        Assert.Equal(["reward"], shown);
+
+        UI.GetPopup<WindowPanel>("Popup_A", true)!.Close(false);
+        UI.GetPopup<WindowPanel>("Popup_Notice", true)!.Close(false);
+        Game.Step();
+
+        Assert.Equal(["reward", "artifact"], shown);
+        Assert.Equal(["Popup_Notice"], Stack());
+        Assert.Equal(HOLD_TYPE.None, UI.HOLD_POPUP);
+    }
+
+    [Fact]
     public void Back_closes_the_top_window_only()
     {
         Open("Popup_A");

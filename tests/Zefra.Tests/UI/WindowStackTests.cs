@@ -146,4 +146,39 @@ public sealed class WindowStackTests : UiFixture
         Game.Click("PopupPanel/Popup_A/Btn_close");
         Assert.DoesNotContain("Popup_A", Stack());
     }
+
+    [Fact]
+    public void The_cover_is_up_only_while_a_window_that_wants_it_is_open_even_when_windows_go_without_closing()
+    {
+        // Cleared from the layer without closing, as a world reset clears it: the stack forgets them.
+        var all = 0;
+        WindowPanel.close_all_action += () => all++;
+        Open("Popup_A");
+        Open("Popup_B");
+        Assert.True(Cover.ActiveSelf);
+        UI.RemoveAllPopup();
+        Assert.Empty(Stack());
+        Assert.False(Cover.ActiveSelf);
+        Assert.Equal(1, all);
+
+        // With nothing open the Back key and held windows go on.
+        Game.Click("StaticPanel/HideUIs/Left/Buttons/IconButton_Menu");
+        Game.PressBack();
+        Assert.False(UI.IS_MENU);
+        UI.HOLD_POPUP = HOLD_TYPE.Stack;
+        Open("Popup_Notice");
+        UI.OnUI();
+        Game.Step();
+        Assert.Equal(["Popup_Notice"], Stack());
+
+        // Switched off without closing, a window owns no cover: it goes down with the next frame, and
+        // comes back under the covered window beneath.
+        Open("Popup_A");
+        UI.GetPopup<WindowPanel>("Popup_A", true)!.SceneObject.SetActive(false);
+        Game.Step();
+        Assert.Equal(["Panel_Cover", "Popup_Notice"], Drawn());
+        UI.GetPopup<WindowPanel>("Popup_Notice", true)!.SceneObject.SetActive(false);
+        Game.Step();
+        Assert.False(Cover.ActiveSelf);
+    }
 }

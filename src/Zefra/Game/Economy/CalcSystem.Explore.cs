@@ -29,20 +29,31 @@ public partial class CalcSystem
     /// <summary>The goal of exploration <paramref name="index"/> (300..303) at its level, less the goal artifact's percent.</summary>
     public static BigInteger GetExploreGoal(int index)
     {
-        if (!Table.Explore.TryGetValue(index, out var row) || !BigInteger.TryParse(row.InitValue, out var goal))
+        if (!Table.Explore.TryGetValue(index, out var row))
         {
             return BigInteger.Zero;
         }
 
-        var level = GameScene.Instance?.GetLevel(index) ?? 1;
-        for (var i = 1; i < level; i++)
-        {
-            goal += goal * row.HeartIncrease / 100;
-        }
-
+        var goal = GetExploreGoal(row, GameScene.Instance?.GetLevel(index) ?? 1);
         if (GameScene.Instance?.m_ArtifactData is { Artifact11Lv: > 0 } artifacts)
         {
             goal -= goal * (int)artifacts.Artifact11Effect / 100;
+        }
+
+        return goal;
+    }
+
+    /// <summary>The goal of an exploration row at <paramref name="level"/>, before artifacts: its first goal compounded by its percent once a level above the first.</summary>
+    public static BigInteger GetExploreGoal(Explore row, int level)
+    {
+        if (!BigInteger.TryParse(row.InitValue, out var goal))
+        {
+            return BigInteger.Zero;
+        }
+
+        for (var i = 1; i < level; i++)
+        {
+            goal += goal * row.HeartIncrease / 100;
         }
 
         return goal;

@@ -71,7 +71,8 @@ public class ExplorePanel : PanelCommon
 
         if (Timetxt != null)
         {
-            Timetxt.Value = EditText.Text(100071, row.RunTime);
+            // As the strip counts the same run down: minutes and seconds.
+            Timetxt.Value = EditText.Text(100071, Util.GetTimeString(TimeSpan.FromSeconds(row.RunTime), "mmss"));
         }
 
         if (Icon != null && Assets.Load<Sprite>(row.IconName) is { } sprite)

@@ -99,9 +99,9 @@ public static class ExploreTemplates
 
     private static SceneObject BuildReward()
     {
-        var root = WindowKit.Window(Explore_Popup.TemplateName, new Vector2(560, 440), Moss, out var title);
+        var root = WindowKit.Window(Explore_Popup.TemplateName, new Vector2(560, 470), Moss, out var title);
         var popup = root.AddComponent<Explore_Popup>();
-        WindowKit.TitleText(title, "Text");
+        popup.T_Title = WindowKit.TitleText(title, "Text");
         popup.T_Goal = WindowKit.Text(root, "T_Goal", WindowKit.TitleHeight + 20, new Vector2(500, 44), 28, bold: true);
         var stars = new SceneObject?[5];
         for (var i = 0; i < 5; i++)

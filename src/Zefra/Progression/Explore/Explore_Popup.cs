@@ -14,6 +14,11 @@ public class Explore_Popup : WindowPanel
 {
     public const string TemplateName = "Popup_Explore_Reward";
 
+    /// <summary>The title band's text.</summary>
+    public const int TitleText = 100079;
+
+    public Text? T_Title;
+
     public SceneObject? obj_Levelup;
     public Text? T_Goal;
     public Text? T_Money;
@@ -24,6 +29,15 @@ public class Explore_Popup : WindowPanel
     public void SetData(BigInteger money, BigInteger piece, int index, int Per)
     {
         var p = Math.Min(Per, 100);
+        if (Game.GameScene.Instance is { } game)
+        {
+            game.SetText(T_Title, TitleText);
+        }
+        else if (T_Title != null)
+        {
+            T_Title.Value = EditText.Text(TitleText);
+        }
+
         if (T_Goal != null)
         {
             T_Goal.Value = EditText.Text(100014, p);

@@ -1,4 +1,5 @@
 using Zefra.Framework.Tables;
+using Zefra.Game;
 
 namespace Zefra.Progression.Quests;
 
@@ -51,30 +52,30 @@ public static class DetailMilestones
         return s_last;
     }
 
-    /// <summary>The Zefra level's next land step (type 2, keys above the first): the nearest one not reached, from the highest one reached.</summary>
+    /// <summary>
+    /// The Zefra level's next change of land scene: the nearest step the land change itself moves on
+    /// (a step naming a scene rather than a group), from the highest one reached (0 when none is).
+    /// A group step that only turns the camera is no change of land, whatever its type.
+    /// </summary>
     public static Step ZefraLand(IReadOnlyDictionary<int, Zefra_Up> rows, int level)
     {
         var first = (int)DataStart.Zefra_up;
-        int? next = null;
         var previous = 0;
-        for (var key = first + rows.Count - 1; key > first; key--)
+        for (var key = first; key - first < rows.Count; key++)
         {
-            if (!rows.TryGetValue(key, out var row) || row.Type != 2)
+            if (!rows.TryGetValue(key, out var row) || !GameScene.IsZefraUpChangLand(row))
             {
                 continue;
             }
 
             if (row.ZefraLv > level)
             {
-                next = row.ZefraLv;
+                return new Step(previous, row.ZefraLv, false);
             }
-            else
-            {
-                previous = row.ZefraLv;
-                break;
-            }
+
+            previous = row.ZefraLv;
         }
 
-        return next is { } n ? new Step(previous, n, false) : s_last;
+        return s_last;
     }
 }

@@ -13,8 +13,8 @@ public static class RewardIcons
     /// <summary>The animal reward's paw print.</summary>
     public const string AnimalReward = "ui/btn_collect01";
 
-    /// <summary>The gems a world reset pays.</summary>
-    public const string ResetGems = "ui/store_heart07";
+    /// <summary>The pieces a world reset pays.</summary>
+    public const string ResetPieces = "ui/store_heart07";
 
     /// <summary>The happy face of the rating question.</summary>
     public const string FaceJoy = "ui/btn_facejoy";
@@ -91,7 +91,7 @@ public static class RewardIcons
             ("ui/shop_heart05", () => ShopIcons.Sandglass(big: true)),
             ("ui/shop_heart06", ShopIcons.PieceHarvest),
             (AnimalReward, ShopIcons.AnimalReward),
-            (ResetGems, ShopIcons.ResetGems),
+            (ResetPieces, ShopIcons.ResetPieces),
             (FaceJoy, () => ShopIcons.Face(joy: true)),
             (FaceSad, () => ShopIcons.Face(joy: false)),
             (AutoTap, ShopIcons.AutoTap),

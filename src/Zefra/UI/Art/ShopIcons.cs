@@ -241,9 +241,10 @@ internal static class ShopIcons
             .Heart(new(102, 100), 28).Sparkle(new(22, 96), 8);
     }
 
-    public static SpritePainter ResetGems() =>
-        Canvas().Gem(new(36, 84), 44).Gem(new(92, 84), 44).Gem(new(64, 76), 56).Gem(new(64, 38), 40)
-            .Fill(CircleArrows(new(64, 64), 56, 4), Color.FromBytes(150, 220, 240), 0.6f)
+    /// <summary>The pieces a world reset pays: a heap of them under the turning arrows of the reset.</summary>
+    public static SpritePainter ResetPieces() =>
+        Canvas().Piece(new(36, 84), 44).Piece(new(92, 84), 44).Piece(new(64, 76), 56).Piece(new(64, 38), 40)
+            .Fill(CircleArrows(new(64, 64), 56, 4), Color.FromBytes(214, 196, 255), 0.6f)
             .Sparkle(new(110, 26), 10).Sparkle(new(18, 34), 7);
 
     public static SpritePainter Face(bool joy)

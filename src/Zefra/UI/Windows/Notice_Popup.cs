@@ -144,7 +144,7 @@ public class Notice_Popup : WindowPanel
     {
         SetForm(false, true);
         Util.SetText(Txt_Title, EditText.Text(100017));
-        SetIcon("ui/store_heart07");
+        SetIcon(Art.RewardIcons.ResetPieces);
         Util.SetText(Txt_Name, gem.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Util.SetText(Txt_Info, EditText.Text(100234));
         Bind(Btn_OK, () => ClickGem(gem));

@@ -45,6 +45,29 @@ public class WindowPanel : Updater
     {
     }
 
+    /// <summary>
+    /// A window destroyed while open (the reset and a change of language clear the layer without
+    /// closing) leaves the stack, so it can neither hold the dim cover up nor keep the queue and the
+    /// Back key waiting for a window that is gone. Its close callback does not run: it has no window
+    /// to continue from.
+    /// </summary>
+    public override void CustomDestroy()
+    {
+        if (!list_modaless.Remove(this))
+        {
+            return;
+        }
+
+        UIControlManager.Instance?.SwapToTopCover();
+        if (close_all_action != null && !IsAnyWindow())
+        {
+            close_all_action();
+        }
+    }
+
+    /// <summary>Whether the window is shown: alive and switched on.</summary>
+    public bool IsShown => !IsDestroyed && !SceneObject.IsDestroyed && SceneObject.ActiveSelf;
+
     /// <summary>The Back key's reaction: closing the window.</summary>
     public virtual void Esc() => Close(false);
 
@@ -153,12 +176,12 @@ public class WindowPanel : Updater
 
     public static WindowPanel? LastWindow() => list_modaless.Count == 0 ? null : list_modaless[^1];
 
-    /// <summary>The topmost open window that wants the dim cover.</summary>
+    /// <summary>The topmost shown window that wants the dim cover; one switched off without closing owns no cover.</summary>
     public static WindowPanel? GetLastCovered()
     {
         for (var i = list_modaless.Count - 1; i >= 0; i--)
         {
-            if (list_modaless[i].IsNeedCorver)
+            if (list_modaless[i].IsNeedCorver && list_modaless[i].IsShown)
             {
                 return list_modaless[i];
             }

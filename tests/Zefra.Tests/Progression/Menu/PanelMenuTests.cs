@@ -138,6 +138,17 @@ public sealed class PanelMenuTests : MenuFixture
     }
 
     [Fact]
+    public void The_exploration_rows_give_their_run_time_as_a_clock_time()
+    {
+        Open(MenuIndex.Explore);
+
+        var times = Menu.list_Panels.Select(r => Text(((Zefra.Progression.Explore.ExplorePanel)r).Timetxt)).ToArray();
+
+        Assert.Equal(new[] { "03:00", "10:00", "20:00", "40:00" }.Select(t => T(100071, t)), times);
+        Assert.DoesNotContain(times, t => t.Contains(" s", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Re_checking_the_open_menu_after_each_heart_gained_allocates_nothing()
     {
         Open();

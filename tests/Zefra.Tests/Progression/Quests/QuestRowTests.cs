@@ -256,4 +256,16 @@ public sealed class QuestRowTests : IDisposable
         Assert.Equal(EditText.Text(100013), window.Txt_QuestDownLevel!.Value);
         Assert.Equal(EditText.Text(100009) + EditText.Text(100224), window.Txt_QuestDown!.Value);
     }
+
+    [Theory]
+    [InlineData(37, 150, "37 / 150")]   // past the camera steps at 50 and 100: the land moves on at 150
+    [InlineData(150, 350, "0 / 200")]
+    public void The_zefra_detail_window_names_the_level_where_the_land_changes_next(int level, int next, string progress)
+    {
+        State.m_LvSave.ZefraLv = level;
+        var window = UI.ShowChild<DetailInfo>(DetailInfo.TemplateName, w => (w as DetailInfo)?.SetZefraDetailInfo(100), true, false, false)!;
+
+        Assert.Equal(EditText.Text(100012) + next, window.Txt_QuestDown!.Value);
+        Assert.Equal(progress, window.Txt_QuestDownLevel!.Value);
+    }
 }

@@ -21,7 +21,7 @@ public sealed class NoticePopupTests : NoticeFixture
     [InlineData("AnimalReward", 100017, RewardIcons.AnimalReward, "", 400009)]
     [InlineData("Artifact", 100015, "ui/icon_artifact12", "#411", 100016)]
     [InlineData("Heart", 100017, RewardIcons.BigHeart, "1.234C", 100018)]
-    [InlineData("ResetGem", 100017, RewardIcons.ResetGems, "50", 100234)]
+    [InlineData("ResetGem", 100017, RewardIcons.ResetPieces, "50", 100234)]
     [InlineData("Gem", 100227, RewardIcons.BigGem, "100", 100258)]
     [InlineData("Shop", 100017, "ui/shop_murlow3", "#616", 100020)]
     [InlineData("Restore", 100017, "ui/shop_heartpkg", "#603", 100021)]
@@ -137,6 +137,7 @@ public sealed class NoticePopupTests : NoticeFixture
         var expected = trigger1 == 22 || trigger2 == 22 ? EditText.Format(T(50004), "") : T(50004);
         Assert.Equal((T(400002), "ui/shop_unicorn", T(1001), expected), (Text(window, PathTitle), Picture(window, PathIcon), Text(window, PathName), Text(window, PathInfo)));
 
+        window.Close(false);
         window = ShowNotice(w => w.SetDataAnimalOpen(null));
         Assert.True(window.SceneObject.ActiveSelf);
     }
