@@ -84,6 +84,7 @@ public static class LoadData
         }
 
         var held = game.held;
+        SaveTags.CheckNLoad<DateTime>(Tag("saveTime"), SaveData.KeepRestStamp);
         SaveTags.CheckNLoad<AchievementData>(Tag("Achievement"), game.SetAchievementData);
         SaveTags.CheckNLoad<AdTimeDate2>(Tag("AdTimeDate2"), v => game.m_AdTimeDate2 = v);
         Pad(game.m_AdTimeDate2.effects);
