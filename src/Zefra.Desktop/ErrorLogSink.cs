@@ -6,6 +6,9 @@ namespace Zefra.Desktop;
 /// <summary>Sends the error log to its file in the state folder while the game runs.</summary>
 internal static class ErrorLogSink
 {
+    /// <summary>The size from which the log starts again at the next start, its earlier part kept beside it as ".old".</summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
+
     /// <summary>
     /// Creates the data folders and opens the log file (appending) until the returned handle is
     /// disposed. When that fails the game runs with the log in memory only, and says so unless
@@ -16,7 +19,7 @@ internal static class ErrorLogSink
         try
         {
             folders.CreateAll();
-            var writer = new StreamWriter(folders.ErrorLogFile, append: true) { AutoFlush = true };
+            var writer = new StreamWriter(BoundedFile.OpenAppend(folders.ErrorLogFile, MaxFileBytes)) { AutoFlush = true };
             ErrorLog.SetSink(writer);
             return new Handle(writer);
         }
