@@ -107,14 +107,16 @@ public sealed class PipeInPlaceTests : IDisposable
                 }
 
                 Assert.True(ErrorLog.Contains("still kept in memory"));
-            }),
+            }
+            ),
             "the cloud file" => (Path.Combine(f.Cloud, "ZefraSav.json"), () => Assert.Null(new LocalSavedGames(f.Cloud).Read("ZefraSav"))),
             "game-services.json" => (Path.Combine(f.Data, LocalGameServices.FileName), () =>
             {
                 var services = new LocalGameServices(() => Path.Combine(f.Data, LocalGameServices.FileName));
                 Assert.Empty(services.Achievements);
                 Assert.True(services.UnlockAchievement("700"));
-            }),
+            }
+            ),
             "ads.json" => (Path.Combine(f.Config, AdSettings.FileName), () => Assert.Equal(new AdSettings(), AdSettings.Load(Path.Combine(f.Config, AdSettings.FileName)))),
             "remote-config.json" => (Path.Combine(f.Config, FileRemoteConfig.FileName), () => new FileRemoteConfig(Path.Combine(f.Config, FileRemoteConfig.FileName)).FetchAsync(TimeSpan.Zero).Wait()),
             "preferences.json" => (f.PreferencesFile, () => PreferenceStore.Open(f.PreferencesFile)),
