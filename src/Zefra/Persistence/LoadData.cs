@@ -89,6 +89,14 @@ public static class LoadData
         SaveTags.CheckNLoad<AdTimeDate2>(Tag("AdTimeDate2"), v => game.m_AdTimeDate2 = v);
         Pad(game.m_AdTimeDate2.effects);
         Pad(game.m_AdTimeDate2.cools);
+        if (SaveData.ClockBehind() is { } behind && behind > TimeSpan.Zero)
+        {
+            // The clock went back since the last save: each boost keeps the time it had left then,
+            // rather than running on for the whole gap, and is stored so. The cool-downs keep their
+            // later ends: moved back too, a clock set back and then right would skip them.
+            MoveBack(game.m_AdTimeDate2.effects, behind);
+            SaveData.SaveTag("AdTimeDate2");
+        }
 
         var settings = Public_Argument.GET;
         if (SaveTags.CheckNLoad<string>(Tag("ResetDate"), game.SetResetTime))
@@ -251,6 +259,17 @@ public static class LoadData
         none_col = false;
         game.held.Collections[type] = record;
         game.SetCollectionSaveData(type, record);
+    }
+
+    private static void MoveBack(List<DateTime> ends, TimeSpan by)
+    {
+        for (var i = 0; i < ends.Count; i++)
+        {
+            if (ends[i] != DateTime.MinValue && ends[i] - DateTime.MinValue > by)
+            {
+                ends[i] -= by;
+            }
+        }
     }
 
     private static void Pad(List<DateTime> list)
