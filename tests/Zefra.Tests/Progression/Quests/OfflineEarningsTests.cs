@@ -131,6 +131,26 @@ public sealed class OfflineEarningsTests : IDisposable
     }
 
     [Fact]
+    public void A_period_saved_before_the_clock_went_back_ends_within_its_own_length()
+    {
+        _game = GameHarness.Boot(new StartupStandIns { FirstRun = true, LandScene = null });
+        StepToPlay(_game);
+        var game = GameScene.Instance!;
+        game.SetQuestLevel(201, 1);
+        game.RefreshQuestHeart();
+        var period = game.GetQuestPerSec(1);
+        game.m_QuestSave[1].SetData(CWebManager.Instance.CLIENT_T.AddSeconds(period), true, period);
+        game.GameSave(true, false);
+
+        _game.NetworkOffset = TimeSpan.FromDays(-1);
+        _game = _game.Restart(TimeSpan.FromSeconds(1), new StartupStandIns { LandScene = null });
+        StepToPlay(_game);
+
+        var left = (GameScene.Instance!.m_QuestSave[1].EndTime - CWebManager.Instance.CLIENT_T).TotalSeconds;
+        Assert.InRange(left, -period, period);
+    }
+
+    [Fact]
     public void A_resume_after_minutes_away_pays_them_once()
     {
         _game = GameHarness.Boot(new StartupStandIns { FirstRun = true, LandScene = null });
