@@ -89,14 +89,7 @@ public static class LoadData
         SaveTags.CheckNLoad<AdTimeDate2>(Tag("AdTimeDate2"), v => game.m_AdTimeDate2 = v);
         Pad(game.m_AdTimeDate2.effects);
         Pad(game.m_AdTimeDate2.cools);
-        if (SaveData.ClockBehind() is { } behind && behind > TimeSpan.Zero)
-        {
-            // The clock went back since the last save: each boost keeps the time it had left then,
-            // rather than running on for the whole gap, and is stored so. The cool-downs keep their
-            // later ends: moved back too, a clock set back and then right would skip them.
-            MoveBack(game.m_AdTimeDate2.effects, behind);
-            SaveData.SaveTag("AdTimeDate2");
-        }
+        BoundBoosts(game.m_AdTimeDate2.effects);
 
         var settings = Public_Argument.GET;
         if (SaveTags.CheckNLoad<string>(Tag("ResetDate"), game.SetResetTime))
@@ -261,14 +254,26 @@ public static class LoadData
         game.SetCollectionSaveData(type, record);
     }
 
-    private static void MoveBack(List<DateTime> ends, TimeSpan by)
+    // A boost never runs further ahead than its full length: one that does was saved on a clock since
+    // set back, and would run on for the whole gap. The cool-downs keep their later ends: bounded too,
+    // a clock set back and then right would skip them.
+    private static void BoundBoosts(List<DateTime> effects)
     {
-        for (var i = 0; i < ends.Count; i++)
+        var now = CWebManager.Instance.CLIENT_T;
+        var bounded = false;
+        for (var i = 0; i < effects.Count && i < (int)ADs_Save_Type.Count; i++)
         {
-            if (ends[i] != DateTime.MinValue && ends[i] - DateTime.MinValue > by)
+            Commerce.Ads.ADsPanel.GetEffectCoolTimeBySaveID((ADs_Save_Type)i, out var full, out _);
+            if (effects[i] != DateTime.MinValue && (effects[i] - now).TotalSeconds > full)
             {
-                ends[i] -= by;
+                effects[i] = now.AddSeconds(full);
+                bounded = true;
             }
+        }
+
+        if (bounded)
+        {
+            SaveData.SaveTag("AdTimeDate2");
         }
     }
 

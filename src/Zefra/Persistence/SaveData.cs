@@ -103,9 +103,6 @@ public static partial class SaveData
         Save(stamp, "saveTime");
     }
 
-    /// <summary>How far the clock stands behind the latest saved moment; zero or less when it does not.</summary>
-    internal static TimeSpan? ClockBehind() => s_restStamp == DateTime.MinValue ? null : s_restStamp - Now;
-
     /// <summary>Raises the floor of the next "saveTime" to <paramref name="stamp"/> (the stamp of a save just loaded).</summary>
     internal static void KeepRestStamp(DateTime stamp)
     {
