@@ -162,6 +162,7 @@ public partial class GameScene
             // A save from a build with fewer quests holds a shorter list: the quests it lacks keep
             // their new-game records instead of shrinking the table's set.
             var now = CWebManager.Instance.CLIENT_T;
+            var clockBack = SaveData.IsClockBehind;
             for (var i = 0; i < quests.Count && i < m_QuestSave.Length; i++)
             {
                 if (quests[i] is not { } quest)
@@ -169,9 +170,9 @@ public partial class GameScene
                     continue;
                 }
 
-                // A running period never ends further ahead than its own length: one that does was
-                // saved on a clock since set back, and would stand still for the whole gap.
-                if (quest.EndTime != DateTime.MinValue && quest.Tick > 0 && (quest.EndTime - now).TotalSeconds > quest.Tick + 1)
+                // On a clock since set back, a running period ending further ahead than its own length
+                // would stand still for the whole gap.
+                if (clockBack && quest.EndTime != DateTime.MinValue && quest.Tick > 0 && (quest.EndTime - now).TotalSeconds > quest.Tick + 1)
                 {
                     quest.EndTime = now.AddSeconds(quest.Tick);
                 }

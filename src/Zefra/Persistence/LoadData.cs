@@ -254,11 +254,16 @@ public static class LoadData
         game.SetCollectionSaveData(type, record);
     }
 
-    // A boost never runs further ahead than its full length: one that does was saved on a clock since
-    // set back, and would run on for the whole gap. The cool-downs keep their later ends: bounded too,
-    // a clock set back and then right would skip them.
+    // On a clock since set back, a boost ending further ahead than its full length would run on for the
+    // whole gap. The cool-downs keep their later ends: bounded too, a clock set back and then right
+    // would skip them.
     private static void BoundBoosts(List<DateTime> effects)
     {
+        if (!SaveData.IsClockBehind)
+        {
+            return;
+        }
+
         var now = CWebManager.Instance.CLIENT_T;
         var bounded = false;
         for (var i = 0; i < effects.Count && i < (int)ADs_Save_Type.Count; i++)

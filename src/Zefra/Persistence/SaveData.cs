@@ -103,6 +103,9 @@ public static partial class SaveData
         Save(stamp, "saveTime");
     }
 
+    /// <summary>True when the clock stands behind the latest saved moment: it went back since that save.</summary>
+    public static bool IsClockBehind => s_restStamp != DateTime.MinValue && Now < s_restStamp;
+
     /// <summary>Raises the floor of the next "saveTime" to <paramref name="stamp"/> (the stamp of a save just loaded).</summary>
     internal static void KeepRestStamp(DateTime stamp)
     {
