@@ -21,6 +21,7 @@ public static class BoundedFile
     private const int CreateMode = 0x1A4; // rw-r--r--
     private const int NoSuchFile = 2;
     private const int AccessDenied = 13;
+    private const int NoReader = 6;
 
     /// <summary>The suffix of the earlier part of a log that outgrew its limit.</summary>
     public const string OldLogSuffix = ".old";
@@ -102,6 +103,7 @@ public static class BoundedFile
             {
                 NoSuchFile => new FileNotFoundException($"{path} does not exist", path),
                 AccessDenied => new UnauthorizedAccessException($"{path} may not be {(write ? "written" : "read")}"),
+                NoReader => new IOException($"{path} is not a regular file (a pipe or device with nothing at its other end)"),
                 _ => new IOException($"{path} cannot be opened (error {error})"),
             };
         }
