@@ -72,12 +72,12 @@ public static class Program
         var folders = DataFolders.Resolve(options.DataDir);
         folders.ApplyToEngine();
         var notKept = folders.PrepareForWriting();
-        if (notKept != null)
+        foreach (var loss in notKept)
         {
-            Console.Error.WriteLine($"Zefra: nothing will be kept this run (no progress, settings or error log): {notKept}");
+            Console.Error.WriteLine($"Zefra: {loss}");
         }
 
-        using var errorLog = ErrorLogSink.Open(folders, quiet: notKept != null);
+        using var errorLog = ErrorLogSink.Open(folders, quiet: notKept.Any(n => n.Folder == folders.State));
         folders.RemoveStaleTemporaries();
         NetSettings.Current = NetSettings.Load(Path.Combine(folders.Config, NetSettings.FileName));
         // The window's multisampling is a preference, so the preferences open before the window.

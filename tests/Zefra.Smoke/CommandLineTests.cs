@@ -105,17 +105,29 @@ public class CommandLineTests
         var dataDir = Directory.CreateTempSubdirectory("zefra-nokeep-");
         File.WriteAllText(Path.Combine(dataDir.FullName, "data"), "");
         File.WriteAllText(Path.Combine(dataDir.FullName, "state"), "");
+        var partly = Directory.CreateTempSubdirectory("zefra-nokeep-");
+        File.WriteAllText(Path.Combine(partly.FullName, "data"), "");
         try
         {
             var (code, _, stderr) = DesktopProcess.Run(["--frames", "2", "--data-dir", dataDir.FullName]);
 
             Assert.Equal(0, code);
-            Assert.Single(stderr.Split('\n'), line => line.Contains("nothing will be kept", StringComparison.Ordinal));
+            Assert.Single(stderr.Split('\n'), line => line.Contains("the progress (saves", StringComparison.Ordinal));
+            Assert.Single(stderr.Split('\n'), line => line.Contains("the error log and the analytics will not be kept", StringComparison.Ordinal));
+            Assert.DoesNotContain("settings", stderr);
             Assert.DoesNotContain("cannot write the error log", stderr);
+
+            // With only the data folder blocked the message says the log is kept, and it is.
+            (code, _, stderr) = DesktopProcess.Run(["--frames", "2", "--data-dir", partly.FullName]);
+            Assert.Equal(0, code);
+            Assert.Single(stderr.Split('\n'), line => line.Contains("will not be kept", StringComparison.Ordinal));
+            Assert.Contains("the progress", stderr);
+            Assert.True(File.Exists(Path.Combine(partly.FullName, "state", "errors.log")));
         }
         finally
         {
             dataDir.Delete(recursive: true);
+            partly.Delete(recursive: true);
         }
     }
 }

@@ -69,6 +69,13 @@ public sealed record AdSettings
                 bytes = bytes[3..];
             }
 
+            // Checked whole first: an invalid byte inside a text would otherwise surface only when
+            // that text is read, far from here.
+            if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
+            {
+                throw new InvalidDataException("it is not UTF-8 text");
+            }
+
             document = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zefra.Engine.Diagnostics;
+using Zefra.Platform.Storage;
 
 namespace Zefra.Platform.Analytics;
 
@@ -12,6 +13,9 @@ namespace Zefra.Platform.Analytics;
 public sealed class JsonLinesAnalytics(Func<string> path, Func<DateTime> now) : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>The size from which the log starts again, its earlier part kept beside it as ".old".</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
     private bool _failed;
 
@@ -57,7 +61,7 @@ public sealed class JsonLinesAnalytics(Func<string> path, Func<DateTime> now) : 
 
             stream.WriteByte((byte)'\n');
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            using var output = new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var output = BoundedFile.OpenAppend(file, MaxFileBytes);
             output.Write(stream.GetBuffer(), 0, (int)stream.Length);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

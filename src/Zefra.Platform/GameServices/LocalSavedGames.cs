@@ -23,6 +23,12 @@ public sealed class LocalSavedGames
     private const string Extension = ".json";
     private const string ConflictMark = ".conflict-";
 
+    // A save with its cover as Base64 is a few megabytes at most; anything far larger is not ours.
+    private const long MaxFileBytes = 64 * 1024 * 1024;
+
+    // A century of play: far beyond anyone's, and far inside what a time span holds.
+    private static readonly TimeSpan MaxPlayedTime = TimeSpan.FromDays(36525);
+
     public LocalSavedGames(string folder) => Folder = Path.GetFullPath(folder);
 
     /// <summary>The folder that plays the cloud.</summary>
@@ -180,10 +186,10 @@ public sealed class LocalSavedGames
     {
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new InvalidDataException("not an object");
+            var node = JsonNode.Parse(BoundedFile.ReadAllBytes(path, MaxFileBytes)) as JsonObject ?? throw new InvalidDataException("not an object");
             var data = Convert.FromBase64String((string?)node["data"] ?? throw new InvalidDataException("no data"));
             var cover = node["cover"] is { } c ? Convert.FromBase64String((string?)c ?? string.Empty) : [];
-            var played = TimeSpan.FromMilliseconds((long?)node["playedTimeMs"] ?? 0);
+            var played = PlayedTime(node["playedTimeMs"], path);
             var modified = DateTime.TryParse((string?)node["modifiedUtc"], CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var m) ? m : File.GetLastWriteTimeUtc(path);
             var name = Path.GetFileNameWithoutExtension(path);
             return new StoredGame(new SavedGameInfo(name, (string?)node["description"] ?? string.Empty, played, modified, data.Length), data, cover);
@@ -197,6 +203,25 @@ public sealed class LocalSavedGames
             ErrorLog.Report(Source, $"the saved game {path} cannot be read ({ex.Message})");
             return null;
         }
+    }
+
+    // The played time only ranks conflicting versions, so a wrong one costs the saved game nothing:
+    // it is reported and counts as none.
+    private static TimeSpan PlayedTime(JsonNode? value, string path)
+    {
+        if (value == null)
+        {
+            return TimeSpan.Zero;
+        }
+
+        if (value is JsonValue v && v.TryGetValue<double>(out var ms) && ms >= 0 && ms <= MaxPlayedTime.TotalMilliseconds)
+        {
+            return TimeSpan.FromMilliseconds(Math.Floor(ms));
+        }
+
+        var raw = value.ToJsonString();
+        ErrorLog.Report(Source, $"the saved game {path} has the played time {(raw.Length <= 40 ? raw : raw[..40] + "…")} ms, not one from 0 to {MaxPlayedTime.TotalDays:0} days; it counts as none");
+        return TimeSpan.Zero;
     }
 
     private sealed record StoredGame(SavedGameInfo Info, byte[] Data, byte[] Cover);

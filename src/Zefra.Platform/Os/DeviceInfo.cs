@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
+using Zefra.Platform.Storage;
 
 namespace Zefra.Platform.Os;
 
@@ -39,11 +40,11 @@ public sealed record DeviceInfo(string Model, string OperatingSystem, string Uni
                 return null;
             }
 
-            using var reader = new StreamReader(path);
+            using var reader = new StreamReader(new MemoryStream(BoundedFile.ReadAllBytes(path, 4096)));
             var line = reader.ReadLine()?.Trim();
             return string.IsNullOrEmpty(line) ? null : line;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return null;
         }

@@ -4,18 +4,27 @@ using Microsoft.Win32.SafeHandles;
 namespace Zefra.Platform.Storage;
 
 /// <summary>
-/// Reads a whole small file that the player or the disk may have replaced with something else. Only a
-/// regular file is read: a folder, a pipe or a device in its place is refused at once (an ordinary open
-/// of a pipe waits for a writer for ever, and a device may never end), and a file larger than the
-/// limit is refused before it fills the memory.
+/// Reads, or appends to, a file that the player or the disk may have replaced with something else.
+/// Only a regular file is used: a folder, a pipe or a device in its place is refused at once (an
+/// ordinary open of a pipe waits for the other end for ever, and a device may never end), a file
+/// larger than the limit is refused before it fills the memory, and a log that has grown past its
+/// limit is set aside and started again.
 /// </summary>
 public static class BoundedFile
 {
     private const int ReadOnly = 0;
+    private const int WriteOnly = 1;
+    private const int Create = 0x40;
+    private const int Append = 0x400;
     private const int NonBlocking = 0x800;
     private const int CloseOnExec = 0x80000;
+    private const int CreateMode = 0x1A4; // rw-r--r--
     private const int NoSuchFile = 2;
     private const int AccessDenied = 13;
+    private const int NoReader = 6;
+
+    /// <summary>The suffix of the earlier part of a log that outgrew its limit.</summary>
+    public const string OldLogSuffix = ".old";
 
     /// <summary>
     /// The bytes of the file at <paramref name="path"/>. Throws <see cref="FileNotFoundException"/> when
@@ -47,23 +56,54 @@ public static class BoundedFile
         return buffer.ToArray();
     }
 
-    private static FileStream OpenRegular(string path)
+    /// <summary>
+    /// The file at <paramref name="path"/> opened for appending, created when missing. When it already
+    /// holds <paramref name="maxBytes"/> or more it is first moved to the same name with
+    /// <see cref="OldLogSuffix"/> (replacing an earlier one), so a log never grows without end. Throws
+    /// <see cref="IOException"/> when the path is not a regular file (a pipe, a device, a folder) and
+    /// <see cref="UnauthorizedAccessException"/> when it may not be written.
+    /// </summary>
+    public static FileStream OpenAppend(string path, long maxBytes)
     {
-        if (!OperatingSystem.IsLinux())
+        if (Directory.Exists(path))
         {
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+            throw new IOException($"{path} is a folder, not a file");
         }
 
-        // Opened without waiting, so a pipe with no writer cannot hold the game; a regular file reads
-        // the same either way.
-        var fd = Open(path, ReadOnly | NonBlocking | CloseOnExec);
+        var stream = OpenRegular(path, FileAccess.Write);
+        if (stream.Length < maxBytes)
+        {
+            return stream;
+        }
+
+        stream.Dispose();
+        File.Move(path, path + OldLogSuffix, overwrite: true);
+        return OpenRegular(path, FileAccess.Write);
+    }
+
+    private static FileStream OpenRegular(string path, FileAccess access = FileAccess.Read)
+    {
+        var write = access == FileAccess.Write;
+        if (!OperatingSystem.IsLinux())
+        {
+            return write
+                ? new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, 1)
+                : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+        }
+
+        // Opened without waiting, so a pipe with nobody at the other end cannot hold the game (a
+        // write-only open of one then fails at once); a regular file behaves the same either way.
+        var fd = write
+            ? Open(path, WriteOnly | Create | Append | NonBlocking | CloseOnExec, CreateMode)
+            : Open(path, ReadOnly | NonBlocking | CloseOnExec, 0);
         if (fd < 0)
         {
             var error = Marshal.GetLastPInvokeError();
             throw error switch
             {
                 NoSuchFile => new FileNotFoundException($"{path} does not exist", path),
-                AccessDenied => new UnauthorizedAccessException($"{path} may not be read"),
+                AccessDenied => new UnauthorizedAccessException($"{path} may not be {(write ? "written" : "read")}"),
+                NoReader => new IOException($"{path} is not a regular file (a pipe or device with nothing at its other end)"),
                 _ => new IOException($"{path} cannot be opened (error {error})"),
             };
         }
@@ -72,7 +112,7 @@ public static class BoundedFile
         FileStream stream;
         try
         {
-            stream = new FileStream(handle, FileAccess.Read, 1);
+            stream = new FileStream(handle, access, 1);
         }
         catch
         {
@@ -80,7 +120,8 @@ public static class BoundedFile
             throw;
         }
 
-        // Pipes, sockets and terminals cannot seek. A device that can (/dev/zero) ends at the size limit.
+        // Pipes, sockets and terminals cannot seek. A device that can ends at the size limit when read
+        // (/dev/zero), and takes appended lines without waiting (/dev/null).
         if (!stream.CanSeek)
         {
             stream.Dispose();
@@ -91,5 +132,5 @@ public static class BoundedFile
     }
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 }

@@ -79,12 +79,14 @@ public sealed record DataFolders(string Data, string Config, string State)
     }
 
     /// <summary>
-    /// Creates the folders and tries a write in each; gives why nothing could be kept (a folder that is
-    /// read-only, or a file where a folder should be), or null when every folder takes files.
+    /// Creates the folders and tries a write in each; gives, for each folder that takes no files (one
+    /// that is read-only, or a file where the folder should be), what this run will not keep. Empty
+    /// when every folder takes files.
     /// </summary>
-    public string? PrepareForWriting()
+    public IReadOnlyList<NotKept> PrepareForWriting()
     {
-        foreach (var folder in new[] { Data, Config, State })
+        var notKept = new List<NotKept>();
+        foreach (var (folder, what) in new[] { (Data, "the progress (saves, achievements, the cloud save, screenshots)"), (Config, "the settings"), (State, "the error log and the analytics") })
         {
             try
             {
@@ -95,11 +97,11 @@ public sealed record DataFolders(string Data, string Config, string State)
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                return $"{folder} cannot be written ({ex.Message})";
+                notKept.Add(new NotKept(folder, what, ex.Message));
             }
         }
 
-        return null;
+        return notKept;
     }
 
     /// <summary>
@@ -124,4 +126,10 @@ public sealed record DataFolders(string Data, string Config, string State)
         Application.ConfigPath = Config;
         Application.StatePath = State;
     }
+}
+
+/// <summary>What a data folder that cannot be written costs the run: <paramref name="What"/> is not kept.</summary>
+public sealed record NotKept(string Folder, string What, string Reason)
+{
+    public override string ToString() => $"{What} will not be kept this run: {Folder} cannot be written ({Reason})";
 }

@@ -17,6 +17,9 @@ public sealed class TaggedSaveStore
     public const string Extension = ".sav";
 
     private const string Source = "SaveStore";
+
+    // Far above any save the game writes; a larger file in a slot's place is not a save of ours.
+    private const long MaxFileBytes = 64 * 1024 * 1024;
     private static readonly UTF8Encoding s_utf8 = new(false);
     private readonly Dictionary<string, Entry> _files = new(StringComparer.Ordinal);
     private readonly List<string> _dirty = new();
@@ -310,9 +313,9 @@ public sealed class TaggedSaveStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             // Unreadable is not the same as empty: never write over what may still be good data.
             ErrorLog.Report(Source, $"could not read {path}: {ex.Message}; it counts as absent and is not written this run");

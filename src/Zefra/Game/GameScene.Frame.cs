@@ -263,14 +263,18 @@ public partial class GameScene
         ]);
     }
 
-    /// <summary>Whether the connection day stored before is earlier than today; with <paramref name="save"/> today is stored and saved either way.</summary>
+    /// <summary>
+    /// Whether the connection day stored before is earlier than today; with <paramref name="save"/> the
+    /// later of the two is stored and saved. Never an earlier day: a clock set back a day and then
+    /// right would otherwise start the same day twice.
+    /// </summary>
     public bool CheckNewDayConnect(bool save)
     {
         var today = CWebManager.Instance.GetClientDateKey(0);
         var before = CONNECT_D;
         if (save)
         {
-            CONNECT_D = today;
+            CONNECT_D = Math.Max(before, today);
             SaveData.SaveTag(ConnectDateTag);
         }
 

@@ -161,12 +161,23 @@ public partial class GameScene
         {
             // A save from a build with fewer quests holds a shorter list: the quests it lacks keep
             // their new-game records instead of shrinking the table's set.
+            var now = CWebManager.Instance.CLIENT_T;
+            var clockBack = SaveData.IsClockBehind;
             for (var i = 0; i < quests.Count && i < m_QuestSave.Length; i++)
             {
-                if (quests[i] != null)
+                if (quests[i] is not { } quest)
                 {
-                    m_QuestSave[i] = quests[i];
+                    continue;
                 }
+
+                // On a clock since set back, a running period ending further ahead than its own length
+                // would stand still for the whole gap.
+                if (clockBack && quest.EndTime != DateTime.MinValue && quest.Tick > 0 && (quest.EndTime - now).TotalSeconds > quest.Tick + 1)
+                {
+                    quest.EndTime = now.AddSeconds(quest.Tick);
+                }
+
+                m_QuestSave[i] = quest;
             }
 
             return;

@@ -84,10 +84,12 @@ public static class LoadData
         }
 
         var held = game.held;
+        SaveTags.CheckNLoad<DateTime>(Tag("saveTime"), SaveData.KeepRestStamp);
         SaveTags.CheckNLoad<AchievementData>(Tag("Achievement"), game.SetAchievementData);
         SaveTags.CheckNLoad<AdTimeDate2>(Tag("AdTimeDate2"), v => game.m_AdTimeDate2 = v);
         Pad(game.m_AdTimeDate2.effects);
         Pad(game.m_AdTimeDate2.cools);
+        BoundBoosts(game.m_AdTimeDate2.effects);
 
         var settings = Public_Argument.GET;
         if (SaveTags.CheckNLoad<string>(Tag("ResetDate"), game.SetResetTime))
@@ -250,6 +252,34 @@ public static class LoadData
         none_col = false;
         game.held.Collections[type] = record;
         game.SetCollectionSaveData(type, record);
+    }
+
+    // On a clock since set back, a boost ending further ahead than its full length would run on for the
+    // whole gap. The cool-downs keep their later ends: bounded too, a clock set back and then right
+    // would skip them.
+    private static void BoundBoosts(List<DateTime> effects)
+    {
+        if (!SaveData.IsClockBehind)
+        {
+            return;
+        }
+
+        var now = CWebManager.Instance.CLIENT_T;
+        var bounded = false;
+        for (var i = 0; i < effects.Count && i < (int)ADs_Save_Type.Count; i++)
+        {
+            Commerce.Ads.ADsPanel.GetEffectCoolTimeBySaveID((ADs_Save_Type)i, out var full, out _);
+            if (effects[i] != DateTime.MinValue && (effects[i] - now).TotalSeconds > full)
+            {
+                effects[i] = now.AddSeconds(full);
+                bounded = true;
+            }
+        }
+
+        if (bounded)
+        {
+            SaveData.SaveTag("AdTimeDate2");
+        }
     }
 
     private static void Pad(List<DateTime> list)

@@ -1,3 +1,4 @@
+using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Net;
 
@@ -16,12 +17,19 @@ public static partial class SaveData
 
     private static bool s_inBracket;
 
+    // The latest "saveTime" loaded or written this run. A full save starts its slot from an empty
+    // image, so the floor cannot be read back from the file being written.
+    private static DateTime s_restStamp = DateTime.MinValue;
+    private static bool s_clockBehindReported;
+
     static SaveData() => StaticReset.Register(() =>
     {
         saveT = DateTime.MinValue;
         s_inBracket = false;
         s_earned = false;
         s_earningsWrittenAt = double.NegativeInfinity;
+        s_restStamp = DateTime.MinValue;
+        s_clockBehindReported = false;
     });
 
     /// <summary>The game's present moment (the network-corrected clock).</summary>
@@ -74,9 +82,43 @@ public static partial class SaveData
     /// <summary>
     /// "saveTime" is the moment offline earnings count from: the bracket's stamp inside a save, and
     /// the present moment when written alone, so a crash before the first save never pays for time
-    /// that was spent playing.
+    /// that was spent playing. It never moves back: a clock set back and then right again would
+    /// otherwise pay the same hours a second time.
     /// </summary>
-    public static void saveTime() => Save(s_inBracket ? saveT : Now, "saveTime");
+    public static void saveTime()
+    {
+        var stamp = s_inBracket ? saveT : Now;
+        if (SaveTags.TryRead<DateTime>("saveTime", out var stored))
+        {
+            KeepRestStamp(stored);
+        }
+
+        if (stamp < s_restStamp)
+        {
+            if (!s_clockBehindReported)
+            {
+                s_clockBehindReported = true;
+                ErrorLog.Report("Save", $"the clock ({stamp:yyyy-MM-dd HH:mm:ss}) is behind the last saved moment ({s_restStamp:yyyy-MM-dd HH:mm:ss}); time away counts from that moment");
+            }
+
+            stamp = s_restStamp;
+        }
+
+        s_restStamp = stamp;
+        Save(stamp, "saveTime");
+    }
+
+    /// <summary>True when the clock stands behind the latest saved moment: it went back since that save.</summary>
+    public static bool IsClockBehind => s_restStamp != DateTime.MinValue && Now < s_restStamp;
+
+    /// <summary>Raises the floor of the next "saveTime" to <paramref name="stamp"/> (the stamp of a save just loaded).</summary>
+    internal static void KeepRestStamp(DateTime stamp)
+    {
+        if (stamp > s_restStamp)
+        {
+            s_restStamp = stamp;
+        }
+    }
 
     public static void saveEndLine() => Save(saveT, "EndLine");
 

@@ -69,6 +69,33 @@ public sealed class AdvertGameTests : IDisposable
     }
 
     [Fact]
+    public void A_clock_set_back_stretches_a_boost_to_no_more_than_its_length_and_skips_no_cool_down()
+    {
+        _game = GameHarness.Boot(new StartupStandIns { FirstRun = true, LandScene = null });
+        StepToPlay(_game);
+        State.SetAdsSec((int)ADs_Save_Type.Double, 300, 600);
+        _game.StepSeconds(50);
+
+        // A day back: the boost must not run on for the whole day plus its time, at the next starts either.
+        _game.NetworkOffset = TimeSpan.FromDays(-1);
+        _game = _game.Restart(TimeSpan.FromSeconds(5), new StartupStandIns { LandScene = null });
+        StepToPlay(_game);
+        Assert.InRange(State.GetADsEffectSec(4), 200, 300);
+        _game = _game.Restart(TimeSpan.FromSeconds(5), new StartupStandIns { LandScene = null });
+        StepToPlay(_game);
+        Assert.InRange(State.GetADsEffectSec(4), 200, 300);
+        Assert.True(State.GetADsCoolSec(4) > 86400, "the cool-down keeps its later end");
+
+        // Right again ten minutes of play later: the boost is over, the cool-down ends when it would have.
+        _game.StepSeconds(600);
+        _game.NetworkOffset = TimeSpan.Zero;
+        _game = _game.Restart(TimeSpan.FromSeconds(5), new StartupStandIns { LandScene = null });
+        StepToPlay(_game);
+        Assert.False(State.IS_ADs_DOUBLE);
+        Assert.InRange(State.GetADsCoolSec(4), 180, 245);
+    }
+
+    [Fact]
     public void The_heart_booster_raises_the_tap_value_while_playing_and_its_end_brings_it_back()
     {
         _game = GameHarness.Boot(new StartupStandIns { LandScene = null });

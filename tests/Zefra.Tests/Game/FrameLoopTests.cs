@@ -158,6 +158,29 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void A_clock_set_back_a_day_and_then_right_makes_no_second_new_day()
+    {
+        StepToPlay();
+        _game.Step(2);
+        var today = CWebManager.Instance.GetClientDateKey(0);
+        var days = State.RetentionDays;
+        State.GameSave(true, false);
+
+        _game.NetworkOffset = TimeSpan.FromDays(-1);
+        var back = _game.Restart(TimeSpan.FromSeconds(5), new StartupStandIns());
+        back.StepUntil(() => SuperManager.Instance is { EVENT_TYPE: eEVENT_TYPE.PlayingGame }, "PlayingGame");
+        back.Step(2);
+        Assert.Equal(today, State.CONNECT_D);
+
+        back.NetworkOffset = TimeSpan.Zero;
+        using var right = back.Restart(TimeSpan.FromSeconds(5), new StartupStandIns());
+        right.StepUntil(() => SuperManager.Instance is { EVENT_TYPE: eEVENT_TYPE.PlayingGame }, "PlayingGame");
+        right.Step(2);
+
+        Assert.Equal((today, days), (State.CONNECT_D, State.RetentionDays));
+    }
+
+    [Fact]
     public void Ten_deferred_save_requests_in_a_frame_make_one_full_save_at_its_end()
     {
         StepToPlay();

@@ -66,4 +66,26 @@ public sealed class SeedRestartTests : IDisposable
         Assert.InRange((Ledger.SEED_END - now).TotalSeconds, CalcSystem.MAX_SEED_COOL - 60, CalcSystem.MAX_SEED_COOL);
         Assert.Equal(Public_Argument.GET.SEED_MAX * Public_Argument.GET.SEED_P_COOL_S, CalcSystem.MAX_SEED_COOL);
     }
+
+    [Fact]
+    public void A_run_moved_back_by_a_clock_set_back_pays_only_what_it_had_not_paid_when_the_clock_comes_right()
+    {
+        var perTick = Heart.SeedValue;
+        var before = CalcSystem.SAVE_HEART;
+        StartRun(30); // 300 ticks
+        _game.StepSeconds(100.5);
+        Assert.Equal(before + (perTick * 100), CalcSystem.SAVE_HEART);
+
+        // The network's clock a day back at the next start, then right again at the one after.
+        _game.NetworkOffset = TimeSpan.FromDays(-1);
+        _game = _game.Restart(TimeSpan.FromSeconds(5), new StartupStandIns());
+        StepToPlay();
+        _game.NetworkOffset = TimeSpan.Zero;
+        _game = _game.Restart(TimeSpan.FromSeconds(5), new StartupStandIns());
+        StepToPlay();
+        _game.StepSeconds(400);
+
+        Assert.Equal(before + (perTick * 300), CalcSystem.SAVE_HEART);
+        Assert.Equal(DateTime.MinValue, Ledger.SEED_END);
+    }
 }

@@ -25,12 +25,10 @@ public sealed class GameHarness : IDisposable
     private bool _keepFolder;
     private bool _disposed;
 
-    private readonly TimeSpan _networkOffset;
-
     private GameHarness(Action<SuperManager>? standIns, string? dataDir = null, DateTime? startUtc = null, TimeSpan networkOffset = default)
     {
         StaticReset.ResetAll();
-        _networkOffset = networkOffset;
+        NetworkOffset = networkOffset;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "zefra-harness-" + Guid.NewGuid().ToString("N"));
         Folders = DataFolders.Resolve(DataDir);
         Folders.CreateAll();
@@ -48,7 +46,7 @@ public sealed class GameHarness : IDisposable
 
         // The network tells the fake computer clock's time moved by the offset; no test ever asks a
         // public time site.
-        TimeSource = new LoopbackHttpServer(_ => new Reply(200, new Dictionary<string, string> { ["Date"] = (Clock.UtcNow + networkOffset).ToString("r") }));
+        TimeSource = new LoopbackHttpServer(_ => new Reply(200, new Dictionary<string, string> { ["Date"] = (Clock.UtcNow + NetworkOffset).ToString("r") }));
         NetSettings.Current = new NetSettings { TimeSources = [TimeSource.Url] };
         SceneRegistry.RegisterAll();
         CanvasScene.ExtraManagers = standIns;
@@ -67,6 +65,12 @@ public sealed class GameHarness : IDisposable
     public DataFolders Folders { get; }
 
     public FakeClock Clock => Host.FakeClock!;
+
+    /// <summary>
+    /// How far the network's time stands from the fake computer clock. It may be moved at any moment:
+    /// the game's next time request (a start, a resume) sees it, and a restart keeps it.
+    /// </summary>
+    public TimeSpan NetworkOffset { get; set; }
 
     /// <summary>The loopback time source the network clock asks.</summary>
     internal LoopbackHttpServer TimeSource { get; }
@@ -112,7 +116,7 @@ public sealed class GameHarness : IDisposable
         Quit();
         _keepFolder = true;
         Dispose();
-        return Boot(DataDir, startUtc, standIns, networkOffset: _networkOffset);
+        return Boot(DataDir, startUtc, standIns, networkOffset: NetworkOffset);
     }
 
     /// <summary>Restarts with the stand-ins for the table loader, the game state and the UI.</summary>
@@ -128,7 +132,7 @@ public sealed class GameHarness : IDisposable
         var startUtc = Clock.UtcNow + later;
         _keepFolder = true;
         Dispose();
-        return Boot(DataDir, startUtc, standIns.AddTo, networkOffset: _networkOffset);
+        return Boot(DataDir, startUtc, standIns.AddTo, networkOffset: NetworkOffset);
     }
 
     /// <summary>Quits as the desktop does when the window closes: the quit broadcast, then the synchronous flush.</summary>

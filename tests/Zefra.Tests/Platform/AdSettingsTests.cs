@@ -40,9 +40,10 @@ public sealed class AdSettingsTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
+    [InlineData("{ \"Rewarded\": \"fi\u00FFll\", \"VideoSeconds\": 7 }")] // the byte 0xFF: not UTF-8
     public void A_damaged_file_gives_the_defaults_with_a_diagnostic(string text)
     {
-        File.WriteAllText(Path, text);
+        File.WriteAllBytes(Path, System.Text.Encoding.Latin1.GetBytes(text));
 
         Assert.Equal(new AdSettings(), AdSettings.Load(Path));
         Assert.Contains(ErrorLog.Entries, e => e.Contains("[Ads]", StringComparison.Ordinal));

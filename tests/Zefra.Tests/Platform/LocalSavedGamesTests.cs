@@ -72,4 +72,21 @@ public class LocalSavedGamesTests : IDisposable
         Assert.Null(cloud.Open("ZefraSav"));
         Assert.True(ErrorLog.Contains("cannot be read"));
     }
+
+    [Theory]
+    [InlineData("9223372036854775807")]
+    [InlineData("1e300")]
+    [InlineData("-5")]
+    [InlineData("\"long\"")]
+    public void A_played_time_out_of_range_is_reported_and_counts_as_none_while_the_saved_game_loads(string played)
+    {
+        var folder = _temp.File("cloud");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "ZefraSav.json"), $$"""{ "data": "AQID", "playedTimeMs": {{played}} }""");
+        var cloud = new LocalSavedGames(folder);
+
+        Assert.Equal(TimeSpan.Zero, cloud.Open("ZefraSav")!.PlayedTime);
+        Assert.Equal([1, 2, 3], cloud.Read("ZefraSav"));
+        Assert.True(ErrorLog.Contains("played time " + played));
+    }
 }

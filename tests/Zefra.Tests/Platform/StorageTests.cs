@@ -175,8 +175,16 @@ public class StorageTests : IDisposable
         var blocked = _temp.File("blocked");
         File.WriteAllText(blocked, "a file where the folder should be");
 
-        Assert.Null(DataFolders.Resolve(_temp.File("fine")).PrepareForWriting());
-        Assert.Contains("cannot be written", DataFolders.Resolve(blocked).PrepareForWriting());
+        Assert.Empty(DataFolders.Resolve(_temp.File("fine")).PrepareForWriting());
+        Assert.Equal(3, DataFolders.Resolve(blocked).PrepareForWriting().Count);
+
+        // Only the data folder blocked: the progress is not kept, the settings and the logs are.
+        var partly = DataFolders.Resolve(_temp.File("partly"));
+        Directory.CreateDirectory(_temp.File("partly"));
+        File.WriteAllText(partly.Data, "a file where the data folder should be");
+        var loss = Assert.Single(partly.PrepareForWriting());
+        Assert.Equal(partly.Data, loss.Folder);
+        Assert.StartsWith("the progress", loss.ToString(), StringComparison.Ordinal);
     }
 
     // A process id that no running process has: one of a child that has ended.

@@ -149,8 +149,11 @@ public sealed partial class Public_Argument
         return value.Source != RemoteValueSource.Static && !_refused.Contains(key);
     }
 
-    // A wrong remote value must not break the game: integers beyond 32 bits and divisors of 0 or below
-    // fall back to their defaults, each reported once per activation.
+    private static string OutsideRange(RemoteKey key) =>
+        string.Create(CultureInfo.InvariantCulture, $"is outside {key.Min} to {key.Max}");
+
+    // A wrong remote value must not break the game: integers beyond 32 bits, divisors of 0 or below and
+    // values outside their key's range fall back to their defaults, each reported once per activation.
     private void CheckActiveValues()
     {
         _refused.Clear();
@@ -170,6 +173,8 @@ public sealed partial class Public_Argument
                 RemoteKind.Number when !float.IsFinite((float)value.DoubleValue) => "is out of range",
                 RemoteKind.Integer when key.Divisor && value.LongValue <= 0 => "divides and must be above 0",
                 RemoteKind.Number when key.Divisor && (float)value.DoubleValue <= 0 => "divides and must be above 0",
+                RemoteKind.Integer when value.LongValue < key.Min || value.LongValue > key.Max => OutsideRange(key),
+                RemoteKind.Number when (float)value.DoubleValue < (float)key.Min || (float)value.DoubleValue > (float)key.Max => OutsideRange(key),
                 _ => null,
             };
             if (problem != null)

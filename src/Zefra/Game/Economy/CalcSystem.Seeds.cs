@@ -167,7 +167,9 @@ public partial class CalcSystem
 
     /// <summary>
     /// Reads the run from the save, each tag only when present. An end further away than a full seed
-    /// stock allows (a clock set forward) is brought back to one full stock from now.
+    /// stock allows (the clock went back since the run was saved) moves the whole run back with it, so
+    /// what it had not paid yet is still owed, from now, and what it had paid is not paid again when
+    /// the clock comes right.
     /// </summary>
     public void LoadSeedTime()
     {
@@ -176,20 +178,27 @@ public partial class CalcSystem
             seed_pre = pre;
         }
 
+        if (SaveTags.TryRead<int>(SeedGainTag, out var gain))
+        {
+            seed_gain = gain;
+        }
+
         if (SaveTags.TryRead<DateTime>(SeedEndTag, out var end))
         {
             seed_end = end;
             var now = Now;
             if ((end - now).TotalSeconds > MAX_SEED_COOL)
             {
-                seed_end = now.AddSeconds(MAX_SEED_COOL);
+                var start = end.AddSeconds(-(double)seed_gain * Public_Argument.GET.SEED_P_COOL_S);
+                var unpaid = Math.Clamp((end - (seed_pre > start ? seed_pre : start)).TotalSeconds, 0, MAX_SEED_COOL);
+                seed_end = now.AddSeconds(unpaid);
                 seed_pre = now;
-            }
-        }
 
-        if (SaveTags.TryRead<int>(SeedGainTag, out var gain))
-        {
-            seed_gain = gain;
+                // Stored at once: the pay-out stamp is stored as the run pays, and an end left as it
+                // was would pay the moved run's ticks a second time once the clock is right.
+                SaveData.SaveTag(SeedEndTag);
+                SaveData.SaveTag(SeedUpdateTag);
+            }
         }
     }
 

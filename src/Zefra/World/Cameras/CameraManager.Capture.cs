@@ -1,12 +1,16 @@
 using System.Collections;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
+using Zefra.Platform.Storage;
 
 namespace Zefra.World.Cameras;
 
 public partial class CameraManager
 {
     private const int CapturePolls = 10;
+
+    // A screenshot of the largest screen is well below this.
+    private const long MaxCaptureBytes = 256 * 1024 * 1024;
 
     private readonly List<string> m_lstScreenshot = new();
     private Routine? m_capture;
@@ -48,9 +52,9 @@ public partial class CameraManager
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.ReadAllBytes(path, MaxCaptureBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             ErrorLog.Report(nameof(CameraManager), $"the screenshot {path} could not be read: {e.Message}");
             m_capture = null;

@@ -160,21 +160,36 @@ public class RemoteSettingsTests : SettingsFixture
     [InlineData("AD_RATE_FAST", "-1")]
     [InlineData("ZEFRA_RESET_PIECE_UP_STEP", "0")]
     [InlineData("SEED_MAX", "5000000000")]
+    [InlineData("SEED_MAX", "-5")]
+    [InlineData("SEED_MAX", "2147483647")]
+    [InlineData("SEED_GAIN", "-1000")]
+    [InlineData("TREASURE_GEM", "-100000")]
+    [InlineData("DAILY_MISSION_CNT", "-3")]
+    [InlineData("DAILY_MISSION_CNT", "2147483647")]
+    [InlineData("REST_REWARD_S", "-1")]
+    [InlineData("EVENT_RATE", "5000")] // would make the event's factor 0
+    [InlineData("AUTO_TOUCH_GAP", "1000")]
     public void Values_the_game_cannot_use_fall_back_to_the_default(string key, string value)
     {
-        Activate($$"""{ "{{key}}": {{value}} }""");
+        Activate($$"""{ "{{key}}": {{value}}, "SEED_RAND": 7 }""");
 
-        var read = key switch
-        {
-            "SEED_GAIN_TICK" => Settings.SEED_GAIN_TICK,
-            "SEED_P_COOL_S" => Settings.SEED_P_COOL_S,
-            "AUTO_TOUCH_GAP" => Settings.AUTO_TOUCH_GAP,
-            "AD_RATE_FAST" => Settings.AD_RATE_FAST,
-            "ZEFRA_RESET_PIECE_UP_STEP" => Settings.ZEFRA_RESET_PIECE_UP_STEP,
-            _ => (object)Settings.SEED_MAX,
-        };
+        var read = typeof(Public_Argument).GetProperty(key)!.GetValue(Settings);
         Assert.Equal(Convert.ToDouble(RemoteKeys.Get(key).Default), Convert.ToDouble(read), 6);
         Assert.True(ErrorLog.Contains($"remote value {key}=") || ErrorLog.Contains($"\"{key}\" holds"), string.Join('\n', ErrorLog.Entries));
+        Assert.Equal(7, Settings.SEED_RAND);
+    }
+
+    [Fact]
+    public void Every_default_and_every_range_edge_is_taken()
+    {
+        foreach (var key in RemoteKeys.All.Where(k => k.Kind != RemoteKind.Text))
+        {
+            Assert.InRange(Convert.ToDouble(key.Default), key.Min, key.Max);
+        }
+
+        Activate("""{ "SEED_MAX": 0, "DAILY_MISSION_CNT": 20, "REST_REWARD_S": 86400, "AUTO_TOUCH_GAP": 0.01, "MISSION_AD_MINUTE": -1 }""");
+        Assert.Equal((0, 20, 86400, 0.01f, -1), (Settings.SEED_MAX, Settings.DAILY_MISSION_CNT, Settings.REST_REWARD_S, Settings.AUTO_TOUCH_GAP, Settings.MISSION_AD_MINUTE));
+        Assert.Empty(ErrorLog.Entries);
     }
 
     [Fact]

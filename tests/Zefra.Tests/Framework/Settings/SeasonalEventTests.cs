@@ -107,12 +107,13 @@ public class SeasonalEventTests : SettingsFixture
     [Fact]
     public void An_event_factor_that_would_stop_fast_quests_is_not_applied()
     {
-        Activate("""{ "EVENT_ADS_RATE": 0 }""");
+        // Each value within its range, together bringing the fast factor to 5000 x 1 / 10000 = 0.
+        Activate("""{ "EVENT_ADS_RATE": 1, "AD_RATE_FAST": 5000 }""");
         DecideEvent(eEVENT.White);
 
-        Assert.Equal(20000, Settings.AD_RATE_FAST);
-        Assert.Equal(0, Settings.AD_RATE_TAPTAP);
-        Assert.True(Zefra.Engine.Diagnostics.ErrorLog.Contains("EVENT_ADS_RATE=0"));
+        Assert.Equal(5000, Settings.AD_RATE_FAST);
+        Assert.Equal(2, Settings.AD_RATE_TAPTAP);
+        Assert.True(Zefra.Engine.Diagnostics.ErrorLog.Contains("EVENT_ADS_RATE=1"));
     }
 
     [Fact]

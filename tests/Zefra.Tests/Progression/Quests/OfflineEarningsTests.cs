@@ -79,26 +79,75 @@ public sealed class OfflineEarningsTests : IDisposable
         Assert.Equal(after, Heart.saveHeart);
     }
 
-    [Fact]
-    public void A_clock_moved_back_pays_nothing_and_counts_again_from_now()
+    /// <summary>
+    /// Clock sequences on the network clock: each step waits the real seconds given, with the network's
+    /// time standing the offset from the true time (in hours), and then either starts the game again
+    /// ("start") or returns from a minimise ("resume"). The seconds paid over the whole sequence are at
+    /// least the first figure and at most 60 more.
+    /// </summary>
+    public static TheoryData<string, (string How, double Seconds, double OffsetHours)[], int> ClockSequences => new()
+    {
+        { "two honest hours", [("start", 7200, 0)], 7200 },
+        { "a day back, then the right time 27 s later", [("start", 10, -24), ("start", 27, 0)], 0 },
+        { "a day back and forth on every return", [("resume", 30, -24), ("resume", 30, 0), ("resume", 30, -24), ("resume", 30, 0), ("start", 13, -24), ("start", 0, 0)], 0 },
+        { "three hours back, an hour there, then right", [("start", 10, -3), ("start", 3600, -3), ("start", 7200, 0)], 3 * 3600 },
+        { "a day forward, then right", [("start", 10, 24), ("start", 30, 0), ("resume", 600, 0)], 86400 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockSequences))]
+    public void Time_away_is_paid_once_however_the_clock_moves(string sequence, (string How, double Seconds, double OffsetHours)[] steps, int paidAtLeast)
     {
         _game = GameHarness.Boot(new StartupStandIns { FirstRun = true, LandScene = null });
         StepToPlay(_game);
-        AutomateFirstQuest(GameScene.Instance!);
+        var perSec = AutomateFirstQuest(GameScene.Instance!);
         GameScene.Instance!.GameSave(true, false);
-        var hearts = Heart.saveHeart;
 
-        _game = _game.Restart(TimeSpan.FromHours(-3), new StartupStandIns { LandScene = null });
+        BigInteger paid = 0;
+        foreach (var (how, seconds, offsetHours) in steps)
+        {
+            _game.NetworkOffset = TimeSpan.FromHours(offsetHours);
+            if (how == "start")
+            {
+                _game = _game.Restart(TimeSpan.FromSeconds(seconds), new StartupStandIns { LandScene = null });
+                StepToPlay(_game);
+            }
+            else
+            {
+                var game = GameScene.Instance!;
+                game.g_TotalBonus = 0;
+                game.Pause(true);
+                _game.Clock.Advance(seconds);
+                game.Pause(false);
+                _game.StepUntil(() => CWebManager.Instance.IsLoaded() && GameScene.Instance is { isLoading: true, quest_loaded: true }, "the time after the return");
+            }
+
+            _game.Step(5);
+            paid += GameScene.Instance!.g_TotalBonus;
+        }
+
+        Assert.True(paid % perSec == 0, sequence);
+        Assert.InRange((long)(paid / perSec), paidAtLeast, paidAtLeast + 60);
+    }
+
+    [Fact]
+    public void A_period_saved_before_the_clock_went_back_ends_within_its_own_length()
+    {
+        _game = GameHarness.Boot(new StartupStandIns { FirstRun = true, LandScene = null });
         StepToPlay(_game);
-        _game.Step(30);
+        var game = GameScene.Instance!;
+        game.SetQuestLevel(201, 1);
+        game.RefreshQuestHeart();
+        var period = game.GetQuestPerSec(1);
+        game.m_QuestSave[1].SetData(CWebManager.Instance.CLIENT_T.AddSeconds(period), true, period);
+        game.GameSave(true, false);
 
-        Assert.Null(Window);
-        Assert.Equal(hearts, Heart.saveHeart);
+        _game.NetworkOffset = TimeSpan.FromDays(-1);
+        _game = _game.Restart(TimeSpan.FromSeconds(1), new StartupStandIns { LandScene = null });
+        StepToPlay(_game);
 
-        // The stamp was rewritten at the new present, so the next return counts from here.
-        _game = _game.Restart(TimeSpan.FromHours(1), new StartupStandIns { LandScene = null });
-        _game.StepUntil(() => Window != null, "the bonus window");
-        Assert.InRange((long)(GameScene.Instance!.g_TotalBonus / 106), 3600, 3600 + 60);
+        var left = (GameScene.Instance!.m_QuestSave[1].EndTime - CWebManager.Instance.CLIENT_T).TotalSeconds;
+        Assert.InRange(left, -period, period);
     }
 
     [Fact]
@@ -115,7 +164,15 @@ public sealed class OfflineEarningsTests : IDisposable
         var hearts = Heart.saveHeart;
         _game.Clock.SetUtcNow(_game.Clock.UtcNow.AddMinutes(7));
         game.Pause(false);
-        _game.StepUntil(() => Window != null, "the bonus window");
+        // The return's time request is answered by a real loopback server: each frame gives it a
+        // millisecond, so a busy machine does not spend the frames before the reply can arrive.
+        _game.StepUntil(
+            () =>
+            {
+                Thread.Sleep(1);
+                return Window != null;
+            },
+            "the bonus window");
 
         // The closed form on the network clock, which the return asked again: paid a frame before the window shows.
         var away = (CWebManager.Instance.CLIENT_T - stamp).TotalSeconds;
