@@ -63,7 +63,7 @@ public static partial class SaveData
     {
         saveT = Now;
         s_inBracket = true;
-        Save(saveT, "StartLine");
+        Save(saveT, SavedTag.StartLine);
     }
 
     /// <summary>
@@ -71,9 +71,11 @@ public static partial class SaveData
     /// the present moment when written alone, so a crash before the first save never pays for time
     /// that was spent playing.
     /// </summary>
-    public static void saveTime() => Save(s_inBracket ? saveT : Now, "saveTime");
+    public static void saveTime() => Save(s_inBracket ? saveT : Now, SavedTag.saveTime);
 
-    public static void saveEndLine() => Save(saveT, "EndLine");
+    public static void saveEndLine() => Save(saveT, SavedTag.EndLine);
+
+    private static void Save(DateTime data, SavedTag tag) => Save(data, SaveTags.Name(tag));
 
     public static void Save(int data, string key) => SaveTags.Write(SaveTags.GetTag(key), data);
 
