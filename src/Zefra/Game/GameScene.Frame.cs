@@ -60,10 +60,6 @@ public partial class GameScene
         }
 
         CheckNewDay();
-        if (save_flag > 0)
-        {
-            GameSave(true, false);
-        }
     }
 
     /// <summary>
