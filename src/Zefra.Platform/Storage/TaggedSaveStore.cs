@@ -304,6 +304,11 @@ public sealed class TaggedSaveStore
         var path = PathOf(file);
         if (path == null || !File.Exists(path))
         {
+            if (path != null && Directory.Exists(path))
+            {
+                ErrorLog.Report(Source, $"{path} is a folder, not a save file; it counts as absent");
+            }
+
             return entry;
         }
 

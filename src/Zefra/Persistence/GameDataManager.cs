@@ -64,32 +64,91 @@ public sealed class GameDataManager
         }
     }
 
-    /// <summary>Loads the newest intact save; false when there is none (a new player). The file that loaded stays current.</summary>
+    /// <summary>
+    /// Loads the newest intact save; false when there is none (a new player). The file that loaded stays
+    /// current. The slot the index names comes first; when there is no index, or it cannot be read, or
+    /// the slot it names cannot be loaded, the other saves are tried newest first by their stamps (the
+    /// rotation alone would pass over a newer slot, and a missing index would leave only the first-run
+    /// file), the choice is reported, and the index is made to name the slot that loaded.
+    /// </summary>
     public bool LoadAll()
     {
-        SaveTags.HEADER_TAIL = INDEX_STR;
-        if (CheckLoadRightFile(true))
+        var indexed = INDEX_STR;
+        if (indexed.Length > 0)
         {
+            SaveTags.HEADER_TAIL = indexed;
+            if (CheckLoadRightFile(true))
+            {
+                return true;
+            }
+        }
+
+        var candidates = OtherSavesNewestFirst(indexed);
+        if (candidates.Count == 0)
+        {
+            SaveTags.HEADER_TAIL = string.Empty;
+            return false;
+        }
+
+        var why = indexed.Length > 0 ? $"the slot index names {SaveTags.HEADER}{indexed}, which is missing or damaged" : WhyNoIndex();
+        foreach (var tail in candidates)
+        {
+            SaveTags.HEADER_TAIL = tail;
+            if (CheckLoadRightFile(true))
+            {
+                Chosen(tail, why);
+                return true;
+            }
+        }
+
+        // Every save's stamps differ: the first-run file is still taken as it is, as older builds did.
+        SaveTags.HEADER_TAIL = string.Empty;
+        if (CheckLoadRightFile(false))
+        {
+            Chosen(string.Empty, why);
             return true;
         }
 
-        if (int.TryParse(SaveTags.HEADER_TAIL, NumberStyles.None, CultureInfo.InvariantCulture, out var k))
-        {
-            SaveTags.HEADER_TAIL = Slot((k + 2) % MAX_INDEX);
-            if (CheckLoadRightFile(true))
-            {
-                return true;
-            }
+        return false;
+    }
 
-            SaveTags.HEADER_TAIL = Slot((k + 1) % MAX_INDEX);
-            if (CheckLoadRightFile(true))
-            {
-                return true;
-            }
+    private void Chosen(string tail, string why)
+    {
+        if (tail.Length == 0)
+        {
+            ErrorLog.Report(nameof(GameDataManager), $"{why}; no slot could be loaded, so the first-run file {SaveTags.HEADER} was loaded");
+            return;
         }
 
-        SaveTags.HEADER_TAIL = string.Empty;
-        return CheckLoadRightFile(false);
+        ErrorLog.Report(nameof(GameDataManager), $"{why}; loaded {SaveTags.HEADER}{tail}, the newest intact save, and the index now names it");
+        _index = int.Parse(tail, CultureInfo.InvariantCulture);
+        SaveTags.Write(SaveTags.GetIndexTag(), _index);
+    }
+
+    private static string WhyNoIndex() =>
+        SaveTags.Store.TryRead<int>(SaveTags.SAVE_INDEX_HEADER, "Index", out var stored)
+            ? $"the slot index holds {stored}, which names no slot"
+            : "the slot index is missing or cannot be read";
+
+    /// <summary>The slots other than <paramref name="tried"/>, and the first-run file, that exist, newest start stamp first (slots before the first-run file on a tie).</summary>
+    private static List<string> OtherSavesNewestFirst(string tried)
+    {
+        var found = new List<(string Tail, DateTime Stamp, int Rank)>(MAX_INDEX + 1);
+        for (var k = 0; k <= MAX_INDEX; k++)
+        {
+            var tail = k < MAX_INDEX ? Slot(k) : string.Empty;
+            var file = SaveTags.HEADER + tail;
+            if ((k < MAX_INDEX && tail == tried) || !SaveTags.Store.FileExists(file))
+            {
+                continue;
+            }
+
+            var stamp = SaveTags.Store.TryRead<DateTime>(file, StartLine, out var start) ? start : DateTime.MinValue;
+            found.Add((tail, stamp, k < MAX_INDEX ? 0 : 1));
+        }
+
+        found.Sort((a, b) => a.Stamp != b.Stamp ? b.Stamp.CompareTo(a.Stamp) : a.Rank.CompareTo(b.Rank));
+        return found.ConvertAll(f => f.Tail);
     }
 
     /// <summary>Loads the current file when it exists and, with <paramref name="checkEnd"/>, its two stamps agree.</summary>
