@@ -176,7 +176,12 @@ public sealed class GameDataManager
         return true;
     }
 
-    /// <summary>A full save into the slot after the indexed one; refused until the saved state has loaded.</summary>
+    /// <summary>
+    /// A full save into the slot after the indexed one; refused until the saved state has loaded. Each
+    /// slot is written to disk before the index moves on to it, so the index only ever names a slot that
+    /// is complete on disk; a slot that cannot be written is passed over for the next one. A fresh
+    /// installation, or a folder that lost its slots, gets every missing slot filled in turn.
+    /// </summary>
     public void SaveAll()
     {
         if (!PersistenceHooks.IsStateLoaded())
@@ -184,12 +189,14 @@ public sealed class GameDataManager
             return;
         }
 
-        // Where single-tag writes went before: they go back there when the save fails half-way.
+        // Where single-tag writes went before: they go back there when no slot could be written.
         var before = SaveTags.HEADER_TAIL;
-        for (var n = 0; ; n++)
+        var completed = 0;
+        var next = Mod(INDEX + 1);
+        for (var attempt = 0; attempt < MAX_INDEX; attempt++, next = Mod(next + 1))
         {
-            SaveTags.HEADER_TAIL = Slot(Mod(INDEX + 1));
-            if (n >= 1 && SaveTags.Store.FileExists(SaveTags.SAVE_NAME))
+            SaveTags.HEADER_TAIL = Slot(next);
+            if (completed >= 1 && SaveTags.Store.IsOnDisk(SaveTags.SAVE_NAME))
             {
                 break;
             }
@@ -207,10 +214,15 @@ public sealed class GameDataManager
                 return;
             }
 
+            if (!SaveTags.Store.FlushFile(SaveTags.SAVE_NAME))
+            {
+                continue;
+            }
+
             var previous = _index;
             try
             {
-                _index = Mod(INDEX + 1);
+                _index = next;
                 SaveTags.Write(SaveTags.GetIndexTag(), _index);
             }
             catch (Exception ex) when (IsSystemError(ex))
@@ -221,10 +233,16 @@ public sealed class GameDataManager
                 return;
             }
 
+            completed++;
             before = SaveTags.HEADER_TAIL;
         }
 
-        SaveTags.HEADER_TAIL = Slot(INDEX % MAX_INDEX);
+        if (completed == 0)
+        {
+            ErrorLog.Report(nameof(GameDataManager), "no save slot could be written; the index still names the last completed one");
+        }
+
+        SaveTags.HEADER_TAIL = before;
     }
 
     /// <summary>An essential save into the current file, with no rotation.</summary>
@@ -250,7 +268,7 @@ public sealed class GameDataManager
 
         var next = Mod(INDEX + 1);
         SaveTags.HEADER_TAIL = Slot(next);
-        if (!SaveTags.Store.WriteRaw(SaveTags.SAVE_NAME, data))
+        if (!SaveTags.Store.WriteRaw(SaveTags.SAVE_NAME, data) || !SaveTags.Store.FlushFile(SaveTags.SAVE_NAME))
         {
             return false;
         }

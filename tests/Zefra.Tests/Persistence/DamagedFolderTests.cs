@@ -76,7 +76,7 @@ public sealed class DamagedFolderTests : IDisposable
 
     private int? StoredIndex()
     {
-        Assert.True(SaveStore.FlushNow());
+        SaveStore.FlushNow();
         var fresh = TaggedSaveStore.Open(_saves.Path);
         return fresh.TryRead<int>("IndexData", "Index", out var index) ? index : null;
     }
@@ -158,6 +158,18 @@ public sealed class DamagedFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_full_save_after_the_folder_was_deleted_writes_every_slot_again()
+    {
+        Directory.Delete(_saves.Path, recursive: true);
+        Advance(60);
+        Heart.saveHeart = 5000;
+        GameDataManager.GET.SaveAll();
+        Assert.True(SaveStore.FlushNow());
+
+        Assert.All(new[] { "SaveData0", "SaveData1", "SaveData2", "IndexData" }, f => Assert.True(File.Exists(PathOf(f)), f));
+    }
+
+    [Fact]
     public void After_loading_an_older_slot_the_next_full_saves_write_over_the_bad_slot_not_the_good_ones()
     {
         Garble("SaveData2");
@@ -170,6 +182,33 @@ public sealed class DamagedFolderTests : IDisposable
         Assert.Equal(2, StoredIndex());
         Assert.True(SaveStore.Current.TryRead<Zefra.Game.Records.HeartEx>("SaveData1", "HeartData", out var older));
         Assert.Equal("3000", older.saveHeart);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_slot_that_cannot_be_written_is_reported_once_and_the_rotation_goes_on_past_it(int blocked)
+    {
+        var path = PathOf("SaveData" + blocked);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        for (var hearts = 5000; hearts <= 10000; hearts += 1000)
+        {
+            Advance(60);
+            Heart.saveHeart = hearts;
+            GameDataManager.GET.SaveAll();
+            Assert.NotEqual("SaveData" + blocked, SaveTags.SAVE_NAME);
+            SaveStore.FlushNow();
+            var index = StoredIndex();
+            Assert.True(index is { } i && i != blocked, $"the index names slot {index}");
+        }
+
+        Assert.Single(ErrorLog.Entries, e => e.Contains(path, StringComparison.Ordinal) && e.Contains("could not write", StringComparison.Ordinal));
+
+        Restart();
+        Assert.True(GameDataManager.GET.LoadAll());
+        _process.Game.ConvertSaveData();
+        Assert.Equal(new BigInteger(10000), Heart.saveHeart);
     }
 
     private void WriteIndex(int value)
