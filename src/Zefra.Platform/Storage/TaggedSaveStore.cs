@@ -285,7 +285,9 @@ public sealed class TaggedSaveStore
                 ErrorLog.Report(Source, $"{file} could not be read at start, so it is not overwritten this run");
             }
 
-            return true;
+            // Not written is not written: a full save must not name this file as its completed slot.
+            entry.WaitFlushes = RetryFlushes;
+            return false;
         }
 
         var path = entry.Path ??= PathOf(file)!;

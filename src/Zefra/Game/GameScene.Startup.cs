@@ -226,7 +226,7 @@ public partial class GameScene
     {
         var ledger = CalcSystem.Instance;
         ledger?.EnsureExploreSlots();
-        if (ledger != null && SaveTags.TryRead<List<ExploreDataEx>>("ExploreData3", out var explores))
+        if (ledger != null && SaveTags.TryRead<List<ExploreDataEx>>(SavedTag.ExploreData3, out var explores))
         {
             var now = CWebManager.Instance.CLIENT_T;
             for (var i = 0; i < explores.Count && i < ledger.m_ExploreSave.Length; i++)

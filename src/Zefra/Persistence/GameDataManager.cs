@@ -17,8 +17,8 @@ public sealed class GameDataManager
     /// <summary>The number of slots.</summary>
     public const int MAX_INDEX = 3;
 
-    private const string StartLine = "StartLine";
-    private const string EndLine = "EndLine";
+    private static readonly string StartLine = SaveTags.Name(SavedTag.StartLine);
+    private static readonly string EndLine = SaveTags.Name(SavedTag.EndLine);
     private static GameDataManager? s_instance;
 
     /// <summary>-100: not read yet; -1: no index stored; else the slot of the last completed full save.</summary>
