@@ -129,11 +129,7 @@ public sealed class DamagedFolderTests : IDisposable
                 break;
         }
 
-        Restart();
-        Assert.True(GameDataManager.GET.LoadAll(), damage);
-        _process.Game.ConvertSaveData();
-
-        Assert.Equal((new BigInteger(hearts), loads), (Heart.saveHeart, SaveTags.SAVE_NAME));
+        Assert.Equal((new BigInteger(hearts), loads), (LoadedHearts(), SaveTags.SAVE_NAME));
         Assert.Equal(index, StoredIndex());
         if (reported != null)
         {
@@ -142,7 +138,7 @@ public sealed class DamagedFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_deleted_while_playing_keeps_what_was_saved_after_it()
+    public void A_folder_deleted_while_playing_keeps_what_is_saved_after_it_and_the_next_full_save_rebuilds_every_slot()
     {
         Directory.Delete(_saves.Path, recursive: true);
         Advance(60);
@@ -150,22 +146,13 @@ public sealed class DamagedFolderTests : IDisposable
         GameDataManager.GET.SaveEssential();
         Assert.True(SaveStore.FlushNow());
 
-        Restart();
-        Assert.True(GameDataManager.GET.LoadAll());
-        _process.Game.ConvertSaveData();
-        Assert.Equal(new BigInteger(5000), Heart.saveHeart);
+        Assert.Equal(new BigInteger(5000), LoadedHearts());
         Assert.Equal(2, StoredIndex());
-    }
 
-    [Fact]
-    public void A_full_save_after_the_folder_was_deleted_writes_every_slot_again()
-    {
-        Directory.Delete(_saves.Path, recursive: true);
         Advance(60);
-        Heart.saveHeart = 5000;
+        Heart.saveHeart = 6000;
         GameDataManager.GET.SaveAll();
         Assert.True(SaveStore.FlushNow());
-
         Assert.All(new[] { "SaveData0", "SaveData1", "SaveData2", "IndexData" }, f => Assert.True(File.Exists(PathOf(f)), f));
     }
 
@@ -173,8 +160,7 @@ public sealed class DamagedFolderTests : IDisposable
     public void After_loading_an_older_slot_the_next_full_saves_write_over_the_bad_slot_not_the_good_ones()
     {
         Garble("SaveData2");
-        Restart();
-        Assert.True(GameDataManager.GET.LoadAll());
+        Assert.Equal(new BigInteger(3000), LoadedHearts());
 
         Heart.saveHeart = 4500;
         GameDataManager.GET.SaveAll();
@@ -205,10 +191,33 @@ public sealed class DamagedFolderTests : IDisposable
 
         Assert.Single(ErrorLog.Entries, e => e.Contains(path, StringComparison.Ordinal) && e.Contains("could not write", StringComparison.Ordinal));
 
+        Assert.Equal(new BigInteger(10000), LoadedHearts());
+    }
+
+    [Fact]
+    public void A_fresh_installation_with_a_folder_in_place_of_the_first_slot_fills_the_other_two()
+    {
+        _process.Dispose();
+        _saves.Dispose();
+        Directory.CreateDirectory(PathOf("SaveData0"));
+        _process = Start();
+
+        Assert.False(GameDataManager.GET.LoadAll());
+        Heart.saveHeart = 100;
+        GameDataManager.GET.SaveAll();
+
+        Assert.Equal("SaveData2", SaveTags.SAVE_NAME);
+        Assert.Equal(2, StoredIndex());
+        Assert.True(File.Exists(PathOf("SaveData1")) && File.Exists(PathOf("SaveData2")));
+    }
+
+    /// <summary>The hearts a new process loads from the folder, as the start-up takes them.</summary>
+    private BigInteger LoadedHearts()
+    {
         Restart();
         Assert.True(GameDataManager.GET.LoadAll());
         _process.Game.ConvertSaveData();
-        Assert.Equal(new BigInteger(10000), Heart.saveHeart);
+        return Heart.saveHeart;
     }
 
     private void WriteIndex(int value)
