@@ -90,7 +90,9 @@ public sealed class GameDataManager
             return false;
         }
 
-        var why = indexed.Length > 0 ? $"the slot index names {SaveTags.HEADER}{indexed}, which is missing or damaged" : WhyNoIndex();
+        // Only the first-run file and no index is what the first minutes of a first run leave: nothing to report.
+        var why = indexed.Length > 0 ? $"the slot index names {SaveTags.HEADER}{indexed}, which is missing or damaged"
+            : candidates.Exists(tail => tail.Length > 0) ? WhyNoIndex() : null;
         foreach (var tail in candidates)
         {
             SaveTags.HEADER_TAIL = tail;
@@ -112,8 +114,13 @@ public sealed class GameDataManager
         return false;
     }
 
-    private void Chosen(string tail, string why)
+    private void Chosen(string tail, string? why)
     {
+        if (why == null)
+        {
+            return;
+        }
+
         if (tail.Length == 0)
         {
             ErrorLog.Report(nameof(GameDataManager), $"{why}; no slot could be loaded, so the first-run file {SaveTags.HEADER} was loaded");

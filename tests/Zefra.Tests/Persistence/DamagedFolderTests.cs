@@ -170,6 +170,21 @@ public sealed class DamagedFolderTests : IDisposable
         Assert.Equal("3000", older.saveHeart);
     }
 
+    [Fact]
+    public void A_first_run_that_made_no_full_save_yet_loads_its_own_file_without_a_report()
+    {
+        _process.Dispose();
+        _saves.Dispose();
+        _process = Start();
+        Heart.saveHeart = 10;
+        GameDataManager.GET.SaveEssential();
+        Assert.True(SaveStore.FlushNow());
+
+        Assert.Equal(new BigInteger(10), LoadedHearts());
+        Assert.Equal("SaveData", SaveTags.SAVE_NAME);
+        Assert.DoesNotContain(ErrorLog.Entries, e => e.Contains(nameof(GameDataManager), StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
