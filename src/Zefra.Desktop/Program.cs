@@ -25,6 +25,9 @@ public static class Program
     /// <summary>Exit code when a display exists but no OpenGL 3.3 window could be opened on it.</summary>
     public const int ExitNoWindow = 4;
 
+    /// <summary>Exit code when another copy of the game is running on the same data folder.</summary>
+    public const int ExitAlreadyRunning = 5;
+
     /// <summary>The scene started when no --scene is given.</summary>
     public const string DefaultScene = SceneRegistry.Boot;
 
@@ -77,7 +80,22 @@ public static class Program
             Console.Error.WriteLine($"Zefra: {loss}");
         }
 
+        // Two copies on one folder would write over each other's slots: the second one stops here.
+        DataFolderLock? dataLock = null;
+        string? lockProblem = null;
+        if (!notKept.Any(n => n.Folder == folders.Data) && DataFolderLock.TryTake(folders.Data, out dataLock, out lockProblem) == DataFolderLock.Outcome.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"Zefra: the game is already running on the data folder {folders.Data}; close that copy first, or start this one with another --data-dir.");
+            return ExitAlreadyRunning;
+        }
+
+        using var heldLock = dataLock;
         using var errorLog = ErrorLogSink.Open(folders, quiet: notKept.Any(n => n.Folder == folders.State));
+        if (lockProblem != null)
+        {
+            ErrorLog.Report("DataFolder", lockProblem + "; the game runs without it");
+        }
+
         folders.RemoveStaleTemporaries();
         NetSettings.Current = NetSettings.Load(Path.Combine(folders.Config, NetSettings.FileName));
         // The window's multisampling is a preference, so the preferences open before the window.

@@ -130,4 +130,32 @@ public class CommandLineTests
             partly.Delete(recursive: true);
         }
     }
+
+    [SkippableFact]
+    [Trait("Category", "Smoke")]
+    public void A_second_copy_on_a_data_folder_in_use_says_so_and_exits_5()
+    {
+        WindowTools.SkipWithoutDisplay();
+        var dataDir = Directory.CreateTempSubdirectory("zefra-twice-");
+        try
+        {
+            // This process stands for the copy already playing: it holds the game's own lock.
+            Assert.Equal(
+                Zefra.Platform.Storage.DataFolderLock.Outcome.Taken,
+                Zefra.Platform.Storage.DataFolderLock.TryTake(Path.Combine(dataDir.FullName, "data"), out var playing, out _));
+            using (playing)
+            {
+                var (code, _, stderr) = DesktopProcess.Run(["--frames", "2", "--data-dir", dataDir.FullName]);
+                Assert.Equal(5, code);
+                Assert.Contains("already running", stderr);
+            }
+
+            var (after, _, _) = DesktopProcess.Run(["--frames", "2", "--data-dir", dataDir.FullName]);
+            Assert.Equal(0, after);
+        }
+        finally
+        {
+            dataDir.Delete(recursive: true);
+        }
+    }
 }

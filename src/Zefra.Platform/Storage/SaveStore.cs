@@ -31,7 +31,7 @@ public static class SaveStore
     }
 
     /// <summary>Writes every changed file at once (quitting, tests); false when some could not be written (reported).</summary>
-    public static bool FlushNow() => s_store.Flush();
+    public static bool FlushNow() => s_store.Flush(retryNow: true);
 
     private static void Reset()
     {
@@ -41,22 +41,13 @@ public static class SaveStore
 
     private sealed class FlushAtEndOfFrame : IFrameSystem
     {
-        // After a failed write (a full disk) wait about five seconds before trying again, so the
-        // error log gets one line per attempt rather than one per frame.
-        private const int RetryFrames = 300;
-        private int _waitFrames;
-
+        // A file that cannot be written waits in the store before it is tried again, so the others
+        // are written every frame regardless.
         public void Run(FrameStage stage)
         {
-            if (_waitFrames > 0)
+            if (s_store.IsDirty)
             {
-                _waitFrames--;
-                return;
-            }
-
-            if (s_store.IsDirty && !s_store.Flush())
-            {
-                _waitFrames = RetryFrames;
+                s_store.Flush();
             }
         }
     }

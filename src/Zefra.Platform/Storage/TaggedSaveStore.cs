@@ -60,6 +60,13 @@ public sealed class TaggedSaveStore
     /// <summary>True when the file exists (on disk or written in this run) and is not damaged.</summary>
     public bool FileExists(string file) => Get(file).Exists;
 
+    /// <summary>True when the file exists and its last write reached the disk, and it is still there (a memory store: when it exists).</summary>
+    public bool IsOnDisk(string file)
+    {
+        var entry = Get(file);
+        return entry.Exists && (Folder == null || (!entry.Dirty && File.Exists(entry.Path ?? PathOf(file))));
+    }
+
     /// <summary>True when the tag holds a value.</summary>
     public bool TagExists(string file, string tag) => Get(file).Image.Tags.ContainsKey(tag);
 
@@ -199,11 +206,13 @@ public sealed class TaggedSaveStore
     }
 
     /// <summary>
-    /// Writes every changed file to disk now, in the order they were first changed, so a file written
-    /// after another (the index after its slot) never reaches the disk before it. Gives true when all
-    /// were written; a failure is reported and the file stays changed for the next flush.
+    /// Writes every changed file to disk now, in the order they were first changed. A file that cannot
+    /// be written is reported once, stays changed and is tried again after
+    /// <see cref="RetryFlushes"/> flushes (or at once with <paramref name="retryNow"/>), while the
+    /// other files go on being written: one bad file never stops the saving of the rest. Gives true
+    /// when every changed file is on disk.
     /// </summary>
-    public bool Flush()
+    public bool Flush(bool retryNow = false)
     {
         if (_dirty.Count == 0)
         {
@@ -215,9 +224,15 @@ public sealed class TaggedSaveStore
         {
             var file = _dirty[i];
             var entry = _files[file];
-            if (!ok || !FlushOne(file, entry))
+            if (entry.WaitFlushes > 0 && !retryNow)
             {
-                // Later files wait as well: the order of the disk writes is what keeps them consistent.
+                entry.WaitFlushes--;
+                ok = false;
+                continue;
+            }
+
+            if (!FlushOne(file, entry))
+            {
                 ok = false;
                 continue;
             }
@@ -229,6 +244,27 @@ public sealed class TaggedSaveStore
 
         return ok;
     }
+
+    /// <summary>Writes one file to disk now when it has changes; false when it could not be written (reported once).</summary>
+    public bool FlushFile(string file)
+    {
+        if (!_files.TryGetValue(file, out var entry) || !entry.Dirty)
+        {
+            return true;
+        }
+
+        if (!FlushOne(file, entry))
+        {
+            return false;
+        }
+
+        entry.Dirty = false;
+        _dirty.Remove(file);
+        return true;
+    }
+
+    /// <summary>How many flushes a file that could not be written waits before it is tried again (about five seconds of frames).</summary>
+    public const int RetryFlushes = 300;
 
     /// <summary>Forgets every image, so files are read again from disk (what a new process would see).</summary>
     public void DropImages()
@@ -252,7 +288,9 @@ public sealed class TaggedSaveStore
                 ErrorLog.Report(Source, $"{file} could not be read at start, so it is not overwritten this run");
             }
 
-            return true;
+            // Not written is not written: a full save must not name this file as its completed slot.
+            entry.WaitFlushes = RetryFlushes;
+            return false;
         }
 
         var path = entry.Path ??= PathOf(file)!;
@@ -271,11 +309,24 @@ public sealed class TaggedSaveStore
             }
         }
 
-        if (!AtomicFile.TryWriteAllBytes(path, SaveFileFormat.Serialize(entry.Image, _fileBuffer, _fileWriter)))
+        try
         {
+            AtomicFile.WriteAllBytes(path, SaveFileFormat.Serialize(entry.Image, _fileBuffer, _fileWriter));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            entry.WaitFlushes = RetryFlushes;
+            if (!entry.WriteFailReported)
+            {
+                entry.WriteFailReported = true;
+                ErrorLog.Report(Source, $"could not write {path}: {ex.Message}; the other files are still saved and this one is tried again later");
+            }
+
             return false;
         }
 
+        entry.WriteFailReported = false;
+        entry.WaitFlushes = 0;
         DiskWrites++;
         return true;
     }
@@ -307,6 +358,11 @@ public sealed class TaggedSaveStore
         var path = PathOf(file);
         if (path == null || !File.Exists(path))
         {
+            if (path != null && Directory.Exists(path))
+            {
+                ErrorLog.Report(Source, $"{path} is a folder, not a save file; it counts as absent");
+            }
+
             return entry;
         }
 
@@ -358,6 +414,8 @@ public sealed class TaggedSaveStore
         public bool Dirty;
         public bool Blocked;
         public bool BlockReported;
+        public bool WriteFailReported;
+        public int WaitFlushes;
         public string? Path;
     }
 }

@@ -35,7 +35,7 @@ public partial class GameScene
         UpdateAchieveArtifactCnt();
         if (autoSave)
         {
-            SaveData.SaveTag("ArtifactData");
+            SaveData.SaveTag(SavedTag.ArtifactData);
         }
 
         UIControlManager.Instance?.UpdatePanelMenuByTab(MenuIndex.Artifact);

@@ -109,7 +109,7 @@ public partial class GameScene
         record.effects[index] = Now.AddSeconds(effect);
         Grow(record.cools);
         record.cools[index] = Now.AddSeconds((double)effect + cool);
-        SaveData.SaveTag("AdTimeDate2");
+        SaveData.SaveTag(SavedTag.AdTimeDate2);
     }
 
     public bool IS_ADs_TAPTAP => GetADsEffectSec((int)ADs_Save_Type.TapTap) > 0;

@@ -64,7 +64,7 @@ public partial class GameScene
         UpdateHeartValues();
         if (save)
         {
-            SaveData.SaveTag("pkgBooster");
+            SaveData.SaveTag(SavedTag.pkgBooster);
         }
     }
 
@@ -73,7 +73,7 @@ public partial class GameScene
         _piece_pkg = value;
         if (save)
         {
-            SaveData.SaveTag("isBuyPiecePkg");
+            SaveData.SaveTag(SavedTag.isBuyPiecePkg);
         }
     }
 
@@ -82,7 +82,7 @@ public partial class GameScene
         _gem_pkg = value;
         if (save)
         {
-            SaveData.SaveTag("isBuyGemPkg");
+            SaveData.SaveTag(SavedTag.isBuyGemPkg);
         }
     }
 
@@ -96,7 +96,7 @@ public partial class GameScene
         _isBuyAdsOff = value;
         if (save)
         {
-            SaveData.SaveTag("isBuyAdsOff");
+            SaveData.SaveTag(SavedTag.isBuyAdsOff);
         }
     }
 
@@ -111,7 +111,7 @@ public partial class GameScene
         _auto_touch = value;
         if (save)
         {
-            SaveData.SaveTag("Auto_touch");
+            SaveData.SaveTag(SavedTag.Auto_touch);
         }
     }
 
@@ -120,7 +120,7 @@ public partial class GameScene
         _ads_skip = value;
         if (save)
         {
-            SaveData.SaveTag("isAdsSkip");
+            SaveData.SaveTag(SavedTag.isAdsSkip);
         }
     }
 
@@ -134,7 +134,7 @@ public partial class GameScene
 
         if (save)
         {
-            SaveData.SaveTag("isAdsSkip7");
+            SaveData.SaveTag(SavedTag.isAdsSkip7);
         }
     }
 
@@ -156,7 +156,7 @@ public partial class GameScene
             }
 
             _auto_touch_timmer = value;
-            SaveData.SaveTag("Auto_time");
+            SaveData.SaveTag(SavedTag.Auto_time);
             UpdateAutoTouchTime();
         }
     }

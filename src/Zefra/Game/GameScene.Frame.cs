@@ -28,9 +28,9 @@ public partial class GameScene
     /// <summary>Seconds between two minute ticks.</summary>
     public const float MinuteSeconds = 60f;
 
-    private const string ConnectDateTag = "connectDate";
-    private const string LoginDateTag = "loginDate";
-    private const string RetentionTag = "RetentionCnt";
+    private const SavedTag ConnectDateTag = SavedTag.connectDate;
+    private const SavedTag LoginDateTag = SavedTag.loginDate;
+    private const SavedTag RetentionTag = SavedTag.RetentionCnt;
 
     private static float EngineNow => (float)Time.TimeSinceStart;
 
@@ -60,10 +60,6 @@ public partial class GameScene
         }
 
         CheckNewDay();
-        if (save_flag > 0)
-        {
-            GameSave(true, false);
-        }
     }
 
     /// <summary>
@@ -414,7 +410,7 @@ public partial class GameScene
                 return _install_date;
             }
 
-            _install_date = SaveTags.TryRead<DateTime>("Install", out var date) ? date : DateTime.MinValue;
+            _install_date = SaveTags.TryRead<DateTime>(SavedTag.Install, out var date) ? date : DateTime.MinValue;
             if (_install_date == DateTime.MinValue)
             {
                 _install_date = Now.Date;

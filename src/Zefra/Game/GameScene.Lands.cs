@@ -115,11 +115,11 @@ public partial class GameScene
     public void ResetFree()
     {
         ACH_RESET = m_Achievement.ResetCount + 1;
-        SaveData.SaveTag("Achievement");
+        SaveData.SaveTag(SavedTag.Achievement);
         m_resetData.reset_count += 1;
         m_resetData.free_count += 1;
         ResetData();
-        SaveData.SaveTag("ResetData");
+        SaveData.SaveTag(SavedTag.ResetData);
         RESET_REMAIN_SEC = Public_Argument.GET.ZEFRA_RESET_S;
         GameSave(true, false);
         OnlineLogger.EventLog("RESET");
@@ -138,7 +138,7 @@ public partial class GameScene
     {
         m_resetData.reset_count += 1;
         m_resetData.gem_count += 1;
-        SaveData.SaveTag("ResetData");
+        SaveData.SaveTag(SavedTag.ResetData);
     }
 
     /// <summary>Badges for the artifacts unlocked but not bought yet.</summary>

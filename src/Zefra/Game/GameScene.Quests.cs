@@ -26,7 +26,7 @@ namespace Zefra.Game;
 public partial class GameScene
 {
     /// <summary>The save tag of the quest timers.</summary>
-    public const string QuestSaveTag = "QuestSaveDataEX";
+    public const SavedTag QuestSaveTag = SavedTag.QuestSaveDataEX;
 
     /// <summary>Seconds counted as away at most: a day.</summary>
     public const int MaxElapsedSeconds = 86400;
@@ -224,7 +224,7 @@ public partial class GameScene
             }
         }
 
-        SaveData.SaveTag("LvSaveData");
+        SaveData.SaveTag(SavedTag.LvSaveData);
         SaveData.SaveTag(QuestSaveTag);
         return all;
     }
@@ -254,7 +254,7 @@ public partial class GameScene
         }
 
         UpdatePoint.SetPointNone(UpdatePointType.Menu, TabQuest, index);
-        SaveData.SaveTag("LvSaveData");
+        SaveData.SaveTag(SavedTag.LvSaveData);
         SaveData.SaveTag(QuestSaveTag);
     }
 
@@ -368,7 +368,7 @@ public partial class GameScene
         }
 
         // Without a stamp there is no time away to pay, whatever an earlier return left here.
-        g_ElapsedTime = SaveTags.TryRead<DateTime>("saveTime", out var saved) ? CalcTimeToSec(saved) : 0;
+        g_ElapsedTime = SaveTags.TryRead<DateTime>(SavedTag.saveTime, out var saved) ? CalcTimeToSec(saved) : 0;
         if (!first)
         {
             g_InterstitialADTimer += g_ElapsedTime;
@@ -418,7 +418,7 @@ public partial class GameScene
     /// </summary>
     public void RewardRest()
     {
-        SaveData.SaveTag("saveTime");
+        SaveData.SaveTag(SavedTag.saveTime);
         if (g_ElapsedTime < Public_Argument.GET.REST_REWARD_S)
         {
             return;
@@ -442,7 +442,7 @@ public partial class GameScene
             }
         }
 
-        SaveData.SaveTag("Achievement");
+        SaveData.SaveTag(SavedTag.Achievement);
         var total = g_TotalBonus;
         list_LoadedAction.Add(() => BonusPopup.Show(total, CountBonus));
     }
@@ -450,7 +450,7 @@ public partial class GameScene
     private void CountBonus()
     {
         ACH_GET_BONUS = m_Achievement.GetBonusCount + 1;
-        SaveData.SaveTag("Achievement");
+        SaveData.SaveTag(SavedTag.Achievement);
     }
 
     private BigInteger WithArtifact20(BigInteger s) =>

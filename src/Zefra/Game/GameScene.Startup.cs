@@ -75,7 +75,7 @@ public partial class GameScene
     /// <summary>Takes the options from the newest of the three stored forms; older forms leave the switches they lack at their defaults.</summary>
     public void MigrateOptions()
     {
-        if (SaveTags.TryRead<OptionDataEX2>("OpEx2", out var current))
+        if (SaveTags.TryRead<OptionDataEX2>(SavedTag.OpEx2, out var current))
         {
             m_Option = current;
             SaveTags.DeleteTag("OptionTap");
@@ -144,7 +144,7 @@ public partial class GameScene
         // read from it after that.
         StartGame();
         LoadQuests();
-        if (SaveTags.TryRead<ResetData>("ResetData", out var reset))
+        if (SaveTags.TryRead<ResetData>(SavedTag.ResetData, out var reset))
         {
             m_resetData = reset;
         }
@@ -237,7 +237,7 @@ public partial class GameScene
     {
         var ledger = CalcSystem.Instance;
         ledger?.EnsureExploreSlots();
-        if (ledger != null && SaveTags.TryRead<List<ExploreDataEx>>("ExploreData3", out var explores))
+        if (ledger != null && SaveTags.TryRead<List<ExploreDataEx>>(SavedTag.ExploreData3, out var explores))
         {
             var now = CWebManager.Instance.CLIENT_T;
             for (var i = 0; i < explores.Count && i < ledger.m_ExploreSave.Length; i++)
@@ -258,7 +258,7 @@ public partial class GameScene
         }
 
         CalcSystem.Instance?.CheckExploreData();
-        if (SaveTags.TryRead<HeartEx>("HeartData", out var heart))
+        if (SaveTags.TryRead<HeartEx>(SavedTag.HeartData, out var heart))
         {
             CalcSystem.SAVE_GEM = Parse(heart.saveGems, "HeartData");
             CalcSystem.SAVE_HEART = Parse(heart.saveHeart, "HeartData");
@@ -519,14 +519,14 @@ public partial class GameScene
     /// <summary>Applies the saved weather switch (sunny by default).</summary>
     public void LoadWeather()
     {
-        weather_saved = SaveTags.TryRead<string>("Weather", out var weather) && !string.IsNullOrEmpty(weather) ? weather : "SunnyDayOn";
+        weather_saved = SaveTags.TryRead<string>(SavedTag.Weather, out var weather) && !string.IsNullOrEmpty(weather) ? weather : "SunnyDayOn";
         SuperManager.Instance?.InvokeSwitch(weather_saved, 0);
     }
 
     /// <summary>Applies the saved day-or-night switch (day by default).</summary>
     public void LoadDay()
     {
-        day_saved = SaveTags.TryRead<string>("Day", out var day) && !string.IsNullOrEmpty(day) ? day : "DayOn";
+        day_saved = SaveTags.TryRead<string>(SavedTag.Day, out var day) && !string.IsNullOrEmpty(day) ? day : "DayOn";
         SuperManager.Instance?.InvokeSwitch(day_saved, 0);
     }
 

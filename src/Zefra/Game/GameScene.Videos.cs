@@ -94,7 +94,7 @@ public partial class GameScene
         if (type != ADManager.eAD_TYPE.Count && ADManager.GET is { } ads)
         {
             ads.rewaded_count++;
-            SaveData.SaveTag("ADCNT");
+            SaveData.SaveTag(SavedTag.ADCNT);
             OnlineLogger.EventADReward(type.ToString(), ads.rewaded_count);
         }
     }

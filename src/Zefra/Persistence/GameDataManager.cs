@@ -18,8 +18,8 @@ public sealed class GameDataManager
     /// <summary>The number of slots.</summary>
     public const int MAX_INDEX = 3;
 
-    private const string StartLine = "StartLine";
-    private const string EndLine = "EndLine";
+    private static readonly string StartLine = SaveTags.Name(SavedTag.StartLine);
+    private static readonly string EndLine = SaveTags.Name(SavedTag.EndLine);
     private static GameDataManager? s_instance;
 
     /// <summary>-100: not read yet; -1: no index stored; else the slot of the last completed full save.</summary>
@@ -65,32 +65,98 @@ public sealed class GameDataManager
         }
     }
 
-    /// <summary>Loads the newest intact save; false when there is none (a new player). The file that loaded stays current.</summary>
+    /// <summary>
+    /// Loads the newest intact save; false when there is none (a new player). The file that loaded stays
+    /// current. The slot the index names comes first; when there is no index, or it cannot be read, or
+    /// the slot it names cannot be loaded, the other saves are tried newest first by their stamps (the
+    /// rotation alone would pass over a newer slot, and a missing index would leave only the first-run
+    /// file), the choice is reported, and the index is made to name the slot that loaded.
+    /// </summary>
     public bool LoadAll()
     {
-        SaveTags.HEADER_TAIL = INDEX_STR;
-        if (CheckLoadRightFile(true))
+        var indexed = INDEX_STR;
+        if (indexed.Length > 0)
         {
+            SaveTags.HEADER_TAIL = indexed;
+            if (CheckLoadRightFile(true))
+            {
+                return true;
+            }
+        }
+
+        var candidates = OtherSavesNewestFirst(indexed);
+        if (candidates.Count == 0)
+        {
+            SaveTags.HEADER_TAIL = string.Empty;
+            return false;
+        }
+
+        // Only the first-run file and no index is what the first minutes of a first run leave: nothing to report.
+        var why = indexed.Length > 0 ? $"the slot index names {SaveTags.HEADER}{indexed}, which is missing or damaged"
+            : candidates.Exists(tail => tail.Length > 0) ? WhyNoIndex() : null;
+        foreach (var tail in candidates)
+        {
+            SaveTags.HEADER_TAIL = tail;
+            if (CheckLoadRightFile(true))
+            {
+                Chosen(tail, why);
+                return true;
+            }
+        }
+
+        // Every save's stamps differ: the first-run file is still taken as it is, as older builds did.
+        SaveTags.HEADER_TAIL = string.Empty;
+        if (CheckLoadRightFile(false))
+        {
+            Chosen(string.Empty, why);
             return true;
         }
 
-        if (int.TryParse(SaveTags.HEADER_TAIL, NumberStyles.None, CultureInfo.InvariantCulture, out var k))
-        {
-            SaveTags.HEADER_TAIL = Slot((k + 2) % MAX_INDEX);
-            if (CheckLoadRightFile(true))
-            {
-                return true;
-            }
+        return false;
+    }
 
-            SaveTags.HEADER_TAIL = Slot((k + 1) % MAX_INDEX);
-            if (CheckLoadRightFile(true))
-            {
-                return true;
-            }
+    private void Chosen(string tail, string? why)
+    {
+        if (why == null)
+        {
+            return;
         }
 
-        SaveTags.HEADER_TAIL = string.Empty;
-        return CheckLoadRightFile(false);
+        if (tail.Length == 0)
+        {
+            ErrorLog.Report(nameof(GameDataManager), $"{why}; no slot could be loaded, so the first-run file {SaveTags.HEADER} was loaded");
+            return;
+        }
+
+        ErrorLog.Report(nameof(GameDataManager), $"{why}; loaded {SaveTags.HEADER}{tail}, the newest intact save, and the index now names it");
+        _index = int.Parse(tail, CultureInfo.InvariantCulture);
+        SaveTags.Write(SaveTags.GetIndexTag(), _index);
+    }
+
+    private static string WhyNoIndex() =>
+        SaveTags.Store.TryRead<int>(SaveTags.SAVE_INDEX_HEADER, "Index", out var stored)
+            ? $"the slot index holds {stored}, which names no slot"
+            : "the slot index is missing or cannot be read";
+
+    /// <summary>The slots other than <paramref name="tried"/>, and the first-run file, that exist, newest start stamp first (slots before the first-run file on a tie).</summary>
+    private static List<string> OtherSavesNewestFirst(string tried)
+    {
+        var found = new List<(string Tail, DateTime Stamp, int Rank)>(MAX_INDEX + 1);
+        for (var k = 0; k <= MAX_INDEX; k++)
+        {
+            var tail = k < MAX_INDEX ? Slot(k) : string.Empty;
+            var file = SaveTags.HEADER + tail;
+            if ((k < MAX_INDEX && tail == tried) || !SaveTags.Store.FileExists(file))
+            {
+                continue;
+            }
+
+            var stamp = SaveTags.Store.TryRead<DateTime>(file, StartLine, out var start) ? start : DateTime.MinValue;
+            found.Add((tail, stamp, k < MAX_INDEX ? 0 : 1));
+        }
+
+        found.Sort((a, b) => a.Stamp != b.Stamp ? b.Stamp.CompareTo(a.Stamp) : a.Rank.CompareTo(b.Rank));
+        return found.ConvertAll(f => f.Tail);
     }
 
     /// <summary>Loads the current file when it exists and, with <paramref name="checkEnd"/>, its two stamps agree.</summary>
@@ -118,7 +184,12 @@ public sealed class GameDataManager
         return true;
     }
 
-    /// <summary>A full save into the slot after the indexed one; refused until the saved state has loaded.</summary>
+    /// <summary>
+    /// A full save into the slot after the indexed one; refused until the saved state has loaded. Each
+    /// slot is written to disk before the index moves on to it, so the index only ever names a slot that
+    /// is complete on disk; a slot that cannot be written is passed over for the next one. A fresh
+    /// installation, or a folder that lost its slots, gets every missing slot filled in turn.
+    /// </summary>
     public void SaveAll()
     {
         if (!PersistenceHooks.IsStateLoaded())
@@ -126,12 +197,14 @@ public sealed class GameDataManager
             return;
         }
 
-        // Where single-tag writes went before: they go back there when the save fails half-way.
+        // Where single-tag writes went before: they go back there when no slot could be written.
         var before = SaveTags.HEADER_TAIL;
-        for (var n = 0; ; n++)
+        var completed = 0;
+        var next = Mod(INDEX + 1);
+        for (var attempt = 0; attempt < MAX_INDEX; attempt++, next = Mod(next + 1))
         {
-            SaveTags.HEADER_TAIL = Slot(Mod(INDEX + 1));
-            if (n >= 1 && SaveTags.Store.FileExists(SaveTags.SAVE_NAME))
+            SaveTags.HEADER_TAIL = Slot(next);
+            if (completed >= 1 && SaveTags.Store.IsOnDisk(SaveTags.SAVE_NAME))
             {
                 break;
             }
@@ -149,10 +222,15 @@ public sealed class GameDataManager
                 return;
             }
 
+            if (!SaveTags.Store.FlushFile(SaveTags.SAVE_NAME))
+            {
+                continue;
+            }
+
             var previous = _index;
             try
             {
-                _index = Mod(INDEX + 1);
+                _index = next;
                 SaveTags.Write(SaveTags.GetIndexTag(), _index);
             }
             catch (Exception ex) when (IsSystemError(ex))
@@ -163,10 +241,16 @@ public sealed class GameDataManager
                 return;
             }
 
+            completed++;
             before = SaveTags.HEADER_TAIL;
         }
 
-        SaveTags.HEADER_TAIL = Slot(INDEX % MAX_INDEX);
+        if (completed == 0)
+        {
+            ErrorLog.Report(nameof(GameDataManager), "no save slot could be written; the index still names the last completed one");
+        }
+
+        SaveTags.HEADER_TAIL = before;
     }
 
     /// <summary>An essential save into the current file, with no rotation.</summary>
@@ -192,7 +276,7 @@ public sealed class GameDataManager
 
         var next = Mod(INDEX + 1);
         SaveTags.HEADER_TAIL = Slot(next);
-        if (!SaveTags.Store.WriteRaw(SaveTags.SAVE_NAME, data))
+        if (!SaveTags.Store.WriteRaw(SaveTags.SAVE_NAME, data) || !SaveTags.Store.FlushFile(SaveTags.SAVE_NAME))
         {
             return false;
         }

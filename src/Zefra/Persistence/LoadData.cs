@@ -26,6 +26,8 @@ public static class LoadData
     /// <summary>True while no collection record has been loaded in this run.</summary>
     public static bool NONE_COL => none_col;
 
+    private static string Tag(SavedTag tag) => SaveTags.GetTag(tag);
+
     private static string Tag(string tag) => SaveTags.GetTag(tag);
 
     /// <summary>Owned lands, the chosen land, levels, artifacts, collections and the lifetime total.</summary>
@@ -38,7 +40,7 @@ public static class LoadData
         }
 
         ResetOwners(game);
-        if (SaveTags.CheckNLoadList<int>(Tag("Lands"), lands =>
+        if (SaveTags.CheckNLoadList<int>(Tag(SavedTag.Lands), lands =>
         {
             var repeated = 0;
             game.has_land.Clear();
@@ -59,17 +61,17 @@ public static class LoadData
             game.has_land.Clear();
         }
 
-        SaveTags.CheckNLoad<int>(Tag("sel_land"), v => game.SELECT_LAND = v);
-        SaveTags.CheckNLoad<LvSaveData>(Tag("LvSaveData"), v => game.m_LvSave = v);
-        SaveTags.CheckNLoad<ArtifactData>(Tag("ArtifactData"), v => game.m_ArtifactData = v);
-        SaveTags.CheckNLoad<CollectSaveData>(Tag("Collect_land"), v => TakeCollection(game, 0, v));
-        SaveTags.CheckNLoad<CollectSaveData>(Tag("Collect_air"), v => TakeCollection(game, 1, v));
+        SaveTags.CheckNLoad<int>(Tag(SavedTag.sel_land), v => game.SELECT_LAND = v);
+        SaveTags.CheckNLoad<LvSaveData>(Tag(SavedTag.LvSaveData), v => game.m_LvSave = v);
+        SaveTags.CheckNLoad<ArtifactData>(Tag(SavedTag.ArtifactData), v => game.m_ArtifactData = v);
+        SaveTags.CheckNLoad<CollectSaveData>(Tag(SavedTag.Collect_land), v => TakeCollection(game, 0, v));
+        SaveTags.CheckNLoad<CollectSaveData>(Tag(SavedTag.Collect_air), v => TakeCollection(game, 1, v));
         var ledger = CalcSystem.Instance;
-        if (!SaveTags.CheckNLoad<string>(Tag("TotalHearts"), v => ledger?.LoadUserLv(ParseBig(v, "TotalHearts"))))
+        if (!SaveTags.CheckNLoad<string>(Tag(SavedTag.TotalHearts), v => ledger?.LoadUserLv(ParseBig(v, "TotalHearts"))))
         {
             // A save from before the lifetime total: the total starts from the saved balance, which
             // the balances' own load would only bring in later.
-            SaveTags.CheckNLoad<HeartEx>(Tag("HeartData"), v => Heart.saveHeart = BigInteger.Max(BigInteger.Zero, ParseBig(v.saveHeart, "HeartData")));
+            SaveTags.CheckNLoad<HeartEx>(Tag(SavedTag.HeartData), v => Heart.saveHeart = BigInteger.Max(BigInteger.Zero, ParseBig(v.saveHeart, "HeartData")));
             ledger?.CalcOldUserLv();
         }
     }
@@ -84,15 +86,15 @@ public static class LoadData
         }
 
         var held = game.held;
-        SaveTags.CheckNLoad<DateTime>(Tag("saveTime"), SaveData.KeepRestStamp);
-        SaveTags.CheckNLoad<AchievementData>(Tag("Achievement"), game.SetAchievementData);
-        SaveTags.CheckNLoad<AdTimeDate2>(Tag("AdTimeDate2"), v => game.m_AdTimeDate2 = v);
+        SaveTags.CheckNLoad<DateTime>(Tag(SavedTag.saveTime), SaveData.KeepRestStamp);
+        SaveTags.CheckNLoad<AchievementData>(Tag(SavedTag.Achievement), game.SetAchievementData);
+        SaveTags.CheckNLoad<AdTimeDate2>(Tag(SavedTag.AdTimeDate2), v => game.m_AdTimeDate2 = v);
         Pad(game.m_AdTimeDate2.effects);
         Pad(game.m_AdTimeDate2.cools);
         BoundBoosts(game.m_AdTimeDate2.effects);
 
         var settings = Public_Argument.GET;
-        if (SaveTags.CheckNLoad<string>(Tag("ResetDate"), game.SetResetTime))
+        if (SaveTags.CheckNLoad<string>(Tag(SavedTag.ResetDate), game.SetResetTime))
         {
             var remain = game.RESET_REMAIN_SEC;
             if (remain > settings.ZEFRA_RESET_S)
@@ -109,7 +111,7 @@ public static class LoadData
             SaveTags.CheckNLoad<int>(Tag("ResetTime"), v => game.RESET_REMAIN_SEC = v);
         }
 
-        if (SaveTags.CheckNLoad<DateTime>(Tag("HeartBoost"), v => game.HEART_BOOST_END = v))
+        if (SaveTags.CheckNLoad<DateTime>(Tag(SavedTag.HeartBoost), v => game.HEART_BOOST_END = v))
         {
             // Through the remaining time, so an ended booster clears to none.
             var remain = game.HEART_BOOST_REMAIN_SEC;
@@ -124,63 +126,63 @@ public static class LoadData
         }
 
         bool pkg = false, heartPkg = false;
-        SaveTags.CheckNLoad<bool>(Tag("pkgBooster"), v => pkg = v);
-        SaveTags.CheckNLoad<bool>(Tag("isBuyHeartPkg"), v => heartPkg = v);
+        SaveTags.CheckNLoad<bool>(Tag(SavedTag.pkgBooster), v => pkg = v);
+        SaveTags.CheckNLoad<bool>(Tag(SavedTag.isBuyHeartPkg), v => heartPkg = v);
         game.pkgBooster = game.isBuyHeartPkg = pkg || heartPkg;
-        SaveTags.CheckNLoad<bool>(Tag("isBuyPiecePkg"), v => game._piece_pkg = v);
-        SaveTags.CheckNLoad<bool>(Tag("isBuyGemPkg"), v => game._gem_pkg = v);
-        SaveTags.CheckNLoad<bool>(Tag("isBuyAdsOff"), v => game._isBuyAdsOff = v);
-        if (!SaveTags.CheckNLoad<int>(Tag("Tutorial"), v => held.TutorialId = v))
+        SaveTags.CheckNLoad<bool>(Tag(SavedTag.isBuyPiecePkg), v => game._piece_pkg = v);
+        SaveTags.CheckNLoad<bool>(Tag(SavedTag.isBuyGemPkg), v => game._gem_pkg = v);
+        SaveTags.CheckNLoad<bool>(Tag(SavedTag.isBuyAdsOff), v => game._isBuyAdsOff = v);
+        if (!SaveTags.CheckNLoad<int>(Tag(SavedTag.Tutorial), v => held.TutorialId = v))
         {
             held.TutorialId = game.ZEFRA_LV > 1 || game.ACH_RESET != 0 ? -1 : 0;
         }
 
-        SaveTags.CheckNLoadDictionary<PurchaseData>(Tag("PurchaseEX"), v => held.Purchases = v);
-        SaveTags.CheckNLoad<bool>(Tag("Auto_touch"), v => game._auto_touch = v);
-        SaveTags.CheckNLoad<DateTime>(Tag("isAdsSkip7"), v => game._ads_skip7 = v);
-        SaveTags.CheckNLoad<bool>(Tag("isAdsSkip"), v => game._ads_skip = v);
+        SaveTags.CheckNLoadDictionary<PurchaseData>(Tag(SavedTag.PurchaseEX), v => held.Purchases = v);
+        SaveTags.CheckNLoad<bool>(Tag(SavedTag.Auto_touch), v => game._auto_touch = v);
+        SaveTags.CheckNLoad<DateTime>(Tag(SavedTag.isAdsSkip7), v => game._ads_skip7 = v);
+        SaveTags.CheckNLoad<bool>(Tag(SavedTag.isAdsSkip), v => game._ads_skip = v);
         for (var type = 0; type < 3; type++)
         {
             LoadDailyEvent(type, string.Empty);
         }
 
         // Permanent auto-tap makes the timed one moot, and a stored end never moves the end back.
-        SaveTags.CheckNLoad<DateTime>(Tag("Auto_time"), v =>
+        SaveTags.CheckNLoad<DateTime>(Tag(SavedTag.Auto_time), v =>
         {
             if (!game._auto_touch && v > game._auto_touch_timmer)
             {
                 game._auto_touch_timmer = v;
             }
         });
-        SaveTags.CheckNLoad<int>(Tag("research"), v => game.research = v);
-        SaveTags.CheckNLoad<int>(Tag("research_D"), v => game.researtDate = v);
-        SaveTags.CheckNLoad<int>(Tag("PlayTime"), v => OnlineLogger.play_minute = v);
+        SaveTags.CheckNLoad<int>(Tag(SavedTag.research), v => game.research = v);
+        SaveTags.CheckNLoad<int>(Tag(SavedTag.research_D), v => game.researtDate = v);
+        SaveTags.CheckNLoad<int>(Tag(SavedTag.PlayTime), v => OnlineLogger.play_minute = v);
         OnlineLogger.load_unscaledTime = (float)Time.UnscaledTime;
-        SaveTags.CheckNLoad<int>(Tag("OFF_OPN_CNT"), v => held.OfferwallOpened = v);
-        SaveTags.CheckNLoad<int>(Tag("OFF_RWD_CNT"), v => held.OfferwallRewarded = v);
-        SaveTags.CheckNLoad<int>(Tag("ADCNT"), v => held.RewardedAdCount = v);
+        SaveTags.CheckNLoad<int>(Tag(SavedTag.OFF_OPN_CNT), v => held.OfferwallOpened = v);
+        SaveTags.CheckNLoad<int>(Tag(SavedTag.OFF_RWD_CNT), v => held.OfferwallRewarded = v);
+        SaveTags.CheckNLoad<int>(Tag(SavedTag.ADCNT), v => held.RewardedAdCount = v);
         game.rewarded_notice.Clear();
-        SaveTags.CheckNLoadList<int>(Tag("rwd_notice"), v =>
+        SaveTags.CheckNLoadList<int>(Tag(SavedTag.rwd_notice), v =>
         {
             foreach (var id in v)
             {
                 game.rewarded_notice[id] = id;
             }
         });
-        SaveTags.CheckNLoad<AccessoryEquipData>(Tag("Acc2"), v => held.Accessory = v);
+        SaveTags.CheckNLoad<AccessoryEquipData>(Tag(SavedTag.Acc2), v => held.Accessory = v);
 
         // Read here rather than by their first users, so a later full save (which writes another
         // slot) always has them.
-        SaveTags.CheckNLoad<int>(Tag("connectDate"), v => game._connectD = v);
-        SaveTags.CheckNLoad<int>(Tag("loginDate"), v => game._loginD = v);
-        SaveTags.CheckNLoad<int>(Tag("RetentionCnt"), v => game._ret_days = v);
-        SaveTags.CheckNLoad<int>(Tag("BgNum"), v => game.BG_MUSIC = v);
-        SaveTags.CheckNLoad<bool>(Tag("isBuyAdsOff"), v => game._isBuyAdsOff = v);
+        SaveTags.CheckNLoad<int>(Tag(SavedTag.connectDate), v => game._connectD = v);
+        SaveTags.CheckNLoad<int>(Tag(SavedTag.loginDate), v => game._loginD = v);
+        SaveTags.CheckNLoad<int>(Tag(SavedTag.RetentionCnt), v => game._ret_days = v);
+        SaveTags.CheckNLoad<int>(Tag(SavedTag.BgNum), v => game.BG_MUSIC = v);
+        SaveTags.CheckNLoad<bool>(Tag(SavedTag.isBuyAdsOff), v => game._isBuyAdsOff = v);
         if (CalcSystem.Instance is { } ledger)
         {
-            SaveTags.CheckNLoad<DateTime>(Tag("SeedEnd"), v => ledger.seed_end = v);
-            SaveTags.CheckNLoad<int>(Tag("SeedGain"), v => ledger.seed_gain = v);
-            SaveTags.CheckNLoad<DateTime>(Tag("SeedUpdate"), v => ledger.seed_pre = v);
+            SaveTags.CheckNLoad<DateTime>(Tag(SavedTag.SeedEnd), v => ledger.seed_end = v);
+            SaveTags.CheckNLoad<int>(Tag(SavedTag.SeedGain), v => ledger.seed_gain = v);
+            SaveTags.CheckNLoad<DateTime>(Tag(SavedTag.SeedUpdate), v => ledger.seed_pre = v);
         }
 
         foreach (var skill in HeldSaveValues.SkillNames)
@@ -228,7 +230,7 @@ public static class LoadData
     public static DateTime GetInstallTime()
     {
         var date = DateTime.MinValue;
-        SaveTags.CheckNLoad<DateTime>(Tag("Install"), v => date = v);
+        SaveTags.CheckNLoad<DateTime>(Tag(SavedTag.Install), v => date = v);
         return date;
     }
 
@@ -236,14 +238,14 @@ public static class LoadData
     {
         held.MissionDate = DateTime.MinValue;
         held.MissionDaily = held.MissionGuide = held.MissionEvent = null;
-        if (!SaveTags.CheckNLoad<DateTime>(Tag("missionDT"), v => held.MissionDate = v.Date))
+        if (!SaveTags.CheckNLoad<DateTime>(Tag(SavedTag.missionDT), v => held.MissionDate = v.Date))
         {
             return false;
         }
 
-        SaveTags.CheckNLoadDictionary2<int>(Tag("missionD"), v => held.MissionDaily = v);
-        SaveTags.CheckNLoadDictionary2<int>(Tag("missionG"), v => held.MissionGuide = v);
-        SaveTags.CheckNLoadDictionary2<int>(Tag("missionEv"), v => held.MissionEvent = v);
+        SaveTags.CheckNLoadDictionary2<int>(Tag(SavedTag.missionD), v => held.MissionDaily = v);
+        SaveTags.CheckNLoadDictionary2<int>(Tag(SavedTag.missionG), v => held.MissionGuide = v);
+        SaveTags.CheckNLoadDictionary2<int>(Tag(SavedTag.missionEv), v => held.MissionEvent = v);
         return true;
     }
 
@@ -278,7 +280,7 @@ public static class LoadData
 
         if (bounded)
         {
-            SaveData.SaveTag("AdTimeDate2");
+            SaveData.SaveTag(SavedTag.AdTimeDate2);
         }
     }
 

@@ -13,6 +13,8 @@ public static partial class SaveData
 
     private static HeldSaveValues? Held => GameScene.Instance?.held;
 
+    private static void Put<T>(SavedTag tag, T value, string saveOp = "") => Put(SaveTags.Name(tag), value, saveOp);
+
     private static void Put<T>(string tag, T value, string saveOp = "") => SaveTags.Write(SaveTags.GetTag(tag, saveOp), value);
 
     private static void WriteFullBody()
@@ -81,17 +83,17 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("LvSaveData", g.m_LvSave, saveOp);
+            Put(SavedTag.LvSaveData, g.m_LvSave, saveOp);
         }
     }
 
-    public static void saveHeartData(string saveOp) => Put("HeartData", HeartEx.FromHeart(), saveOp);
+    public static void saveHeartData(string saveOp) => Put(SavedTag.HeartData, HeartEx.FromHeart(), saveOp);
 
     public static void saveArtifact(string saveOp)
     {
         if (Game is { } g)
         {
-            Put("ArtifactData", g.m_ArtifactData, saveOp);
+            Put(SavedTag.ArtifactData, g.m_ArtifactData, saveOp);
         }
     }
 
@@ -103,13 +105,13 @@ public static partial class SaveData
 
     public static void saveCollectionByType(CollectionIndex type, string saveOp)
     {
-        var tag = type switch
+        SavedTag? tag = type switch
         {
-            CollectionIndex.Land => "Collect_land",
-            CollectionIndex.Air => "Collect_air",
+            CollectionIndex.Land => SavedTag.Collect_land,
+            CollectionIndex.Air => SavedTag.Collect_air,
             _ => null,
         };
-        if (tag == null || Game is not { } g)
+        if (tag is not { } name || Game is not { } g)
         {
             return;
         }
@@ -117,7 +119,7 @@ public static partial class SaveData
         // While no collection model keeps the records, the ones loaded are written back unchanged.
         if ((g.GetCollectionSaveData((int)type) ?? g.held.Collections[(int)type]) is { } record)
         {
-            Put(tag, record, saveOp);
+            Put(name, record, saveOp);
         }
     }
 
@@ -125,7 +127,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("Lands", new List<int>(g.has_land.Values), saveOp);
+            Put(SavedTag.Lands, new List<int>(g.has_land.Values), saveOp);
         }
     }
 
@@ -133,7 +135,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("isAdsSkip7", g._ads_skip7, saveOp);
+            Put(SavedTag.isAdsSkip7, g._ads_skip7, saveOp);
         }
     }
 
@@ -141,7 +143,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("isAdsSkip", g._ads_skip, saveOp);
+            Put(SavedTag.isAdsSkip, g._ads_skip, saveOp);
         }
     }
 
@@ -149,7 +151,7 @@ public static partial class SaveData
     {
         if (Held is { } h)
         {
-            Put("PurchaseEX", h.Purchases, saveOp);
+            Put(SavedTag.PurchaseEX, h.Purchases, saveOp);
         }
     }
 
@@ -157,7 +159,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("Achievement", g.GetAchievement(), saveOp);
+            Put(SavedTag.Achievement, g.GetAchievement(), saveOp);
         }
     }
 
@@ -165,8 +167,8 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("ResetDate", g.GetResetTimeStr(), saveOp);
-            Put("HeartBoost", g._heart_boost, saveOp);
+            Put(SavedTag.ResetDate, g.GetResetTimeStr(), saveOp);
+            Put(SavedTag.HeartBoost, g._heart_boost, saveOp);
         }
     }
 
@@ -174,7 +176,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("AdTimeDate2", g.m_AdTimeDate2);
+            Put(SavedTag.AdTimeDate2, g.m_AdTimeDate2);
         }
     }
 
@@ -182,7 +184,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("QuestSaveDataEX", new List<QuestSaveDataEx>(g.m_QuestSave), saveOp);
+            Put(SavedTag.QuestSaveDataEX, new List<QuestSaveDataEx>(g.m_QuestSave), saveOp);
         }
     }
 
@@ -190,7 +192,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("ResetData", g.m_resetData, saveOp);
+            Put(SavedTag.ResetData, g.m_resetData, saveOp);
         }
     }
 
@@ -198,7 +200,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("isBuyAdsOff", g._isBuyAdsOff, saveOp);
+            Put(SavedTag.isBuyAdsOff, g._isBuyAdsOff, saveOp);
         }
     }
 
@@ -215,14 +217,14 @@ public static partial class SaveData
             list.Add(ExploreDataEx.From(slot));
         }
 
-        Put("ExploreData3", list, saveOp);
+        Put(SavedTag.ExploreData3, list, saveOp);
     }
 
     public static void saveTutorialData(string saveOp)
     {
         if (Held is { } h)
         {
-            Put("Tutorial", h.TutorialId, saveOp);
+            Put(SavedTag.Tutorial, h.TutorialId, saveOp);
         }
     }
 
@@ -230,7 +232,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("loginDate", Math.Max(0, g._loginD), saveOp);
+            Put(SavedTag.loginDate, Math.Max(0, g._loginD), saveOp);
         }
     }
 
@@ -238,7 +240,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("connectDate", Math.Max(0, g._connectD));
+            Put(SavedTag.connectDate, Math.Max(0, g._connectD));
         }
     }
 
@@ -247,7 +249,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("RetentionCnt", g._ret_days >= 0 ? g._ret_days : g.IsFirst ? 0 : 100);
+            Put(SavedTag.RetentionCnt, g._ret_days >= 0 ? g._ret_days : g.IsFirst ? 0 : 100);
         }
     }
 
@@ -255,7 +257,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("BgNum", g.BG_MUSIC, saveOp);
+            Put(SavedTag.BgNum, g.BG_MUSIC, saveOp);
         }
     }
 
@@ -263,7 +265,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("OpEx2", g.m_Option, saveOp);
+            Put(SavedTag.OpEx2, g.m_Option, saveOp);
         }
     }
 
@@ -271,7 +273,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("Auto_touch", g._auto_touch, saveOp);
+            Put(SavedTag.Auto_touch, g._auto_touch, saveOp);
         }
     }
 
@@ -279,7 +281,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("Day", g.day_saved ?? string.Empty);
+            Put(SavedTag.Day, g.day_saved ?? string.Empty);
         }
     }
 
@@ -287,7 +289,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("Weather", g.weather_saved ?? string.Empty);
+            Put(SavedTag.Weather, g.weather_saved ?? string.Empty);
         }
     }
 
@@ -295,8 +297,8 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("pkgBooster", g.pkgBooster, saveOp);
-            Put("isBuyHeartPkg", g.isBuyHeartPkg, saveOp);
+            Put(SavedTag.pkgBooster, g.pkgBooster, saveOp);
+            Put(SavedTag.isBuyHeartPkg, g.isBuyHeartPkg, saveOp);
         }
     }
 
@@ -346,7 +348,7 @@ public static partial class SaveData
     {
         if (CalcSystem.Instance is { } ledger)
         {
-            Put("TotalHearts", ledger.TOTAL_HEARTS.ToString(CultureInfo.InvariantCulture));
+            Put(SavedTag.TotalHearts, ledger.TOTAL_HEARTS.ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -354,8 +356,8 @@ public static partial class SaveData
     {
         if (CalcSystem.Instance is { } ledger)
         {
-            Put("SeedEnd", ledger.seed_end);
-            Put("SeedGain", ledger.seed_gain);
+            Put(SavedTag.SeedEnd, ledger.seed_end);
+            Put(SavedTag.SeedGain, ledger.seed_gain);
         }
     }
 
@@ -363,7 +365,7 @@ public static partial class SaveData
     {
         if (CalcSystem.Instance is { } ledger)
         {
-            Put("SeedUpdate", ledger.seed_pre);
+            Put(SavedTag.SeedUpdate, ledger.seed_pre);
         }
     }
 
@@ -399,7 +401,7 @@ public static partial class SaveData
                 g._install_date = Now;
             }
 
-            Put("Install", g._install_date, saveOp);
+            Put(SavedTag.Install, g._install_date, saveOp);
         }
     }
 
@@ -407,7 +409,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("isBuyPiecePkg", g._piece_pkg, saveOp);
+            Put(SavedTag.isBuyPiecePkg, g._piece_pkg, saveOp);
         }
     }
 
@@ -415,7 +417,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("isBuyGemPkg", g._gem_pkg, saveOp);
+            Put(SavedTag.isBuyGemPkg, g._gem_pkg, saveOp);
         }
     }
 
@@ -423,7 +425,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("sel_land", g.SELECT_LAND);
+            Put(SavedTag.sel_land, g.SELECT_LAND);
         }
     }
 
@@ -431,7 +433,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("Auto_time", g._auto_touch_timmer);
+            Put(SavedTag.Auto_time, g._auto_touch_timmer);
         }
     }
 
@@ -439,7 +441,7 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("research", g.research);
+            Put(SavedTag.research, g.research);
         }
     }
 
@@ -447,11 +449,11 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put("research_D", g.researtDate);
+            Put(SavedTag.research_D, g.researtDate);
         }
     }
 
-    public static void savePlayTime() => Put("PlayTime", OnlineLogger.MINUTES);
+    public static void savePlayTime() => Put(SavedTag.PlayTime, OnlineLogger.MINUTES);
 
     public static void saveMissionAll()
     {
@@ -464,8 +466,8 @@ public static partial class SaveData
     {
         if (Held is { MissionDaily.Count: > 0 } h)
         {
-            Put("missionDT", h.MissionDate);
-            Put("missionD", h.MissionDaily);
+            Put(SavedTag.missionDT, h.MissionDate);
+            Put(SavedTag.missionD, h.MissionDaily);
         }
     }
 
@@ -473,7 +475,7 @@ public static partial class SaveData
     {
         if (Held is { MissionGuide.Count: > 0 } h)
         {
-            Put("missionG", h.MissionGuide);
+            Put(SavedTag.missionG, h.MissionGuide);
         }
     }
 
@@ -481,7 +483,7 @@ public static partial class SaveData
     {
         if (Held is { } h)
         {
-            Put("missionEv", h.MissionEvent ?? []);
+            Put(SavedTag.missionEv, h.MissionEvent ?? []);
         }
     }
 
@@ -489,7 +491,7 @@ public static partial class SaveData
     {
         if (Held is { } h)
         {
-            Put("OFF_OPN_CNT", h.OfferwallOpened);
+            Put(SavedTag.OFF_OPN_CNT, h.OfferwallOpened);
         }
     }
 
@@ -497,7 +499,7 @@ public static partial class SaveData
     {
         if (Held is { } h)
         {
-            Put("OFF_RWD_CNT", h.OfferwallRewarded);
+            Put(SavedTag.OFF_RWD_CNT, h.OfferwallRewarded);
         }
     }
 
@@ -505,7 +507,7 @@ public static partial class SaveData
     {
         if (Held is { } h)
         {
-            Put("ADCNT", h.RewardedAdCount);
+            Put(SavedTag.ADCNT, h.RewardedAdCount);
         }
     }
 
@@ -514,7 +516,7 @@ public static partial class SaveData
     {
         if (Game is { rewarded_notice.Count: > 0 } g)
         {
-            Put("rwd_notice", new List<int>(g.rewarded_notice.Keys));
+            Put(SavedTag.rwd_notice, new List<int>(g.rewarded_notice.Keys));
         }
     }
 
@@ -522,7 +524,7 @@ public static partial class SaveData
     {
         if (Held is { } h)
         {
-            Put("Acc2", h.Accessory);
+            Put(SavedTag.Acc2, h.Accessory);
         }
     }
 
@@ -530,54 +532,54 @@ public static partial class SaveData
     /// Writes one value of the game state under its tag at once, by tag name; the game state's owners
     /// call this when the value changes. An unknown tag is a mistake of the caller and is reported.
     /// </summary>
-    public static void SaveTag(string tag)
+    public static void SaveTag(SavedTag tag)
     {
         switch (tag)
         {
-            case "LvSaveData": saveLevelData(string.Empty); break;
-            case "HeartData": saveHeartData(string.Empty); break;
-            case "ArtifactData": saveArtifact(string.Empty); break;
-            case "Collect_land": saveCollectionByType(CollectionIndex.Land, string.Empty); break;
-            case "Collect_air": saveCollectionByType(CollectionIndex.Air, string.Empty); break;
-            case "Lands": saveLands(string.Empty); break;
-            case "isAdsSkip7": saveAdsSkip7(string.Empty); break;
-            case "isAdsSkip": saveAdsSkip(string.Empty); break;
-            case "PurchaseEX": savePurchaseData(string.Empty); break;
-            case "Achievement": saveAchivement(string.Empty); break;
-            case "ResetDate" or "HeartBoost": saveCoolTimes(string.Empty); break;
-            case "AdTimeDate2": saveADsCoolTimes(); break;
-            case "QuestSaveDataEX": saveQuestData(string.Empty); break;
-            case "ResetData": saveResetData(string.Empty); break;
-            case "isBuyAdsOff": saveAdsOff(string.Empty); break;
-            case "ExploreData3": saveExploreData(string.Empty); break;
-            case "Tutorial": saveTutorialData(string.Empty); break;
-            case "loginDate": saveLoginDate(string.Empty); break;
-            case "connectDate": saveConnectDate(); break;
-            case "RetentionCnt": saveLoginCnt(0); break;
-            case "BgNum": saveBG(string.Empty); break;
-            case "OpEx2": saveOption(string.Empty); break;
-            case "Auto_touch": saveAuto(string.Empty); break;
-            case "Day": saveDay(); break;
-            case "Weather": saveWeather(); break;
-            case "pkgBooster" or "isBuyHeartPkg": saveHeartPkg(string.Empty); break;
-            case "TotalHearts": saveTotalHeart(); break;
-            case "SeedEnd" or "SeedGain": saveSeedTime(); break;
-            case "SeedUpdate": saveSeedPreTime(); break;
-            case "Install": saveInstallDate(string.Empty); break;
-            case "isBuyPiecePkg": savePiecePkg(string.Empty); break;
-            case "isBuyGemPkg": saveGemPkg(string.Empty); break;
-            case "sel_land": saveSelectLand(); break;
-            case "Auto_time": saveAutoTime(); break;
-            case "research": saveResearch(); break;
-            case "research_D": saveNextReserchDate(); break;
-            case "PlayTime": savePlayTime(); break;
-            case "missionDT" or "missionD" or "missionG" or "missionEv": saveMissionAll(); break;
-            case "OFF_OPN_CNT": saveOfferwallOpen(); break;
-            case "OFF_RWD_CNT": saveOfferwallRewarded(); break;
-            case "ADCNT": saveRewardAD(); break;
-            case "rwd_notice": saveNotice(); break;
-            case "Acc2": saveAccessory(); break;
-            case "saveTime": saveTime(); break;
+            case SavedTag.LvSaveData: saveLevelData(string.Empty); break;
+            case SavedTag.HeartData: saveHeartData(string.Empty); break;
+            case SavedTag.ArtifactData: saveArtifact(string.Empty); break;
+            case SavedTag.Collect_land: saveCollectionByType(CollectionIndex.Land, string.Empty); break;
+            case SavedTag.Collect_air: saveCollectionByType(CollectionIndex.Air, string.Empty); break;
+            case SavedTag.Lands: saveLands(string.Empty); break;
+            case SavedTag.isAdsSkip7: saveAdsSkip7(string.Empty); break;
+            case SavedTag.isAdsSkip: saveAdsSkip(string.Empty); break;
+            case SavedTag.PurchaseEX: savePurchaseData(string.Empty); break;
+            case SavedTag.Achievement: saveAchivement(string.Empty); break;
+            case SavedTag.ResetDate or SavedTag.HeartBoost: saveCoolTimes(string.Empty); break;
+            case SavedTag.AdTimeDate2: saveADsCoolTimes(); break;
+            case SavedTag.QuestSaveDataEX: saveQuestData(string.Empty); break;
+            case SavedTag.ResetData: saveResetData(string.Empty); break;
+            case SavedTag.isBuyAdsOff: saveAdsOff(string.Empty); break;
+            case SavedTag.ExploreData3: saveExploreData(string.Empty); break;
+            case SavedTag.Tutorial: saveTutorialData(string.Empty); break;
+            case SavedTag.loginDate: saveLoginDate(string.Empty); break;
+            case SavedTag.connectDate: saveConnectDate(); break;
+            case SavedTag.RetentionCnt: saveLoginCnt(0); break;
+            case SavedTag.BgNum: saveBG(string.Empty); break;
+            case SavedTag.OpEx2: saveOption(string.Empty); break;
+            case SavedTag.Auto_touch: saveAuto(string.Empty); break;
+            case SavedTag.Day: saveDay(); break;
+            case SavedTag.Weather: saveWeather(); break;
+            case SavedTag.pkgBooster or SavedTag.isBuyHeartPkg: saveHeartPkg(string.Empty); break;
+            case SavedTag.TotalHearts: saveTotalHeart(); break;
+            case SavedTag.SeedEnd or SavedTag.SeedGain: saveSeedTime(); break;
+            case SavedTag.SeedUpdate: saveSeedPreTime(); break;
+            case SavedTag.Install: saveInstallDate(string.Empty); break;
+            case SavedTag.isBuyPiecePkg: savePiecePkg(string.Empty); break;
+            case SavedTag.isBuyGemPkg: saveGemPkg(string.Empty); break;
+            case SavedTag.sel_land: saveSelectLand(); break;
+            case SavedTag.Auto_time: saveAutoTime(); break;
+            case SavedTag.research: saveResearch(); break;
+            case SavedTag.research_D: saveNextReserchDate(); break;
+            case SavedTag.PlayTime: savePlayTime(); break;
+            case SavedTag.missionDT or SavedTag.missionD or SavedTag.missionG or SavedTag.missionEv: saveMissionAll(); break;
+            case SavedTag.OFF_OPN_CNT: saveOfferwallOpen(); break;
+            case SavedTag.OFF_RWD_CNT: saveOfferwallRewarded(); break;
+            case SavedTag.ADCNT: saveRewardAD(); break;
+            case SavedTag.rwd_notice: saveNotice(); break;
+            case SavedTag.Acc2: saveAccessory(); break;
+            case SavedTag.saveTime: saveTime(); break;
             default:
                 Zefra.Engine.Diagnostics.ErrorLog.Report(nameof(SaveData), $"no writer for the tag \"{tag}\"");
                 break;

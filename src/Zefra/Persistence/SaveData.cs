@@ -76,7 +76,7 @@ public static partial class SaveData
     {
         saveT = Now;
         s_inBracket = true;
-        Save(saveT, "StartLine");
+        Save(saveT, SavedTag.StartLine);
     }
 
     /// <summary>
@@ -88,7 +88,7 @@ public static partial class SaveData
     public static void saveTime()
     {
         var stamp = s_inBracket ? saveT : Now;
-        if (SaveTags.TryRead<DateTime>("saveTime", out var stored))
+        if (SaveTags.TryRead<DateTime>(SaveTags.Name(SavedTag.saveTime), out var stored))
         {
             KeepRestStamp(stored);
         }
@@ -105,7 +105,7 @@ public static partial class SaveData
         }
 
         s_restStamp = stamp;
-        Save(stamp, "saveTime");
+        Save(stamp, SavedTag.saveTime);
     }
 
     /// <summary>True when the clock stands behind the latest saved moment: it went back since that save.</summary>
@@ -120,7 +120,9 @@ public static partial class SaveData
         }
     }
 
-    public static void saveEndLine() => Save(saveT, "EndLine");
+    public static void saveEndLine() => Save(saveT, SavedTag.EndLine);
+
+    private static void Save(DateTime data, SavedTag tag) => Save(data, SaveTags.Name(tag));
 
     public static void Save(int data, string key) => SaveTags.Write(SaveTags.GetTag(key), data);
 

@@ -19,6 +19,9 @@ public static class SaveTags
 
     private const string TagSeparator = "?tag=";
 
+    // Made once, so naming a tag on the frame path allocates nothing.
+    private static readonly string[] s_names = Enum.GetNames<SavedTag>();
+
     /// <summary>"." while the file is not decided; "" the unsuffixed file; "0".."2" a slot.</summary>
     private static string header_tail = ".";
 
@@ -48,8 +51,14 @@ public static class SaveTags
     /// <summary>The path of the slot index.</summary>
     public static string GetIndexTag() => SAVE_INDEX_HEADER + TagSeparator + "Index";
 
+    /// <summary>The name <paramref name="tag"/> is stored under.</summary>
+    public static string Name(SavedTag tag) => s_names[(int)tag];
+
     /// <summary>The path of <paramref name="tag"/> in the current file.</summary>
     public static string GetTag(string tag) => SAVE_NAME + TagSeparator + tag;
+
+    /// <summary>The path of <paramref name="tag"/> in the current file.</summary>
+    public static string GetTag(SavedTag tag) => GetTag(Name(tag));
 
     /// <summary>The path of <paramref name="tag"/> with an option suffix in the current file.</summary>
     public static string GetTag(string tag, string option) => SAVE_NAME + TagSeparator + tag + option;
@@ -62,6 +71,9 @@ public static class SaveTags
         callback?.Invoke(exists, path);
         return exists;
     }
+
+    /// <summary>Whether the tag exists in the current file.</summary>
+    public static bool Exists(SavedTag tag, Action<bool, string>? callback = null) => Exists(Name(tag), callback);
 
     /// <summary>Whether the value at a full path exists.</summary>
     public static bool ExistsPath(string path) => Split(path, out var file, out var tag) && Store.TagExists(file, tag);
@@ -89,6 +101,9 @@ public static class SaveTags
         value = default!;
         return false;
     }
+
+    /// <summary>Reads tag <paramref name="tag"/> of the current file as <typeparamref name="T"/>; false when it is absent or of another type.</summary>
+    public static bool TryRead<T>(SavedTag tag, out T value) => TryRead(Name(tag), out value);
 
     /// <summary>Deletes tag <paramref name="tag"/> of the current file.</summary>
     public static bool DeleteTag(string tag) => Delete(GetTag(tag));

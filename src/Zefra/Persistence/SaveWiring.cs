@@ -1,5 +1,4 @@
 using Zefra.Engine.Runtime;
-using Zefra.Framework.Startup;
 using Zefra.Game;
 using Zefra.Game.Seams;
 using Zefra.Platform.Storage;
@@ -9,8 +8,8 @@ namespace Zefra.Persistence;
 /// <summary>
 /// Registers the save serializers and the store's hooks when the main scene is built, and carries
 /// out the deferred full save at the end of the frame that asked for it (many requests in one frame
-/// give one save), or else the earnings when they are due, before the store writes the frame's
-/// changes to disk.
+/// give one save, with everything the frame changed), or else the earnings when they are due, before
+/// the store writes the frame's changes to disk. This is the only place a deferred request is acted on.
 /// </summary>
 public static class SaveWiring
 {
@@ -29,41 +28,15 @@ public static class SaveWiring
         }
     }
 
-    /// <summary>
-    /// A save request: with <paramref name="intime"/> a full save at once while playing (dropped
-    /// outside play), otherwise a full save at the end of this frame, or once play has started.
-    /// </summary>
-    public static void GameSave(bool intime)
-    {
-        if (SuperManager.Instance is not { } root || GameScene.isQuit || GameScene.Instance is not { } game)
-        {
-            return;
-        }
-
-        if (!intime)
-        {
-            game.save_flag = 1;
-            return;
-        }
-
-        if (IsPlaying(root))
-        {
-            game.save_flag = 0;
-            GameDataManager.GET.SaveAll();
-            game.save_cnt++;
-        }
-    }
-
-    private static bool IsPlaying(SuperManager root) => root.EVENT_TYPE != Framework.Lifecycle.Updater.eEVENT_TYPE.Count && root.PLAYING;
-
     private sealed class DeferredSave : IFrameSystem
     {
         public void Run(FrameStage stage)
         {
-            if (GameScene.Instance is { save_flag: > 0, isLoading: true } game && SuperManager.Instance is { } root && IsPlaying(root) && !GameScene.isQuit)
+            // The request stays raised until the state has loaded; the game state drops it after quitting
+            // and keeps it until play has started.
+            if (GameScene.Instance is { save_flag: > 0, isLoading: true } game)
             {
-                game.save_flag = 0;
-                GameDataManager.GET.SaveAll();
+                game.GameSave(true, false);
             }
 
             SaveData.WriteEarningsWhenDue(SaveStore.Current.IsDirty);

@@ -194,7 +194,7 @@ public partial class UIControlManager
         ExpProgress.Clear(false);
         g_IsExploerCoolTime = false;
         CheckBtnInteractable();
-        SaveData.SaveTag("Achievement");
+        SaveData.SaveTag(SavedTag.Achievement);
     }
 
     public void SetExploreSliderText(string start, string end)

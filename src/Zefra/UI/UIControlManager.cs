@@ -231,7 +231,7 @@ public partial class UIControlManager : Updater
         var game = GameScene.Instance;
         if (game != null)
         {
-            game.BG_MUSIC = SaveTags.TryRead<int>("BgNum", out var tune) ? tune : 0;
+            game.BG_MUSIC = SaveTags.TryRead<int>(SavedTag.BgNum, out var tune) ? tune : 0;
             if (!game.IsBgOn)
             {
                 SoundManager.Instance?.PlayBgPause();

@@ -202,6 +202,23 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void A_deferred_save_is_made_at_the_end_of_the_frame_with_what_the_frame_changed_after_the_request()
+    {
+        StepToPlay();
+        State.GameSave(true, false);
+        var saves = State.save_cnt;
+        State.GameSave(false, false);
+
+        // A system late in the frame changes the balance after the game state's own update has run.
+        GameLoop.AddSystem(new LateGain(), FrameStage.EndOfFrame, order: 10);
+        _game.Step();
+
+        Assert.Equal(saves + 1, State.save_cnt);
+        Assert.True(SaveTags.TryRead<Zefra.Game.Records.HeartEx>("HeartData", out var saved));
+        Assert.Equal("777", saved.saveHeart);
+    }
+
+    [Fact]
     public void Before_play_a_deferred_request_waits_and_one_at_once_is_dropped()
     {
         _game.StepUntil(() => GameScene.Instance is { isLoading: true } && SuperManager.Instance is { PLAYING: false }, "loaded, not playing");
@@ -284,5 +301,10 @@ public sealed class FrameLoopTests : IDisposable
         _game.StepSeconds(1);
 
         Assert.Equal(taps, State.ACH_TAP);
+    }
+
+    private sealed class LateGain : IFrameSystem
+    {
+        public void Run(FrameStage stage) => Heart.saveHeart = 777;
     }
 }

@@ -178,4 +178,33 @@ public sealed class LoadMigrationTests : HubFixture
         Assert.Equal((1, 3), (Game.m_LvSave.ZefraLv, Game.m_LvSave.SeedLv));
         Assert.Empty(Game.rewarded_notice);
     }
+
+    [Fact]
+    public void A_save_written_under_the_stored_tag_names_loads_every_value()
+    {
+        Put("Tutorial", 4);
+        Put("research", 6);
+        Put("research_D", 20260314);
+        Put("PlayTime", 77);
+        Put("ADCNT", 8);
+        Put("OFF_OPN_CNT", 9);
+        Put("OFF_RWD_CNT", 10);
+        Put("isBuyGemPkg", true);
+        Put("isBuyPiecePkg", true);
+        Put("isBuyAdsOff", true);
+        Put("isAdsSkip", true);
+        Put("connectDate", 11);
+        Put("loginDate", 12);
+        Put("RetentionCnt", 13);
+        Put("SeedGain", 14);
+        Put("TotalHearts", "123456789012345678901234567890");
+
+        Load();
+
+        Assert.Equal((4, 6, 20260314, 77), (Game.held.TutorialId, Game.research, Game.researtDate, Zefra.Commerce.Analytics.OnlineLogger.play_minute));
+        Assert.Equal((8, 9, 10), (Game.held.RewardedAdCount, Game.held.OfferwallOpened, Game.held.OfferwallRewarded));
+        Assert.True(Game._gem_pkg && Game._piece_pkg && Game._isBuyAdsOff && Game._ads_skip);
+        Assert.Equal((11, 12, 13, 14), (Game._connectD, Game._loginD, Game._ret_days, Ledger.seed_gain));
+        Assert.Equal("123456789012345678901234567890", Ledger.TOTAL_HEARTS.ToString());
+    }
 }

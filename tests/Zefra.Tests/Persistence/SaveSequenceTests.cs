@@ -122,7 +122,7 @@ public sealed class SaveSequenceTests : HubFixture
 
         Game.m_QuestSave = quests;
         Game.m_Achievement.TapCount = 77;
-        SaveData.SaveTag("Achievement");
+        SaveData.SaveTag(SavedTag.Achievement);
         Assert.True(Store.TryRead<AchievementData>("SaveData2", "Achievement", out var stats));
         Assert.Equal(77, stats.TapCount);
     }

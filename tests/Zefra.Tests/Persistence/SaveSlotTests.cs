@@ -62,7 +62,8 @@ public class SaveSlotTests : IDisposable
         string[] slots = [s0, s1, s2];
         for (var k = 0; k < 3; k++)
         {
-            WriteSlot("SaveData" + k, slots[k], T0.AddMinutes(k));
+            // Stamped as the rotation leaves them: the indexed slot newest, the one after it oldest.
+            WriteSlot("SaveData" + k, slots[k], T0.AddMinutes(-((((index ?? 0) % 3) - k + 3) % 3)));
         }
 
         if (index is int i)
@@ -128,7 +129,7 @@ public class SaveSlotTests : IDisposable
     }
 
     [Fact]
-    public void After_loading_an_older_slot_the_next_full_save_still_rotates_from_the_stored_index()
+    public void After_loading_an_older_slot_the_next_full_save_writes_over_the_slot_that_failed()
     {
         WriteSlot("SaveData0", "ok", T0);
         WriteSlot("SaveData1", "open", T0);
@@ -139,9 +140,10 @@ public class SaveSlotTests : IDisposable
         Assert.True(GameDataManager.GET.LoadAll());
         Assert.Equal("0", SaveTags.HEADER_TAIL);
         GameDataManager.GET.SaveAll();
-        Assert.Equal("2", SaveTags.HEADER_TAIL);
+        Assert.Equal("1", SaveTags.HEADER_TAIL);
         Assert.True(Store.TryRead<int>("IndexData", "Index", out var index));
-        Assert.Equal(2, index);
+        Assert.Equal(1, index);
+        Assert.True(Store.TryRead<string>("SaveData2", "Marker", out _));
     }
 
     [Fact]

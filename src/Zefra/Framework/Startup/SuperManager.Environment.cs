@@ -167,12 +167,12 @@ public partial class SuperManager
         if (day)
         {
             game.day_saved = name;
-            SaveData.SaveTag("Day");
+            SaveData.SaveTag(SavedTag.Day);
         }
         else
         {
             game.weather_saved = name;
-            SaveData.SaveTag("Weather");
+            SaveData.SaveTag(SavedTag.Weather);
         }
     }
 

@@ -286,8 +286,8 @@ public partial class CalcSystem
         }
     }
 
-    public const string SeedUpdateTag = "SeedUpdate";
-    public const string SeedEndTag = "SeedEnd";
-    public const string SeedGainTag = "SeedGain";
-    private const string AchievementTag = "Achievement";
+    public const SavedTag SeedUpdateTag = SavedTag.SeedUpdate;
+    public const SavedTag SeedEndTag = SavedTag.SeedEnd;
+    public const SavedTag SeedGainTag = SavedTag.SeedGain;
+    private const SavedTag AchievementTag = SavedTag.Achievement;
 }

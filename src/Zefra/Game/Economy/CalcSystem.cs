@@ -223,7 +223,7 @@ public partial class CalcSystem : Behaviour
         {
             USER_LV = level;
             OnlineLogger.EventLevelUp(m_LvSaveEx.user_level);
-            SaveData.SaveTag("TotalHearts");
+            SaveData.SaveTag(SavedTag.TotalHearts);
         }
     }
 
@@ -369,7 +369,7 @@ public partial class CalcSystem : Behaviour
 
         if (taps % 3000 == 1)
         {
-            SaveData.SaveTag("Achievement");
+            SaveData.SaveTag(SavedTag.Achievement);
         }
     }
 

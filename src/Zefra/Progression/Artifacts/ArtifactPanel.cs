@@ -208,7 +208,7 @@ public class ArtifactPanel : PanelCommon
             UIControlManager.Instance?.UpdatePanelMenu(-1);
         }
 
-        SaveData.SaveTag("ArtifactData");
+        SaveData.SaveTag(SavedTag.ArtifactData);
     }
 
     public void ClickArtifactDetailInfo() => SoundManager.PlayEffect("button");

@@ -64,7 +64,7 @@ public class ZefraSelect_Popup : WindowPanel
         game.SetText(Txt_Title, 100033);
         if (LandCards.OwnFreeLands(game))
         {
-            SaveData.SaveTag("Lands");
+            SaveData.SaveTag(SavedTag.Lands);
         }
 
         cards.Clear();

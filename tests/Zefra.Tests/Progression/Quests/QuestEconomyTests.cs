@@ -62,7 +62,7 @@ public sealed class QuestEconomyTests : IDisposable
         var start = Now;
         Assert.False(Game.LevelUpQuest(200));
         Assert.Equal((1, start.AddSeconds(10)), (Game.GetLevel(200), Game.m_QuestSave[0].EndTime));
-        Assert.Contains(GameScene.QuestSaveTag, HubFixture.SavedTags);
+        Assert.Contains("QuestSaveDataEX", HubFixture.SavedTags);
 
         // Level 5 halves the period: the running end moves from +10 s to +5 s.
         Game.Scope = 4;
