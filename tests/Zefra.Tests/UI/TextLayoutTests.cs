@@ -88,14 +88,15 @@ public sealed class TextLayoutTests : IDisposable
         _faults.AddRange(ScreenTexts.Faults(minimum).Select(f => $"{where}: {f}"));
     }
 
-    // The largest balances, every level at its table's top, every artifact owned but a few locked.
+    // The largest balances, every level at its table's top bought a hundred at a time, every artifact owned but a few locked.
     private static void LongValues()
     {
         CalcSystem.SAVE_HEART = Widest;
         CalcSystem.SAVE_GEM = MostGems;
         CalcSystem.SAVE_PIECE = MostGems;
-        var levels = State.m_LvSave;
-        levels.ZefraLv = levels.SeedLv = Table.Zefra_Tab[100].MaxLv;
+        State.ZEFRA_LV = Table.Zefra_Tab[100].MaxLv;
+        State.SEED_LV = Table.Zefra_Tab[101].MaxLv;
+        State.Scope = 100;
         for (var id = 200; id <= 209; id++)
         {
             State.SetQuestLevel(id, 9999);

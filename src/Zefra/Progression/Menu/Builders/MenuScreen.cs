@@ -21,6 +21,9 @@ public static class MenuScreen
     // Half the badge's side: the part of it that lies inside a tab cell.
     private const float TabBadgeInset = 12;
 
+    // The badge sits this far down the corner, so it stays clear of the header's balances above.
+    private const float TabBadgeDrop = 8;
+
     /// <summary>Every child path the menu's code looks up.</summary>
     public static readonly string[] LookedUpPaths =
     [
@@ -120,7 +123,9 @@ public static class MenuScreen
             text.RectTransform.Stretch();
             text.RectTransform.OffsetMin = new Vector2(TabBadgeInset, 4);
             text.RectTransform.OffsetMax = new Vector2(-TabBadgeInset, -4);
-            Badge(rect).GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+            var badge = Badge(rect).GetComponent<RectTransform>()!;
+            badge.Pivot = new Vector2(0.5f, 0.5f);
+            badge.AnchoredPosition = new Vector2(0, -TabBadgeDrop);
         }
     }
 
