@@ -111,6 +111,7 @@ public sealed class TextLayoutTests : IDisposable
     // A burst of taps on the land with the widest tap value: the gain labels and the balance they add to.
     private void Taps(string where)
     {
+        CloseWindows();
         var tap = Heart.TapHeart;
         Heart.TapHeart = WidestTap;
         for (var i = 0; i < 8; i++)
@@ -119,9 +120,21 @@ public sealed class TextLayoutTests : IDisposable
             _game.StepSeconds(0.1);
         }
 
+        var labels = UI.MONEY_ROOT!.GetComponentsInChildren<GainHeart>().Count(l => l.SceneObject.ActiveInHierarchy);
+        Assert.True(labels > 1, $"{where}: the taps showed {labels} gain labels");
         Check(where + " taps");
         Heart.TapHeart = tap;
         _game.StepSeconds(1.5);
+    }
+
+    // The notices the raised levels bring (an artifact found ...) would take the taps meant for the land.
+    private void CloseWindows()
+    {
+        for (var i = 0; i < 20 && WindowPanel.IsAnyWindow(); i++)
+        {
+            WindowPanel.CloseAll(true);
+            _game.Step(2);
+        }
     }
 
     private void Tabs(string where)
