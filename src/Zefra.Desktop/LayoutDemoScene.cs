@@ -91,10 +91,16 @@ public static class LayoutDemoScene
                 Console.WriteLine($"layout: {View} in {Language} (frame {Time.FrameCount})");
             }
 
-            // The notices the raised levels bring (artifacts found, ...) would stand over the view.
+            // The notices the raised levels bring (artifacts found, the level-up message after each
+            // land change) would stand over the view.
             if (_step == 1 && WindowPanel.LastWindow() is { } window && !(View == "detail" && window is DetailInfo))
             {
                 window.Close(true);
+            }
+
+            if (_step == 1)
+            {
+                ui.CloseCenterMessage();
             }
 
             // The banners last a few seconds; shown again each second they stay in the picture.
