@@ -17,6 +17,9 @@ public readonly record struct UIDrawCommand(
     Color Color,
     Rect? Clip);
 
+/// <summary>A graphic the list drew this frame, with the alpha its canvas groups gave it and its clip.</summary>
+public readonly record struct DrawnGraphic(Graphic Graphic, float Alpha, Rect? Clip);
+
 /// <summary>
 /// What the canvases look like this frame, as draw commands in screen pixels: canvases by sort
 /// order, each tree in sibling order, colours multiplied by tints and canvas-group alphas, clipped
@@ -28,6 +31,7 @@ public sealed class UIDrawList
     private readonly UIMesh _mesh = new();
     private readonly List<UIDrawCommand> _commands = new();
     private readonly List<Graphic> _graphics = new();
+    private readonly List<DrawnGraphic> _drawn = new();
 
     /// <summary>The triangles of every mesh command.</summary>
     public IReadOnlyList<UIVertex> Vertices => _mesh.Vertices;
@@ -35,11 +39,18 @@ public sealed class UIDrawList
     /// <summary>The commands, in drawing order.</summary>
     public IReadOnlyList<UIDrawCommand> Commands => _commands;
 
+    /// <summary>
+    /// Every graphic that drew something, in drawing order: what a check of the screen reads to know
+    /// which element a command came from, which window holds it and what lies over it.
+    /// </summary>
+    public IReadOnlyList<DrawnGraphic> Drawn => _drawn;
+
     /// <summary>Builds the list for every enabled root canvas.</summary>
     public void Build()
     {
         _mesh.Clear();
         _commands.Clear();
+        _drawn.Clear();
         var canvases = Canvas.RootCanvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -110,6 +121,7 @@ public sealed class UIDrawList
             var local = rect.Rect;
             var topLeft = Vector2.Transform(new Vector2(local.X, local.YMax), rect.LocalToScreenMatrix);
             _commands.Add(new UIDrawCommand(null, 0, 0, text.GetLayout(), topLeft, rect.ScreenScale, color, clip));
+            _drawn.Add(new DrawnGraphic(graphic, alpha, clip));
             return;
         }
 
@@ -122,6 +134,8 @@ public sealed class UIDrawList
         {
             return;
         }
+
+        _drawn.Add(new DrawnGraphic(graphic, alpha, clip));
 
         // Neighbouring graphics with the same texture and clip draw as one run.
         var texture = graphic.MainTexture;

@@ -12,7 +12,9 @@ namespace Zefra.Game.Economy;
 
 /// <summary>
 /// The floating "+n" label of a heart gain, a pooled copy of the template "Prefabs2/GetHearts" (a text
-/// "Text" and a heart "Image"): it rises and fades over 0.7 s and hands itself back after its life.
+/// "Text" and a heart "Image"): it shows under the balance it adds to, sinks a little and fades over
+/// 0.7 s, and hands itself back after its life. Labels of a burst stack downwards, the newest next to
+/// the balance, so none covers the balance or another; one pushed past the last place ends early.
 /// </summary>
 public class GainHeart : Behaviour
 {
@@ -20,7 +22,11 @@ public class GainHeart : Behaviour
     public const string PoolKey = "GetHearts";
 
     private const float FadeSeconds = 0.7f;
-    private const float RisePixels = 60f;
+    private const float SinkPixels = 8f;
+
+    // A place is a little taller than the label's letters; three places hold a fast burst.
+    private const float PlaceHeight = 38f;
+    private const int Places = 3;
 
     public Text? comp_txt;
     public Image? comp_image;
@@ -32,6 +38,8 @@ public class GainHeart : Behaviour
     // shows one, allocates nothing; the text of an amount shown before is reused.
     private RectTransform? _rect;
     private Vector2 _start;
+    private bool _startKnown;
+    private int _place;
     private float _age;
     private float _life;
     private bool _running;
@@ -63,17 +71,28 @@ public class GainHeart : Behaviour
         Transform.SetParent(parentT, worldPositionStays: false);
         Transform.LocalScale = Vector3.One;
         _rect ??= SceneObject.GetComponent<RectTransform>();
-        if (_running && _rect != null)
+        if (!_startKnown)
         {
-            // A label given out again mid-flight starts from where it started, not from where it rose to.
-            _rect.AnchoredPosition = _start;
+            // The template's place is the first one; the label moves from there ever after.
+            _start = _rect?.AnchoredPosition ?? Vector2.Zero;
+            _startKnown = true;
         }
 
-        _start = _rect?.AnchoredPosition ?? Vector2.Zero;
+        // Backwards, since a label pushed out leaves for the pool and its parent's list shrinks behind.
+        for (var i = parentT.ChildCount - 1; i >= 0; i--)
+        {
+            if (i < parentT.ChildCount && parentT.GetChild(i).SceneObject.GetComponent<GainHeart>() is { _running: true } older && older != this)
+            {
+                older.PushDown();
+            }
+        }
+
+        _place = 0;
         _age = 0;
         _life = life;
         _running = true;
         SetAlpha(1);
+        Place(0);
     }
 
     /// <summary>The label's life has ended: it goes back to whoever gave it out.</summary>
@@ -89,16 +108,37 @@ public class GainHeart : Behaviour
         _age += Time.DeltaTime;
         var k = Math.Min(_age / FadeSeconds, 1f);
         SetAlpha(1 - k);
-        if (_rect != null)
-        {
-            _rect.AnchoredPosition = k < 1 ? _start + new Vector2(0, RisePixels * k) : _start;
-        }
-
+        Place(k);
         if (_age >= _life)
         {
-            _running = false;
-            Action();
+            End();
         }
+    }
+
+    // An older label sinks by at most SinkPixels, so a newer one a place above never reaches it.
+    private void Place(float k)
+    {
+        if (_rect != null)
+        {
+            _rect.AnchoredPosition = _start - new Vector2(0, (_place * PlaceHeight) + (SinkPixels * k));
+        }
+    }
+
+    private void PushDown()
+    {
+        if (++_place >= Places)
+        {
+            End();
+            return;
+        }
+
+        Place(Math.Min(_age / FadeSeconds, 1f));
+    }
+
+    private void End()
+    {
+        _running = false;
+        Action();
     }
 
     private void SetAlpha(float alpha)

@@ -19,7 +19,7 @@ public static class ArtifactRow
     public const string Path = ResourceManager.CommonFolder + "/" + PanelMenu.ArtifactRow;
 
     private static readonly Color Gold = Color.FromBytes(214, 160, 72);
-    private static readonly Color Locked = new(0.32f, 0.34f, 0.42f, 0.92f);
+    private static readonly Color Locked = MenuKit.CoverColor;
 
     public static void Register() => Templates.RegisterIfAbsent(Path, Build);
 
@@ -58,16 +58,17 @@ public static class ArtifactRow
         row.MoneyIcon = Picture(buttonRect, "MoneyIcon", CurrencyIcons.Piece, centre, new Vector2(-40, 10), new Vector2(24, 24));
         row.BtnTxt2 = Text(buttonRect, "Caption", centre, new Vector2(0, -19), new Vector2(124, 22), centre, 15, TextAnchor.MiddleCenter, Color.White);
 
-        // The cover lies over the button and the effect line, so a locked artifact cannot be bought
-        // and its hint is the only thing read there.
-        var disable = Rect("Disable", root, right, new Vector2(-8, 0), new Vector2(MenuLayout.RowWidth - 100, 78), right);
+        // The cover lies over everything right of the picture (the name, the effect line and the
+        // button), so a locked artifact cannot be bought, no word of its name peeks out around the
+        // cover, and its hint is the only thing read there.
+        var disable = Rect("Disable", root, right, new Vector2(-4, 0), new Vector2(MenuLayout.RowWidth - 92, MenuLayout.RowHeight - 10), right);
         Panel(disable, Locked);
         Picture(disable, "Lock", UISprites.Lock, new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(28, 28));
         var hint = WindowKit.Label(disable, "UnlockTxt", 16, Color.White, TextAnchor.MiddleLeft);
         hint.RectTransform.Stretch();
         hint.RectTransform.OffsetMin = new Vector2(44, 6);
         hint.RectTransform.OffsetMax = new Vector2(-10, -6);
-        hint.ResizeTextMinSize = 10;
+        hint.ResizeTextMinSize = MenuLayout.MinTextSize;
         row.UnlockTxt = hint;
         row.Disable = disable.SceneObject;
         disable.SceneObject.SetActive(false);

@@ -72,7 +72,7 @@ public static class ExploreTemplates
         row.ExploerText = caption;
 
         var disable = Rect("Disable", root, right, new Vector2(-8, 0), new Vector2(120, 46), right);
-        Panel(disable, new Color(0.32f, 0.34f, 0.42f, 0.92f));
+        Panel(disable, CoverColor);
         var required = WindowKit.Label(disable, "RequiredTxt", 14, Color.White, TextAnchor.MiddleCenter, bold: true);
         required.RectTransform.Stretch();
         required.RectTransform.OffsetMin = new Vector2(6, 4);
@@ -124,7 +124,7 @@ public static class ExploreTemplates
         piece.RectTransform.AnchoredPosition = new Vector2(-150, piece.RectTransform.AnchoredPosition.Y);
         popup.T_Gem = WindowKit.Text(root, "T_Gem", WindowKit.TitleHeight + 194, new Vector2(200, 40), 26, TextAnchor.MiddleLeft, bold: true);
         popup.T_Gem.RectTransform.AnchoredPosition = new Vector2(-20, popup.T_Gem.RectTransform.AnchoredPosition.Y);
-        var levelup = WindowKit.Text(root, "obj_Levelup", WindowKit.TitleHeight + 244, new Vector2(300, 40), 26, bold: true, color: WindowKit.Coral);
+        var levelup = WindowKit.Text(root, "obj_Levelup", WindowKit.TitleHeight + 236, new Vector2(300, 40), 26, bold: true, color: WindowKit.Coral);
         levelup.Value = "Lv +1";
         popup.obj_Levelup = levelup.SceneObject;
         popup.B_btn = WindowKit.Button(root, "Button", WindowKit.Leaf, new Vector2(0, 20), new Vector2(220, 64));

@@ -8,6 +8,9 @@ namespace Zefra.Progression.Menu;
 /// </summary>
 public static class MenuLayout
 {
+    /// <summary>The smallest size a shrinking text of the menu may take and still be read (11 px is the floor at 720 lines).</summary>
+    public const int MinTextSize = 12;
+
     /// <summary>The panel's size.</summary>
     public const float Width = 480;
 

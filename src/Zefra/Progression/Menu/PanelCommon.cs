@@ -17,6 +17,8 @@ public class PanelCommon : Behaviour
     /// <summary>The name of a row's badge child.</summary>
     public const string NewChild = "New";
 
+    private const float PriceIconGap = 4;
+
     public Button? Btn;
     public SceneObject? Disable;
 
@@ -58,6 +60,30 @@ public class PanelCommon : Behaviour
         {
             animator.Play(name);
         }
+    }
+
+    /// <summary>
+    /// Stands <paramref name="icon"/> just left of <paramref name="price"/> as the price is drawn; both
+    /// share their anchor. Placed by the price's character count instead, a long price of wide letters
+    /// ran under it.
+    /// </summary>
+    public static void PlaceIconBeside(Text? price, Image? icon)
+    {
+        if (price == null || icon == null)
+        {
+            return;
+        }
+
+        var box = price.RectTransform;
+        var inkLeft = box.Size.X;
+        foreach (var line in price.GetLayout().Lines)
+        {
+            inkLeft = Math.Min(inkLeft, line.X);
+        }
+
+        var left = box.AnchoredPosition.X - (box.Pivot.X * box.Size.X) + inkLeft;
+        var rect = icon.RectTransform;
+        rect.AnchoredPosition = new System.Numerics.Vector2(left - PriceIconGap - (rect.Size.X * (1 - rect.Pivot.X)), rect.AnchoredPosition.Y);
     }
 
     private void SetNew(bool on)

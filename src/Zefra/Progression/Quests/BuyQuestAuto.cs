@@ -85,17 +85,8 @@ public class BuyQuestAuto : Behaviour
 
                 game.SetText(Text_Buy1, 100000);
                 game.SetText(Text_Buy2, 100000);
-                if (Img_Heart != null)
-                {
-                    var p = Img_Heart.RectTransform.AnchoredPosition;
-                    Img_Heart.RectTransform.AnchoredPosition = new System.Numerics.Vector2((-5 * (Txt_Heart?.Value.Length ?? 0)) - (0.5f * Img_Heart.RectTransform.Size.X), p.Y);
-                }
-
-                if (Img_Gem != null)
-                {
-                    var p = Img_Gem.RectTransform.AnchoredPosition;
-                    Img_Gem.RectTransform.AnchoredPosition = new System.Numerics.Vector2(-10 * (Txt_Gem?.Value.Length ?? 0), p.Y);
-                }
+                PanelCommon.PlaceIconBeside(Txt_Heart, Img_Heart);
+                PanelCommon.PlaceIconBeside(Txt_Gem, Img_Gem);
             }
         }
 

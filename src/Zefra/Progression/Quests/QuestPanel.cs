@@ -46,6 +46,9 @@ public class QuestPanel : PanelCommon
     public Image? Icon;
     public Image? MoneyIcon;
     public Image? Sliderbar;
+
+    // The bar behind the cycle's fill, with its time.
+    private SceneObject? CycleBar => Sliderbar?.Transform.Parent?.SceneObject;
     public Image? Option_Slider;
     public SceneObject? RewardBtn;
     public SceneObject? Boost;
@@ -197,9 +200,9 @@ public class QuestPanel : PanelCommon
         }
 
         CalcNextValue(num);
-        var position = MoneyIcon.Transform.LocalPosition;
-        MoneyIcon.Transform.LocalPosition = new Vector3((-8 * (BtnTxt?.Value.Length ?? 0)) - 8, position.Y, position.Z);
+        PlaceIconBeside(BtnTxt, MoneyIcon);
     }
+
 
     /// <summary>The button's caption: "Buy" before the first level, "Upgrade" after.</summary>
     public void CalcNextValue(int num) => Game?.SetText(BtnTxt2, (Game?.GetLevel(num) ?? 0) == 0 ? 100000 : 100001);
@@ -332,7 +335,11 @@ public class QuestPanel : PanelCommon
     }
 
     /// <summary>Hides the milestone notice.</summary>
-    public void DeactivatePanel() => Boost?.SetActive(false);
+    public void DeactivatePanel()
+    {
+        Boost?.SetActive(false);
+        CycleBar?.SetActive(true);
+    }
 
     /// <summary>Would pay the quest's hearts once a second; kept for a template that starts it, nothing does.</summary>
     public IEnumerator SliderControl()
@@ -433,9 +440,19 @@ public class QuestPanel : PanelCommon
             return;
         }
 
+        ShowBoost(kind == 2 ? 100060 : 100059, value);
+    }
+
+    /// <summary>
+    /// Shows the milestone notice with text <paramref name="textId"/> for a few seconds. It takes the
+    /// cycle bar's place meanwhile: the bar is hidden rather than left to show round its edges.
+    /// </summary>
+    public void ShowBoost(int textId, int value)
+    {
         CancelInvoke(nameof(DeactivatePanel));
         Boost?.SetActive(true);
-        Game?.SetText(Txt_Boost, kind == 2 ? 100060 : 100059, value);
+        CycleBar?.SetActive(false);
+        Game?.SetText(Txt_Boost, textId, value);
         Invoke(nameof(DeactivatePanel), BoostSeconds);
     }
 

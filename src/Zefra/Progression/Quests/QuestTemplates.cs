@@ -27,6 +27,14 @@ public static class QuestTemplates
     /// <summary>The text of the collect button.</summary>
     public const int CollectText = 100064;
 
+    // The automation panel: its labels start right of the icon, its two buy buttons stand at the right.
+    private const float NameLeft = 70;
+    private const float AutoButtonWidth = 118;
+    private const float AutoButtonGap = 8;
+
+    // Room for four lines of the detail window's description; the forms start below it.
+    private const float DescriptionHeight = 100;
+
     public static void Register()
     {
         QuestIcons.Register();
@@ -68,14 +76,18 @@ public static class QuestTemplates
         var buttonRect = button.GetComponent<RectTransform>()!;
         var centre = new Vector2(0.5f, 0.5f);
         // Right-aligned from just right of the centre, so the icon placed left of it by the price's length never covers it.
-        row.BtnTxt = Text(buttonRect, "Price", new Vector2(0.5f, 0.5f), new Vector2(58, 10), new Vector2(104, 30), new Vector2(1, 0.5f), 20, TextAnchor.MiddleRight, Color.White, bold: true);
+        row.BtnTxt = Text(buttonRect, "Price", new Vector2(0.5f, 0.5f), new Vector2(62, 10), new Vector2(104, 30), new Vector2(1, 0.5f), 20, TextAnchor.MiddleRight, Color.White, bold: true);
         row.MoneyIcon = Picture(buttonRect, "MoneyIcon", CurrencyIcons.Heart, centre, new Vector2(-40, 10), new Vector2(24, 24));
         row.BtnTxt2 = Text(buttonRect, "Caption", centre, new Vector2(0, -19), new Vector2(124, 22), centre, 15, TextAnchor.MiddleCenter, Color.White);
 
-        var boost = Rect("Boost", root, top, new Vector2(90, -4), new Vector2(220, 38), top);
+        // The boost banner stands over the cycle bar for its few seconds, clear of the name and the value.
+        var boost = Rect("Boost", root, new Vector2(0, 0.5f), new Vector2(92, -2), new Vector2(214, 26), new Vector2(0, 0.5f));
         Panel(boost, WindowKit.Sun);
-        var boostText = WindowKit.Label(boost, "Txt_Boost", 18, Color.White, TextAnchor.MiddleCenter, bold: true);
+        var boostText = WindowKit.Label(boost, "Txt_Boost", 16, Color.White, TextAnchor.MiddleCenter, bold: true);
+        boostText.ResizeTextMinSize = MenuLayout.MinTextSize;
         boostText.RectTransform.Stretch();
+        boostText.RectTransform.OffsetMin = new Vector2(8, 1);
+        boostText.RectTransform.OffsetMax = new Vector2(-8, -1);
         row.Txt_Boost = boostText;
         row.Boost = boost.SceneObject;
         boost.SceneObject.SetActive(false);
@@ -94,11 +106,12 @@ public static class QuestTemplates
         var icon = Picture(root, "Icon", null, left, new Vector2(10, 0), new Vector2(52, 52));
         icon.RectTransform.Pivot = left;
         auto.Icon = icon;
-        var name = Text(root, "Name_Txt", new Vector2(0, 1), new Vector2(70, -4), new Vector2(150, 26), new Vector2(0, 1), 16, TextAnchor.MiddleLeft, WindowKit.SoftInk);
-        _ = name;
-        auto.Txt_Name = Text(root, "Txt_Name", new Vector2(0, 0), new Vector2(70, 6), new Vector2(150, 30), new Vector2(0, 0), 18, TextAnchor.MiddleLeft, WindowKit.Ink, bold: true);
-        (auto.Btn_Heart, auto.Txt_Heart, auto.Img_Heart, auto.Text_Buy1) = BuyButton(root, "Btn_Heart", WindowKit.Leaf, new Vector2(-160, 0), CurrencyIcons.Heart);
-        (auto.Btn_Gem, auto.Txt_Gem, auto.Img_Gem, auto.Text_Buy2) = BuyButton(root, "Btn_Gem", WindowKit.Sky, new Vector2(-10, 0), CurrencyIcons.Gem);
+        // The labels end where the two buy buttons begin, at the right edge.
+        var labelWidth = MenuLayout.RowWidth - NameLeft - (2 * AutoButtonWidth) - (2 * AutoButtonGap) - 8;
+        Text(root, "Name_Txt", new Vector2(0, 1), new Vector2(NameLeft, -4), new Vector2(labelWidth, 26), new Vector2(0, 1), 16, TextAnchor.MiddleLeft, WindowKit.SoftInk);
+        auto.Txt_Name = Text(root, "Txt_Name", new Vector2(0, 0), new Vector2(NameLeft, 6), new Vector2(labelWidth, 30), new Vector2(0, 0), 18, TextAnchor.MiddleLeft, WindowKit.Ink, bold: true);
+        (auto.Btn_Heart, auto.Txt_Heart, auto.Img_Heart, auto.Text_Buy1) = BuyButton(root, "Btn_Heart", WindowKit.Leaf, new Vector2(-(2 * AutoButtonGap) - AutoButtonWidth, 0), CurrencyIcons.Heart);
+        (auto.Btn_Gem, auto.Txt_Gem, auto.Img_Gem, auto.Text_Buy2) = BuyButton(root, "Btn_Gem", WindowKit.Sky, new Vector2(-AutoButtonGap, 0), CurrencyIcons.Gem);
         auto.Btn_Heart.OnClick.AddListener(auto.BuyHeart);
         auto.Btn_Gem.OnClick.AddListener(auto.ClickBuyGem);
         return auto;
@@ -107,13 +120,14 @@ public static class QuestTemplates
     private static (Button, Text, Image, Text) BuyButton(RectTransform parent, string name, Color color, Vector2 position, string currency)
     {
         var right = new Vector2(1, 0.5f);
-        var button = MenuKit.Button(parent, name, color, right, position, new Vector2(140, 58), right);
+        var button = MenuKit.Button(parent, name, color, right, position, new Vector2(AutoButtonWidth, 58), right);
         MenuRows.ClickAnimator(button.SceneObject);
         var rect = button.GetComponent<RectTransform>()!;
         var centre = new Vector2(0.5f, 0.5f);
-        var price = Text(rect, "Price", centre, new Vector2(12, 9), new Vector2(100, 26), centre, 17, TextAnchor.MiddleCenter, Color.White, bold: true);
-        var icon = Picture(rect, "Icon", currency, centre, new Vector2(-44, 9), new Vector2(22, 22));
-        var caption = Text(rect, "Caption", centre, new Vector2(0, -14), new Vector2(124, 20), centre, 14, TextAnchor.MiddleCenter, Color.White);
+        var iconLeft = 6 - (AutoButtonWidth / 2);
+        var price = Text(rect, "Price", centre, new Vector2(14, 9), new Vector2(AutoButtonWidth - 40, 26), centre, 17, TextAnchor.MiddleCenter, Color.White, bold: true);
+        var icon = Picture(rect, "Icon", currency, centre, new Vector2(iconLeft + 11, 9), new Vector2(22, 22));
+        var caption = Text(rect, "Caption", centre, new Vector2(0, -14), new Vector2(AutoButtonWidth - 12, 20), centre, 14, TextAnchor.MiddleCenter, Color.White);
         return (button, price, icon, caption);
     }
 
@@ -146,7 +160,10 @@ public static class QuestTemplates
         icon.RectTransform.AnchoredPosition = new Vector2(-220, -12);
         window.Img_Icon = icon;
         window.Txt_CommInfo = Text(body, "Txt_CommInfo", new Vector2(0.5f, 1), new Vector2(50, -14), new Vector2(440, 34), new Vector2(0.5f, 1), 22, TextAnchor.MiddleLeft, WindowKit.Ink, bold: true);
-        window.Txt_CommDialog = Text(body, "Txt_CommDialog", new Vector2(0.5f, 1), new Vector2(50, -52), new Vector2(440, 50), new Vector2(0.5f, 1), 17, TextAnchor.UpperLeft, WindowKit.SoftInk);
+        // The description is a paragraph: it wraps in its box and shrinks only as far as stays readable.
+        window.Txt_CommDialog = Text(body, "Txt_CommDialog", new Vector2(0.5f, 1), new Vector2(50, -52), new Vector2(440, DescriptionHeight), new Vector2(0.5f, 1), 17, TextAnchor.UpperLeft, WindowKit.SoftInk);
+        window.Txt_CommDialog.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        window.Txt_CommDialog.ResizeTextMinSize = 12;
 
         var quest = Form(body, "Obj_Quest");
         window.Obj_Quest = quest.SceneObject;
@@ -180,7 +197,7 @@ public static class QuestTemplates
     }
 
     private static RectTransform Form(RectTransform body, string name) =>
-        Rect(name, body, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(560, 240), new Vector2(0.5f, 1));
+        Rect(name, body, new Vector2(0.5f, 1), new Vector2(0, -60 - DescriptionHeight), new Vector2(560, 240), new Vector2(0.5f, 1));
 
     private static (Text Caption, Image Bar, Text Progress) Milestone(RectTransform form, string name, float y)
     {

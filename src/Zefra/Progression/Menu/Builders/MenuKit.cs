@@ -16,6 +16,9 @@ internal static class MenuKit
     public static readonly Color Sand = Color.FromBytes(246, 236, 218);
     public static readonly Color Band = Color.FromBytes(244, 128, 92);
 
+    /// <summary>The cover of a row that cannot be bought yet: opaque, so nothing under it shows through around its words.</summary>
+    public static readonly Color CoverColor = Color.FromBytes(82, 87, 107);
+
     public static RectTransform Rect(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
     {
         var rect = RectTransform.Create(name, parent);
@@ -57,7 +60,7 @@ internal static class MenuKit
     {
         var text = WindowKit.Label(parent, name, fontSize, color, alignment, bold);
         WindowKit.Place(text.RectTransform, anchor, position, size, pivot);
-        text.ResizeTextMinSize = Math.Min(10, fontSize);
+        text.ResizeTextMinSize = Math.Min(MenuLayout.MinTextSize, fontSize);
         // One line that shrinks to its box: a long language never breaks a caption in two.
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         return text;

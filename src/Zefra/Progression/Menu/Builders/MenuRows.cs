@@ -56,12 +56,14 @@ public static class MenuRows
         row.DetailBtn = detail;
 
         var top = new Vector2(0, 1);
-        row.Nametxt = Text(root, "Nametxt", top, new Vector2(94, -8), new Vector2(210, 34), top, 22, TextAnchor.MiddleLeft, WindowKit.Ink, bold: true);
+        // Three bands left of the button: the name at the top, the boost banner when it shows in the
+        // middle, the value at the bottom, so the banner never covers the level or the value.
+        row.Nametxt = Text(root, "Nametxt", top, new Vector2(94, -4), new Vector2(210, 30), top, 22, TextAnchor.MiddleLeft, WindowKit.Ink, bold: true);
         var bottom = new Vector2(0, 0);
-        var unit = Picture(root, "UnitIcon", MenuIcons.UnitTap, bottom, new Vector2(94, 14), new Vector2(24, 24));
+        var unit = Picture(root, "UnitIcon", MenuIcons.UnitTap, bottom, new Vector2(94, 8), new Vector2(24, 24));
         unit.RectTransform.Pivot = bottom;
         row.UnitIcon = unit;
-        row.Infotxt = Text(root, "Infotxt", bottom, new Vector2(122, 10), new Vector2(MenuLayout.ValueWidth, 34), bottom, 18, TextAnchor.MiddleLeft, WindowKit.SoftInk);
+        row.Infotxt = Text(root, "Infotxt", bottom, new Vector2(122, 4), new Vector2(MenuLayout.ValueWidth, 30), bottom, 18, TextAnchor.MiddleLeft, WindowKit.SoftInk);
 
         var right = new Vector2(1, 0.5f);
         var button = Button(root, PanelController.ButtonChild, WindowKit.Leaf, right, new Vector2(-10, 0), new Vector2(MenuLayout.BuyButtonWidth, 74), right);
@@ -74,7 +76,7 @@ public static class MenuRows
         row.BtnTxt2 = Text(buttonRect, "Caption", centre, new Vector2(0, -19), new Vector2(MenuLayout.BuyButtonWidth - 16, 22), centre, 15, TextAnchor.MiddleCenter, Color.White);
 
         var disable = Rect("Disable", root, right, new Vector2(-10, 0), new Vector2(MenuLayout.BuyButtonWidth, 74), right);
-        Panel(disable, new Color(0.32f, 0.34f, 0.42f, 0.92f));
+        Panel(disable, CoverColor);
         var required = WindowKit.Label(disable, "RequiredTxt", 16, Color.White, TextAnchor.MiddleCenter, bold: true);
         required.RectTransform.Stretch();
         required.RectTransform.OffsetMin = new Vector2(8, 6);
@@ -84,12 +86,13 @@ public static class MenuRows
         row.Disable = disable.SceneObject;
         disable.SceneObject.SetActive(false);
 
-        var boost = Rect("Boost", root, top, new Vector2(90, -4), new Vector2(220, 38), top);
+        var boost = Rect("Boost", root, top, new Vector2(90, -34), new Vector2(214, 24), top);
         Panel(boost, WindowKit.Sun);
-        var boostText = WindowKit.Label(boost, "Txt_Boost", 18, Color.White, TextAnchor.MiddleCenter, bold: true);
+        var boostText = WindowKit.Label(boost, "Txt_Boost", 16, Color.White, TextAnchor.MiddleCenter, bold: true);
+        boostText.ResizeTextMinSize = MenuLayout.MinTextSize;
         boostText.RectTransform.Stretch();
-        boostText.RectTransform.OffsetMin = new Vector2(8, 2);
-        boostText.RectTransform.OffsetMax = new Vector2(-8, -2);
+        boostText.RectTransform.OffsetMin = new Vector2(8, 1);
+        boostText.RectTransform.OffsetMax = new Vector2(-8, -1);
         row.Txt_Boost = boostText;
         row.Boost = boost.SceneObject;
         boost.SceneObject.SetActive(false);

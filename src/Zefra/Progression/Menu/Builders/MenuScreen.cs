@@ -18,6 +18,12 @@ public static class MenuScreen
 {
     public const string Name = "Panel_Menu";
 
+    // Half the badge's side: the part of it that lies inside a tab cell.
+    private const float TabBadgeInset = 12;
+
+    // The badge sits this far down the corner, so it stays clear of the header's balances above.
+    private const float TabBadgeDrop = 8;
+
     /// <summary>Every child path the menu's code looks up.</summary>
     public static readonly string[] LookedUpPaths =
     [
@@ -110,13 +116,16 @@ public static class MenuScreen
         {
             var button = Button(tabs, "Button" + n, TabColor, new Vector2(0, 1), Vector2.Zero, grid.CellSize, new Vector2(0, 1));
             var rect = button.GetComponent<RectTransform>()!;
+            // A long caption takes two lines rather than shrinking out of reading; it keeps clear of
+            // the badge, which sits on the cell's corner.
             var text = WindowKit.Label(rect, "Text", 18, Color.White, TextAnchor.MiddleCenter, bold: true);
-            text.ResizeTextMinSize = 10;
-            text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            text.ResizeTextMinSize = MenuLayout.MinTextSize;
             text.RectTransform.Stretch();
-            text.RectTransform.OffsetMin = new Vector2(6, 6);
-            text.RectTransform.OffsetMax = new Vector2(-6, -4);
-            Badge(rect);
+            text.RectTransform.OffsetMin = new Vector2(TabBadgeInset, 4);
+            text.RectTransform.OffsetMax = new Vector2(-TabBadgeInset, -4);
+            var badge = Badge(rect).GetComponent<RectTransform>()!;
+            badge.Pivot = new Vector2(0.5f, 0.5f);
+            badge.AnchoredPosition = new Vector2(0, -TabBadgeDrop);
         }
     }
 

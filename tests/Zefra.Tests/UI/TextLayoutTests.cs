@@ -1,0 +1,208 @@
+using System.Numerics;
+using Zefra.Engine.Runtime;
+using Zefra.Engine.UI;
+using Zefra.Framework.Settings;
+using Zefra.Framework.Startup;
+using Zefra.Framework.Tables;
+using Zefra.Framework.Texts;
+using Zefra.Game;
+using Zefra.Game.Economy;
+using Zefra.Progression.Menu;
+using Zefra.Progression.Quests;
+using Zefra.Tests.Harness;
+using Zefra.UI;
+using Zefra.UI.Windows;
+using static Zefra.Framework.Lifecycle.Updater;
+
+namespace Zefra.Tests.UI;
+
+/// <summary>
+/// Every window and menu tab in one language at the two window sizes the desktop meets most, with the
+/// widest amounts the game can show: no text runs out of its box or its window, overlaps another,
+/// hides under a picture of its own window, or is drawn too small to read.
+/// </summary>
+public sealed class TextLayoutTests : IDisposable
+{
+    // Wider than any amount play reaches (the top levels' prices have two-letter units): three head
+    // digits, three decimals and a three-letter unit of wide letters. The taps of the one on a balance
+    // of the other keep the unit; units far along the alphabet would only cost the test time, as their
+    // numbers have tens of thousands of digits.
+    private static readonly BigInteger Widest = Public_Argument.GetStrToBigInt("888.888AWW");
+
+    private static readonly BigInteger WidestTap = Public_Argument.GetStrToBigInt("999.999AWV");
+
+    // Gems and pieces are counted whole; eight digits is more than a lifetime of play earns.
+    private static readonly BigInteger MostGems = 99_999_999;
+
+    private readonly GameHarness _game;
+    private readonly List<string> _faults = [];
+
+    public TextLayoutTests()
+    {
+        _game = GameHarness.Boot(new StartupStandIns { SaveSeconds = 0.1 });
+        _game.StepUntil(() => SuperManager.Instance?.EVENT_TYPE == eEVENT_TYPE.PlayingGame, "play");
+        _game.StepSeconds(2.2);
+    }
+
+    private static UIControlManager UI => UIControlManager.Instance!;
+
+    private static GameScene State => GameScene.Instance!;
+
+    public static TheoryData<int> Languages()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < 15; i++)
+        {
+            data.Add(i);
+        }
+
+        return data;
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void No_text_is_cut_overlapped_or_unreadably_small(int language)
+    {
+        LanguageSetting.SetLang(language);
+        LongValues();
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
+        {
+            _game.Host.Resize(width, height);
+            _game.Step(2);
+            var where = $"{Zefra.Engine.Text.FontLibrary.LanguageCodes[language]} {width}x{height}";
+
+            Taps(where);
+            Tabs(where);
+            Details(where);
+            Windows(where);
+        }
+
+        Assert.True(_faults.Count == 0, $"{_faults.Count} text faults:\n" + string.Join("\n", _faults.Distinct().Take(60)));
+    }
+
+    private void Check(string where)
+    {
+        var minimum = 11f * Screen.Height / 720f;
+        _faults.AddRange(ScreenTexts.Faults(minimum).Select(f => $"{where}: {f}"));
+    }
+
+    // The largest balances, every level at its table's top bought a hundred at a time, every artifact owned but a few locked.
+    private static void LongValues()
+    {
+        CalcSystem.SAVE_HEART = Widest;
+        CalcSystem.SAVE_GEM = MostGems;
+        CalcSystem.SAVE_PIECE = MostGems;
+        State.ZEFRA_LV = Table.Zefra_Tab[100].MaxLv;
+        State.SEED_LV = Table.Zefra_Tab[101].MaxLv;
+        State.Scope = 100;
+        for (var id = 200; id <= 209; id++)
+        {
+            State.SetQuestLevel(id, 9999);
+        }
+
+        foreach (var row in Table.Artifact.Values)
+        {
+            State.SetArtifactLevel(row.Num, row.Num % 3 == 0 ? -1 : row.MaxLv, false);
+        }
+    }
+
+    // A burst of taps on the land with the widest tap value: the gain labels and the balance they add to.
+    private void Taps(string where)
+    {
+        CloseWindows();
+        var tap = Heart.TapHeart;
+        Heart.TapHeart = WidestTap;
+        for (var i = 0; i < 8; i++)
+        {
+            _game.Host.Tap(new Vector2(Screen.Width * 0.62f, Screen.Height * 0.55f));
+            _game.StepSeconds(0.1);
+        }
+
+        var labels = UI.MONEY_ROOT!.GetComponentsInChildren<GainHeart>().Count(l => l.SceneObject.ActiveInHierarchy);
+        Assert.True(labels > 1, $"{where}: the taps showed {labels} gain labels");
+        Check(where + " taps");
+        Heart.TapHeart = tap;
+        _game.StepSeconds(1.5);
+    }
+
+    // The notices the raised levels bring (an artifact found ...) would take the taps meant for the land.
+    private void CloseWindows()
+    {
+        for (var i = 0; i < 20 && WindowPanel.IsAnyWindow(); i++)
+        {
+            WindowPanel.CloseAll(true);
+            _game.Step(2);
+        }
+    }
+
+    private void Tabs(string where)
+    {
+        foreach (var tab in new[] { MenuIndex.Zefra, MenuIndex.Quest, MenuIndex.Explore, MenuIndex.Artifact, MenuIndex.Heart, MenuIndex.Shop })
+        {
+            UI.ShowMenu(true, true, tab);
+            _game.Step(2);
+            // The banners of a level that crossed a step, as a purchase shows them.
+            if (tab == MenuIndex.Zefra && UI.PANEL_MENU!.GetPanelByIndex<PanelController>(100) is { Boost: { } boost } row)
+            {
+                State.SetText(row.Txt_Boost, 100067, 2);
+                boost.SetActive(true);
+            }
+
+            if (tab == MenuIndex.Quest)
+            {
+                UI.PANEL_MENU!.GetPanelByIndex<QuestPanel>(200)!.ShowBoost(100060, 2);
+            }
+
+            foreach (var scroll in UI.PANEL_MENU!.SceneObject.GetComponentsInChildren<ScrollRect>())
+            {
+                scroll.VerticalNormalizedPosition = 1;
+            }
+
+            Check($"{where} tab {tab} top");
+            foreach (var scroll in UI.PANEL_MENU!.SceneObject.GetComponentsInChildren<ScrollRect>())
+            {
+                scroll.VerticalNormalizedPosition = 0;
+            }
+
+            Check($"{where} tab {tab} bottom");
+        }
+    }
+
+    // The detail window of every row that has one, opened by its button as a player opens it.
+    private void Details(string where)
+    {
+        UI.ShowMenu(true, true, MenuIndex.Zefra);
+        _game.Step(2);
+        var buttons = UI.PANEL_MENU!.SceneObject.GetComponentsInChildren<PanelController>()
+            .Where(r => r.DetailBtn is { } b && b.SceneObject.ActiveInHierarchy)
+            .Select(r => (r.g_ListIndex, r.DetailBtn!)).ToArray();
+        foreach (var (key, button) in buttons)
+        {
+            button.Press();
+            _game.Step(2);
+            Check($"{where} detail of {key}");
+            WindowPanel.CloseAll(true);
+            _game.Step(2);
+        }
+
+        UI.ShowMenu(false, true, MenuIndex.Zefra);
+        _game.Step(2);
+    }
+
+    // Every window template as it opens, before any form fills it.
+    private void Windows(string where)
+    {
+        var names = Templates.RegisteredPaths.Where(p => p.StartsWith(UIControlManager.WindowsFolder, StringComparison.Ordinal))
+            .Select(p => p[UIControlManager.WindowsFolder.Length..]).Order(StringComparer.Ordinal).ToArray();
+        foreach (var name in names)
+        {
+            UI.ShowChild<WindowPanel>(name, null, true, false, true);
+            _game.Step(2);
+            Check($"{where} window {name}");
+            WindowPanel.CloseAll(true);
+            _game.Step(2);
+        }
+    }
+}
