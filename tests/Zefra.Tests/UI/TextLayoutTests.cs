@@ -67,6 +67,8 @@ public sealed class TextLayoutTests : IDisposable
     {
         LanguageSetting.SetLang(language);
         LongValues();
+        // The top level moves the world on to the land's last scenes: their fades hide the display.
+        _game.StepUntil(() => !UI.IsFadeEffect() && UI.IsOnUI() && UI.GetComponent<Zefra.Engine.UI.Canvas>()!.Enabled, "the land's last scene", 3_000);
         foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
         {
             _game.Host.Resize(width, height);
