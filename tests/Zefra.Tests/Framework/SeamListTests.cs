@@ -12,10 +12,6 @@ public sealed class SeamListTests
     private static readonly Dictionary<string, int> Owners = new(StringComparer.Ordinal)
     {
         // issue 27: joins owed where both sides exist
-        ["SettingsHooks.SystemLanguageName"] = 27,
-        ["SettingsHooks.Text"] = 27,
-        ["SettingsHooks.IsTemplateLoaded"] = 27,
-        ["SettingsHooks.IsNetworkTimeSet"] = 27,
         ["PersistenceHooks.IsStateLoaded"] = 27,
         ["WorldHooks.ZefraLevel"] = 27,
         ["WorldHooks.GrowEnded"] = 27,

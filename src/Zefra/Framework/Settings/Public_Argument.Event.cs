@@ -1,4 +1,6 @@
 using System.Numerics;
+using Zefra.Framework.Net;
+using Zefra.Framework.Startup;
 
 namespace Zefra.Framework.Settings;
 
@@ -44,7 +46,7 @@ public sealed partial class Public_Argument
     /// <summary>When the event ends; the minimum date while the network clock has no time.</summary>
     public DateTime EVENT_DATE
     {
-        get => SettingsHooks.IsNetworkTimeSet() ? _end_event_Date : DateTime.MinValue;
+        get => CWebManager.IsClockLoaded ? _end_event_Date : DateTime.MinValue;
         set => _end_event_Date = value;
     }
 
@@ -111,7 +113,7 @@ public sealed partial class Public_Argument
     /// <summary>v raised by EVENT_TREASURE_RATE (1/10000 units) while an event with bonuses runs, else v.</summary>
     public int CalcEventTreasureValue(int v) => ON_EVENT_EFFECT ? Raise(v, EVENT_TREASURE_RATE) : v;
 
-    private static bool IsEventReadable => SettingsHooks.IsTemplateLoaded() && SettingsHooks.IsNetworkTimeSet();
+    private static bool IsEventReadable => SuperManager.IsTemplateLoaded && CWebManager.IsClockLoaded;
 
     private static bool HasBonuses(eEVENT type) => type is not (eEVENT.None or eEVENT.Count or eEVENT.SimilarEvent);
 

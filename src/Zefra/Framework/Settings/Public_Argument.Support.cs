@@ -2,6 +2,8 @@ using System.Net;
 using System.Text;
 using System.Text.RegularExpressions;
 using Zefra.Engine.Diagnostics;
+using Zefra.Framework.Net;
+using Zefra.Framework.Texts;
 using Zefra.Platform.Os;
 
 namespace Zefra.Framework.Settings;
@@ -48,12 +50,12 @@ public sealed partial class Public_Argument
             .Append("OS : ").Append(device.OperatingSystem).Append('\n')
             .Append("ID : ").Append(device.UniqueId).Append('\n')
             .Append("Version : ").Append(Deployment.AppVersion).Append('\n')
-            .Append("Language : ").Append(SettingsHooks.SystemLanguageName()).Append('\n')
-            .Append("Network : ").Append(SettingsHooks.IsNetworkTimeSet() ? "True" : "False").Append('\n')
+            .Append("Language : ").Append(LanguageSetting.GetSystemLang().ToString()).Append('\n')
+            .Append("Network : ").Append(CWebManager.IsClockLoaded ? "True" : "False").Append('\n')
             .Append("________\n")
-            .Append(SettingsHooks.Text(MailFooterText)).Append('\n')
+            .Append(EditText.Text(MailFooterText)).Append('\n')
             .Append("\n\n\n");
-        var subject = EscapeURL(SettingsHooks.Text(MailSubjectText));
+        var subject = EscapeURL(EditText.Text(MailSubjectText));
         SettingsHooks.Links.Open($"mailto:{SupportAddress()}?subject={subject}&body={EscapeURL(body.ToString())}");
     }
 

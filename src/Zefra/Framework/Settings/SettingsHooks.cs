@@ -1,8 +1,4 @@
 using Zefra.Engine.Runtime;
-using Zefra.Framework.Lifecycle;
-using Zefra.Framework.Net;
-using Zefra.Framework.Startup;
-using Zefra.Framework.Texts;
 using Zefra.Platform.Os;
 using Zefra.Platform.RemoteConfig;
 
@@ -16,9 +12,8 @@ public sealed record UpdateNotice(int TitleTextId, string IconName, int MessageT
 
 /// <summary>
 /// Where <see cref="Public_Argument"/> reaches the services and game parts it leans on: the
-/// remote-configuration service, the root manager, the network clock, the notice board, the window
-/// controller, texts and the desktop. Each defaults to the real part where it exists (the root, the
-/// network clock, texts, the update notice) or to a safe stand-in (no event) that the
+/// remote-configuration service, the notice board, the window controller and the desktop. Each
+/// defaults to the real part where it exists (the update notice) or to a safe stand-in (no event) that the
 /// part providing the real thing replaces at start-up, so the settings never change when it arrives. Tests assign fakes and
 /// reset with <see cref="StaticReset.ResetAll"/>.
 /// </summary>
@@ -35,12 +30,6 @@ public static class SettingsHooks
     /// <summary>The remote-configuration service; by default the override file in the host's config folder.</summary>
     public static IRemoteConfigService RemoteConfig { get; set; } = null!;
 
-    /// <summary>True when the root manager exists and has loaded its templates (no event is read before).</summary>
-    public static Func<bool> IsTemplateLoaded { get; set; } = null!;
-
-    /// <summary>True once the network clock has a time (the event reads None before).</summary>
-    public static Func<bool> IsNetworkTimeSet { get; set; } = null!;
-
     /// <summary>The notice board's check; by default it decides that no seasonal event runs.</summary>
     public static NoticeCheck CheckNotices { get; set; } = null!;
 
@@ -49,12 +38,6 @@ public static class SettingsHooks
 
     /// <summary>Ends the application (the update notice's button).</summary>
     public static Action Quit { get; set; } = null!;
-
-    /// <summary>The text of an id in the current language (<see cref="EditText.Text(int)"/>).</summary>
-    public static Func<int, string> Text { get; set; } = null!;
-
-    /// <summary>The name of the system language as the language filters use it, such as "Korean" (<see cref="LanguageSetting.GetSystemLang"/>).</summary>
-    public static Func<string> SystemLanguageName { get; set; } = null!;
 
     /// <summary>Uploads the enciphered save before a support mail; the game-server exchange provides it.</summary>
     public static Action UploadSaveForSupport { get; set; } = null!;
@@ -75,16 +58,9 @@ public static class SettingsHooks
     private static void Reset()
     {
         RemoteConfig = new FileRemoteConfig(static () => Path.Combine(Application.ConfigPath, FileRemoteConfig.FileName));
-        // Before the first broadcast the root's remembered phase is Count, which LOADED_TEMPLATE alone
-        // would read as loaded.
-        IsTemplateLoaded = static () => SuperManager.Instance is { } root
-            && root.EVENT_TYPE != Updater.eEVENT_TYPE.Count && root.LOADED_TEMPLATE;
-        IsNetworkTimeSet = static () => CWebManager.IsClockLoaded;
         CheckNotices = DecideNoEvent;
         ShowUpdateNotice = UI.UIControlManager.ShowUpdateNotice;
         Quit = Application.Quit;
-        Text = EditText.Text;
-        SystemLanguageName = static () => LanguageSetting.GetSystemLang().ToString();
         UploadSaveForSupport = static () => { };
         Links = new XdgLinkOpener();
         Device = static () => s_device ??= DeviceInfo.Current();

@@ -33,6 +33,11 @@ public partial class SuperManager : UpdaterRoot
 
     public static SuperManager? Instance => m_Instance;
 
+    /// <summary>True when the root exists and has loaded its templates (no seasonal event is read before).</summary>
+    // Before the first broadcast the remembered phase is Count, which LOADED_TEMPLATE alone would read as loaded.
+    public static bool IsTemplateLoaded =>
+        m_Instance is { } root && root.EVENT_TYPE != eEVENT_TYPE.Count && root.LOADED_TEMPLATE;
+
     /// <summary>The boot latch that decides when the land load and the start of play begin.</summary>
     public LoadingLatch LoadingLatch { get; }
 

@@ -1,7 +1,6 @@
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Scene;
 using Zefra.Framework.Net;
-using Zefra.Framework.Settings;
 using Zefra.Framework.Startup;
 using Zefra.Tests.Harness;
 using static Zefra.Framework.Lifecycle.Updater;
@@ -62,12 +61,12 @@ public sealed class ClockBootTests : IDisposable
     public void Once_playing_the_settings_see_the_loaded_templates_and_the_network_time()
     {
         _game = GameHarness.Boot(new StartupStandIns());
-        Assert.False(SettingsHooks.IsTemplateLoaded());
+        Assert.False(SuperManager.IsTemplateLoaded);
 
         StepUntilPlaying();
         _game.StepUntil(() => CWebManager.Instance.IsLoaded(), "clock loaded");
 
-        Assert.True(SettingsHooks.IsTemplateLoaded());
-        Assert.True(SettingsHooks.IsNetworkTimeSet());
+        Assert.True(SuperManager.IsTemplateLoaded);
+        Assert.True(CWebManager.IsClockLoaded);
     }
 }

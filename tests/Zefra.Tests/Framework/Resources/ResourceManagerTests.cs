@@ -2,8 +2,11 @@ using Zefra.Engine.Hosting;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
+using Zefra.Framework.Lifecycle;
+using Zefra.Framework.Net;
 using Zefra.Framework.Resources;
 using Zefra.Framework.Settings;
+using Zefra.Framework.Startup;
 using static Zefra.Framework.Settings.Public_Argument;
 
 namespace Zefra.Tests.Framework.Resources;
@@ -73,8 +76,10 @@ public sealed class ResourceManagerTests : IDisposable
     [InlineData(eEVENT.None, "Hearts")]
     public void The_seasonal_variant_is_preferred_when_there_is_one(eEVENT season, string template)
     {
-        SettingsHooks.IsTemplateLoaded = () => true;
-        SettingsHooks.IsNetworkTimeSet = () => true;
+        // The event is read only once the real root is past its templates and the real clock has a time.
+        new SceneObject(nameof(SuperManager)).AddComponent<SuperManager>().RecurEvent(Updater.eEVENT_TYPE.PlayingGame, 0);
+        NetSettings.Current = NetSettings.Current with { TimeSources = [] };
+        CWebManager.Instance.TimeServer();
         SettingsHooks.CheckNotices = (ref bool auto, bool reset) =>
         {
             Public_Argument.GET._event_type = season;

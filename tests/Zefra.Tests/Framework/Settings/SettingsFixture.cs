@@ -1,29 +1,43 @@
+using Zefra.Engine.Hosting;
 using Zefra.Engine.Runtime;
+using Zefra.Engine.Scene;
+using Zefra.Framework.Net;
 using Zefra.Framework.Settings;
+using Zefra.Framework.Startup;
+using Zefra.Framework.Texts;
 using Zefra.Platform.Os;
 using Zefra.Platform.RemoteConfig;
 using Zefra.Tests.Platform;
+using Zefra.World.Cameras;
+using static Zefra.Framework.Lifecycle.Updater;
 
 namespace Zefra.Tests.Framework.Settings;
 
 /// <summary>
 /// Fresh settings over a remote-configuration file in a temporary folder, with the root and the
-/// network clock ready and links recorded instead of opened.
+/// network clock ready, the desktop in Korean and links recorded instead of opened.
 /// </summary>
 public class SettingsFixture : IDisposable
 {
     private readonly TempFolder _folder = new();
+    private readonly SuperManager _root;
 
     public SettingsFixture()
     {
         StaticReset.ResetAll();
         ConfigPath = _folder.File(FileRemoteConfig.FileName);
         SettingsHooks.RemoteConfig = new FileRemoteConfig(ConfigPath, () => Now);
-        SettingsHooks.IsTemplateLoaded = () => TemplateLoaded;
-        SettingsHooks.IsNetworkTimeSet = () => NetworkTimeSet;
         SettingsHooks.Links = Links;
         SettingsHooks.Device = () => new DeviceInfo("Test Model", "Test OS", "0123abcd");
-        SettingsHooks.SystemLanguageName = () => "Korean";
+        LanguageSetting.SystemLanguageSource = () => SystemLanguage.Korean;
+        _ = new HeadlessHost();
+        CameraRig.Register();
+        _root = new SceneObject(nameof(SuperManager)).AddComponent<SuperManager>();
+        TemplateLoaded = true;
+
+        // Without time sources the real clock takes the computer's time at once, as a desktop offline does.
+        NetSettings.Current = NetSettings.Current with { TimeSources = [] };
+        NetworkTimeSet = true;
     }
 
     public string Folder => _folder.Path;
@@ -33,9 +47,29 @@ public class SettingsFixture : IDisposable
     /// <summary>The service's clock; each <see cref="Activate"/> moves it past the one-minute cache.</summary>
     public DateTime Now { get; set; } = new(2026, 2, 14, 12, 0, 0, DateTimeKind.Utc);
 
-    public bool TemplateLoaded { get; set; } = true;
+    /// <summary>Moves the real root past its template phase, or back into it.</summary>
+    public bool TemplateLoaded
+    {
+        get => SuperManager.IsTemplateLoaded;
+        set => _root.RecurEvent(value ? eEVENT_TYPE.PlayingGame : eEVENT_TYPE.LoadTemplate, 0);
+    }
 
-    public bool NetworkTimeSet { get; set; } = true;
+    /// <summary>Gives the real network clock its time, or takes the web manager away so no clock has one.</summary>
+    public bool NetworkTimeSet
+    {
+        get => CWebManager.IsClockLoaded;
+        set
+        {
+            if (value)
+            {
+                CWebManager.Instance.TimeServer();
+            }
+            else
+            {
+                SceneObject.DestroyImmediate(CWebManager.Instance.SceneObject);
+            }
+        }
+    }
 
     public RecordingLinkOpener Links { get; } = new();
 

@@ -1,6 +1,7 @@
 using System.Net;
 using Zefra.Engine.Diagnostics;
 using Zefra.Framework.Settings;
+using Zefra.Framework.Tables;
 
 namespace Zefra.Tests.Framework.Settings;
 
@@ -69,7 +70,8 @@ public class SupportTests : SettingsFixture
     {
         var uploads = 0;
         SettingsHooks.UploadSaveForSupport = () => uploads++;
-        SettingsHooks.Text = id => id == Public_Argument.MailSubjectText ? "Help & support" : "Tell us more";
+        Table.Multilingual[Public_Argument.MailSubjectText] = new Multilingual { Num = Public_Argument.MailSubjectText, KR = "Help & support" };
+        Table.Multilingual[Public_Argument.MailFooterText] = new Multilingual { Num = Public_Argument.MailFooterText, KR = "Tell us more" };
 
         Settings.SendMail();
 

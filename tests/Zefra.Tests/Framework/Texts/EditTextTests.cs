@@ -1,6 +1,5 @@
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
-using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Framework.Texts;
 
@@ -78,15 +77,6 @@ public sealed class EditTextTests : IDisposable
         Assert.Equal("ab", EditText.AddString("a", null, "", "b"));
         Assert.Equal("", EditText.AddString());
         Assert.Equal("c", EditText.AddString("c")); // the shared builder starts empty every time
-    }
-
-    [Fact]
-    public void The_settings_read_texts_and_the_language_name_from_here()
-    {
-        LanguageSetting.SetLang(4);
-        Assert.Equal("Chinese", SettingsHooks.SystemLanguageName());
-        LanguageSetting.SetLang(0);
-        Assert.Equal("제프라", SettingsHooks.Text(100));
     }
 
     private static void Add(Multilingual row) => Table.Multilingual[row.Num] = row;
