@@ -31,9 +31,9 @@ public class FullSaveBenchmark
         Directory.CreateDirectory(_folder);
         SaveStore.Use(TaggedSaveStore.Open(_folder));
         SaveSerializers.RegisterAll();
-        PersistenceHooks.IsStateLoaded = () => true;
         var ledger = new SceneObject(nameof(CalcSystem)).AddComponent<CalcSystem>();
         var game = new SceneObject(nameof(GameScene)).AddComponent<GameScene>();
+        game.isLoading = true;
         Fill(game, ledger);
         GameDataManager.GET.SaveAll();
         SaveStore.FlushNow();

@@ -188,6 +188,9 @@ public partial class GameScene : Updater
     /// <summary>The hub, from the moment it wakes.</summary>
     public static GameScene? Instance => s_instance;
 
+    /// <summary>True once the saved state has finished loading into the hub; a full save is refused before.</summary>
+    public static bool IsStateLoaded => s_instance is { isLoading: true };
+
     /// <summary>The mission shown in the guide bar; a change refreshes the bar.</summary>
     public IMissionCommon? MISSION
     {

@@ -192,7 +192,7 @@ public sealed class GameDataManager
     /// </summary>
     public void SaveAll()
     {
-        if (!PersistenceHooks.IsStateLoaded())
+        if (!GameScene.IsStateLoaded)
         {
             return;
         }

@@ -12,7 +12,6 @@ public sealed class SeamListTests
     private static readonly Dictionary<string, int> Owners = new(StringComparer.Ordinal)
     {
         // issue 27: joins owed where both sides exist
-        ["PersistenceHooks.IsStateLoaded"] = 27,
         ["WorldHooks.ZefraLevel"] = 27,
         ["WorldHooks.GrowEnded"] = 27,
         ["UiHooks.ShowArtifactNotice"] = 27,

@@ -38,7 +38,7 @@ public sealed class SaveSequenceTests : HubFixture
     public SaveSequenceTests()
     {
         SaveSerializers.RegisterAll();
-        PersistenceHooks.IsStateLoaded = () => true;
+        Game.isLoading = true;
         var held = Game.held;
         held.Collections[0] = new CollectSaveData { has = [1000] };
         held.Collections[1] = new CollectSaveData { has = [2000] };

@@ -1,5 +1,8 @@
 using Zefra.Commerce.Analytics;
+using Zefra.Engine.Hosting;
 using Zefra.Engine.Runtime;
+using Zefra.Engine.Scene;
+using Zefra.Game;
 using Zefra.Persistence;
 using Zefra.Platform.Analytics;
 using Zefra.Platform.Storage;
@@ -12,6 +15,7 @@ public class SaveSlotTests : IDisposable
     private static readonly DateTime T0 = new(2026, 3, 14, 9, 0, 0, DateTimeKind.Local);
     private readonly TempFolder _temp = new();
     private readonly RecordingAnalytics _analytics = new();
+    private GameScene _hub;
 
     // Each rejected slot is reported to analytics once.
     private int Broken => _analytics.Events.Count(e => e.Name == "Save_Data_Broken");
@@ -22,7 +26,7 @@ public class SaveSlotTests : IDisposable
         // The records' serializers are registered once per process; whichever test runs first must find them.
         SaveSerializers.RegisterAll();
         SaveStore.Use(TaggedSaveStore.Open(_temp.Path));
-        PersistenceHooks.IsStateLoaded = () => true;
+        _hub = LoadedHub();
         OnlineLogger.Service = _analytics;
     }
 
@@ -149,7 +153,7 @@ public class SaveSlotTests : IDisposable
     [Fact]
     public void A_full_save_before_the_state_has_loaded_writes_nothing()
     {
-        PersistenceHooks.IsStateLoaded = () => false;
+        _hub.isLoading = false;
         GameDataManager.GET.SaveAll();
         Assert.False(Store.IsDirty);
         Assert.False(Store.FileExists("SaveData0"));
@@ -192,8 +196,17 @@ public class SaveSlotTests : IDisposable
         Assert.True(Store.Flush());
         StaticReset.ResetAll();
         SaveStore.Use(TaggedSaveStore.Open(_temp.Path));
-        PersistenceHooks.IsStateLoaded = () => true;
+        _hub = LoadedHub();
         OnlineLogger.Service = _analytics;
+    }
+
+    /// <summary>The real hub with its saved state loaded, which a full save waits for.</summary>
+    private static GameScene LoadedHub()
+    {
+        _ = new HeadlessHost();
+        var hub = new SceneObject(nameof(GameScene)).AddComponent<GameScene>();
+        hub.isLoading = true;
+        return hub;
     }
 
     private void WriteSlot(string file, string state, DateTime stamp)
