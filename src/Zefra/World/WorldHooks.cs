@@ -15,12 +15,6 @@ public static class WorldHooks
         StaticReset.Register(Reset);
     }
 
-    /// <summary>The Zefra level the growing objects check their conditions against.</summary>
-    public static Func<int> ZefraLevel { get; set; } = null!;
-
-    /// <summary>A grow-in ended: the game state clears its growing flag.</summary>
-    public static Action GrowEnded { get; set; } = null!;
-
     /// <summary>Whether the interface's fly toggle is on.</summary>
     public static Func<bool> FlyMode { get; set; } = null!;
 
@@ -32,14 +26,6 @@ public static class WorldHooks
 
     private static void Reset()
     {
-        ZefraLevel = static () => Game.GameScene.Instance?.ZEFRA_LV ?? 0;
-        GrowEnded = static () =>
-        {
-            if (Game.GameScene.Instance is { } game)
-            {
-                game.g_isGrow = false;
-            }
-        };
         FlyMode = static () => false;
         ShowCapture = static (_, _) => { };
         NoteFullEffect = static () => { };

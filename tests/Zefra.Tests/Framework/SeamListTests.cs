@@ -12,8 +12,6 @@ public sealed class SeamListTests
     private static readonly Dictionary<string, int> Owners = new(StringComparer.Ordinal)
     {
         // issue 27: joins owed where both sides exist
-        ["WorldHooks.ZefraLevel"] = 27,
-        ["WorldHooks.GrowEnded"] = 27,
         ["UiHooks.ShowArtifactNotice"] = 27,
         // issue 30
         ["CloudHooks.CloseCover"] = 30,

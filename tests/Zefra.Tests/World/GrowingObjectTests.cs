@@ -2,6 +2,8 @@ using System.Numerics;
 using Zefra.Engine.Hosting;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
+using Zefra.Game;
+using Zefra.Game.Economy;
 using Zefra.World;
 using Zefra.World.Lands;
 using static Zefra.World.Lands.ObjectLoader;
@@ -11,15 +13,15 @@ namespace Zefra.Tests.World;
 public sealed class GrowingObjectTests : IDisposable
 {
     private readonly HeadlessHost _host;
-    private int _level;
-    private int _grown;
+    private readonly GameScene _hub;
 
     public GrowingObjectTests()
     {
         StaticReset.ResetAll();
         _host = new HeadlessHost();
-        WorldHooks.ZefraLevel = () => _level;
-        WorldHooks.GrowEnded = () => _grown++;
+        // The real hub: the spots read its Zefra level and clear its growing flag.
+        _ = new SceneObject(nameof(CalcSystem)).AddComponent<CalcSystem>();
+        _hub = new SceneObject(nameof(GameScene)).AddComponent<GameScene>();
         Templates.Register("A", () => new SceneObject("A"));
         Templates.Register("B", () => new SceneObject("B"));
         Templates.Register("WithSpot", () =>
@@ -56,12 +58,12 @@ public sealed class GrowingObjectTests : IDisposable
     [InlineData(31, "A")]
     public void The_first_candidate_that_holds_is_placed_once(int level, string expected)
     {
-        _level = level;
+        _hub.ZEFRA_LV = level;
         var loader = Spot(Data(eCheckType.Level, "A", 30), Data(eCheckType.None, "B"));
         Reveal(loader);
         Assert.Equal(expected, loader.Transform.GetChild(0).SceneObject.Name);
 
-        _level = 100;
+        _hub.ZEFRA_LV = 100;
         _host.Step();
         Assert.Equal(1, loader.Transform.ChildCount);
         Assert.Equal(expected, loader.Transform.GetChild(0).SceneObject.Name);
@@ -81,16 +83,18 @@ public sealed class GrowingObjectTests : IDisposable
         var loader = Spot(Data(eCheckType.None, "A"));
         loader.effect_able = true;
         loader.delay = 2;
+        _hub.g_isGrow = true;
         Reveal(loader);
         var copy = loader.Transform.GetChild(0);
         _host.StepSeconds(1.9);
         Assert.Equal(Vector3.Zero, copy.LocalScale);
+        Assert.True(_hub.g_isGrow);
         _host.StepSeconds(0.8);
         Assert.InRange(copy.LocalScale.X, 0.2f, 0.8f);
         _host.StepSeconds(1);
         Assert.Equal(Vector3.One, copy.LocalScale);
         Assert.False(loader.effect_able);
-        Assert.Equal(1, _grown);
+        Assert.False(_hub.g_isGrow);
     }
 
     [Fact]

@@ -24,6 +24,11 @@ public class LandViewer : Behaviour
     /// <summary>Whether the cloud skill's cloud starts its pass when the land is shown.</summary>
     public bool cloud;
 
+    static LandViewer() => StaticReset.Register(() => ShownLevel = 0);
+
+    /// <summary>The Zefra level the growing objects check against when no game runs: the one being viewed.</summary>
+    public static int ShownLevel { get; private set; }
+
     public static void Register()
     {
         foreach (var name in LandScenes.Names)
@@ -47,8 +52,7 @@ public class LandViewer : Behaviour
 
     protected override void Start()
     {
-        var wanted = level;
-        WorldHooks.ZefraLevel = () => wanted;
+        ShownLevel = level;
         Scenes.LoadAsync(land).Completed += _ => Show();
     }
 

@@ -4,6 +4,7 @@ using Zefra.Engine.Motion;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Framework;
+using Zefra.Game;
 
 namespace Zefra.World.Lands;
 
@@ -72,9 +73,21 @@ public class ObjectLoader : Behaviour
     public static bool IsHitTrigger(ObjectLoadData? entry) => entry?.type switch
     {
         eCheckType.None => true,
-        eCheckType.Level => WorldHooks.ZefraLevel() >= entry.value,
+        eCheckType.Level => ZefraLevel >= entry.value,
         _ => false,
     };
+
+    /// <summary>The hub's Zefra level; without the game, the level the land viewer shows.</summary>
+    private static int ZefraLevel => GameScene.Instance?.ZEFRA_LV ?? LandViewer.ShownLevel;
+
+    /// <summary>A grow-in ended: the hub clears its growing flag.</summary>
+    private static void GrowEnded()
+    {
+        if (GameScene.Instance is { } game)
+        {
+            game.g_isGrow = false;
+        }
+    }
 
     /// <summary>The land root's dance hands its values here; the trees keep their own scale.</summary>
     public void SetScale(float time, Vector3 scaled, int dance_value)
@@ -168,7 +181,7 @@ public class ObjectLoader : Behaviour
         effect_able = false;
         if (copy.IsDestroyed)
         {
-            WorldHooks.GrowEnded();
+            GrowEnded();
             yield break;
         }
 
@@ -213,6 +226,6 @@ public class ObjectLoader : Behaviour
         }
 
         Growing = null;
-        WorldHooks.GrowEnded();
+        GrowEnded();
     }
 }
