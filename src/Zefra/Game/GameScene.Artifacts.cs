@@ -104,7 +104,7 @@ public partial class GameScene
 
     private void ShowAndUnlockArtifact(int id)
     {
-        UiHooks.ShowArtifactNotice(id);
+        UIControlManager.ShowArtifactNotice(id);
         SetArtifactLevel(id, 0, true);
     }
 }

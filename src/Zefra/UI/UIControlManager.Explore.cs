@@ -182,7 +182,7 @@ public partial class UIControlManager
 
             if (game.IsArtifactLocked(408) && Table.Artifact.TryGetValue(408, out var artifact) && game.ACH_EXPLORE >= artifact.UnlockType)
             {
-                UiHooks.ShowArtifactNotice(408);
+                ShowArtifactNotice(408);
                 game.SetArtifactLevel(408, 0, true);
             }
         }

@@ -12,6 +12,10 @@ public partial class UIControlManager
     public void AutoNoticePopup() =>
         ShowChild<WindowPanel>(Popup_AutoNotice.TemplateName, static window => (window as Popup_AutoNotice)?.SetNotice(WindowHooks.AutoNotices()), true, false, true);
 
+    /// <summary>Shows the notice window, held, with the unlock of artifact <paramref name="id"/>; nothing without a window controller.</summary>
+    public static void ShowArtifactNotice(int id) =>
+        Instance?.ShowPopupNotice<Notice_Popup>(window => (window as Notice_Popup)?.SetDataArtifact(id), true, true);
+
     /// <summary>
     /// The notice of an application older than the remote minimum: one button, the same message on both
     /// lines, and every way out of it ends the game.

@@ -11,8 +11,6 @@ public sealed class SeamListTests
 {
     private static readonly Dictionary<string, int> Owners = new(StringComparer.Ordinal)
     {
-        // issue 27: joins owed where both sides exist
-        ["UiHooks.ShowArtifactNotice"] = 27,
         // issue 30
         ["CloudHooks.CloseCover"] = 30,
         ["CloudHooks.CloseOption"] = 30,

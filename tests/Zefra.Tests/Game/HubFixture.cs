@@ -32,7 +32,6 @@ public class HubFixture : IDisposable
         OnlineLogger.Service = Analytics;
         SaveSerializers.RegisterAll();
         SaveStore.Open(Path.Combine(_folder.Path, "saves"));
-        UiHooks.ShowArtifactNotice = ArtifactNotices.Add;
         if (withGameServices)
         {
             var services = new SceneObject(nameof(GameServiceManager)).AddComponent<GameServiceManager>();
@@ -81,8 +80,6 @@ public class HubFixture : IDisposable
             return ready;
         }
     }
-
-    public List<int> ArtifactNotices { get; } = [];
 
     /// <summary>A loaded land's root with its empty "Trees" holder of the object groups.</summary>
     public static SceneObject LandTrees()

@@ -43,16 +43,15 @@ public sealed class SeedRunTests : GameStateFixture
     {
         AddArtifact(404, 2);
         Calc.GetSeed();
-        Assert.Empty(ArtifactNotices);
+        Assert.True(State.IsArtifactLocked(404));
 
         Calc.GetSeed();
-        Assert.Equal([404], ArtifactNotices);
         Assert.False(State.IsArtifactLocked(404));
 
         Calc.GetSeed();
         Calc.GetSeed();
         Assert.Equal(4, State.ACH_SEED_TOTAL);
-        Assert.Equal([404], ArtifactNotices);
+        Assert.Equal(0, State.GetArtifactLevel(404));
     }
 
     [Fact]

@@ -146,8 +146,6 @@ public sealed class StatisticsTests : HubFixture
             Assert.Equal(value >= 3, !Game.IsArtifactLocked(id));
         }
 
-        // Buying every quest (here the one) also unlocks 406, which has no threshold.
-        Assert.Single(ArtifactNotices, id);
         Assert.Equal(0, Game.GetArtifactLevel(id));
     }
 

@@ -277,7 +277,7 @@ public partial class CalcSystem
 
         if (count >= row.UnlockType)
         {
-            UiHooks.ShowArtifactNotice(id);
+            UIControlManager.ShowArtifactNotice(id);
             game.SetArtifactLevel(id, 0, true);
         }
         else if ((int)PanelMenu.CUR_TAB == 4)

@@ -358,7 +358,7 @@ public partial class CalcSystem : Behaviour
         {
             if (taps >= artifact.UnlockType)
             {
-                UiHooks.ShowArtifactNotice(401);
+                UIControlManager.ShowArtifactNotice(401);
                 game.SetArtifactLevel(401, 0, true);
             }
             else if ((int)PanelMenu.CUR_TAB == 4 && UIControlManager.Instance != null)

@@ -1,11 +1,10 @@
 using Zefra.Engine.Runtime;
-using Zefra.UI;
 
 namespace Zefra.Game.Seams;
 
 /// <summary>
 /// The interface operations the game state calls of parts not built yet (the collection, the tutorial
-/// and guide panels, the rating window, the notes, the event flights) and the artifact notice window. Each but the notice does nothing until its part assigns its own.
+/// and guide panels, the rating window, the notes, the event flights). Each does nothing until its part assigns its own.
 /// </summary>
 public static class UiHooks
 {
@@ -17,9 +16,6 @@ public static class UiHooks
 
     /// <summary>The open collection detail re-reads the balances (absolute when true).</summary>
     public static Action<bool> UpdateCollectionDetail { get; set; } = null!;
-
-    /// <summary>Shows the notice window, held, with the unlock of artifact id.</summary>
-    public static Action<int> ShowArtifactNotice { get; set; } = null!;
 
     public static Action UpdateActiveTutorial { get; set; } = null!;
     public static Action SetActiveTutorial { get; set; } = null!;
@@ -37,7 +33,6 @@ public static class UiHooks
     private static void Reset()
     {
         UpdateCollectionDetail = static _ => { };
-        ShowArtifactNotice = static id => UIControlManager.Instance?.ShowPopupNotice<Zefra.UI.Windows.Notice_Popup>(w => (w as Zefra.UI.Windows.Notice_Popup)?.SetDataArtifact(id), true, true);
         UpdateActiveTutorial = static () => { };
         SetActiveTutorial = static () => { };
         OpenReview = static () => { };

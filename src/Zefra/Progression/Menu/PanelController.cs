@@ -376,7 +376,7 @@ public class PanelController : PanelCommon
                     CalcSystem.Instance?.AddHeart(-g_BuyCost);
                     if (game.IsArtifactLocked(402) && Table.Artifact.TryGetValue(402, out var artifact) && game.m_LvSave.SeedLv >= artifact.UnlockType)
                     {
-                        UiHooks.ShowArtifactNotice(402);
+                        UIControlManager.ShowArtifactNotice(402);
                         game.SetArtifactLevel(402, 0, true);
                     }
 

@@ -569,7 +569,7 @@ public class PanelMenu : StaticPanel
         Logger.Log(Logger.EVENT_TYPE.ARTIFACT_COUNT, count);
         if (game.IsArtifactLocked(412) && Table.Artifact.TryGetValue(412, out var row) && count >= row.UnlockType)
         {
-            UiHooks.ShowArtifactNotice(412);
+            UIControlManager.ShowArtifactNotice(412);
             game.SetArtifactLevel(412, 0, true);
         }
     }

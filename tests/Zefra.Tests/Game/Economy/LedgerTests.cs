@@ -167,7 +167,7 @@ public sealed class LedgerTests : HubFixture
         Assert.Equal(12, CalcSystem.SAVE_HEART);
         Assert.Equal(["705", "706"], Services!.Services.Achievements.Order());
         Assert.Equal(706, Ledger.tapAchievement);
-        Assert.Equal([401], ArtifactNotices);
+        Assert.False(Game.IsArtifactLocked(401));
         Assert.Equal(0, Game.GetArtifactLevel(401));
         Assert.Equal(["Achievement", "ArtifactData"], SavedTags);
 

@@ -5,10 +5,12 @@ using Zefra.Engine.UI;
 using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Framework.Texts;
+using Zefra.Game;
 using Zefra.Game.Economy;
 using Zefra.Platform.Analytics;
 using Zefra.UI.Art;
 using Zefra.UI.Windows;
+using static Zefra.Tests.Harness.GameHarness;
 using static Zefra.UI.Windows.Notice_Popup;
 
 namespace Zefra.Tests.UI.Windows;
@@ -44,6 +46,26 @@ public sealed class NoticePopupTests : NoticeFixture
         Game.Click(Path("Popup_Notice/" + PathOk));
         Assert.False(window.SceneObject.ActiveSelf);
         Assert.Empty(WindowPanel.list_modaless);
+    }
+
+    [Fact]
+    public void An_artifact_the_game_unlocks_opens_its_notice_once()
+    {
+        var hub = GameScene.Instance!;
+        Assert.True(hub.IsArtifactLocked(411));
+        var window = FindUI(Path("Popup_Notice"));
+        Assert.False(window?.ActiveInHierarchy ?? false);
+
+        hub.ACH_GET_BONUS = Table.Artifact[411].UnlockType;
+        window = FindUI(Path("Popup_Notice"))!;
+        var notice = window.GetComponent<Notice_Popup>()!;
+        Assert.True(window.ActiveInHierarchy);
+        Assert.Equal((T(100015), T(411)), (Text(notice, PathTitle), Text(notice, PathName)));
+        Assert.False(hub.IsArtifactLocked(411));
+
+        Game.Click(Path("Popup_Notice/" + PathOk));
+        hub.ACH_GET_BONUS++;
+        Assert.False(window.ActiveSelf);
     }
 
     [Fact]
