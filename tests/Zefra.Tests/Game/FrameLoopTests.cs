@@ -277,7 +277,7 @@ public sealed class FrameLoopTests : IDisposable
         Assert.False(CWebManager.Instance.IsLoaded());
         Assert.Equal(0, State.min_check);
 
-        _game.StepUntil(() => CWebManager.Instance.IsLoaded(), "the time reply");
+        _game.StepUntilAnswered(() => CWebManager.Instance.IsLoaded(), "the time reply");
         _game.Step(2);
         // The time away is paid as a return, not as a first start: the advert timer moves on by it too.
         // (The network time has whole seconds, so a stamp may read a few seconds off.)

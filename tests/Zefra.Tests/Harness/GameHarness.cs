@@ -156,6 +156,20 @@ public sealed class GameHarness : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds while a reply from the loopback servers is awaited:
+    /// each frame gives the server a millisecond of wall time, so a busy machine does not spend the
+    /// frames before the reply can arrive.
+    /// </summary>
+    public void StepUntilAnswered(Func<bool> condition, string what) =>
+        StepUntil(
+            () =>
+            {
+                Thread.Sleep(1);
+                return condition();
+            },
+            what);
+
     /// <summary>The first component of type <typeparamref name="T"/> in the scenes, inactive ones included.</summary>
     public static T? Find<T>()
         where T : class => SceneObject.FindObjectOfType<T>(includeInactive: true);

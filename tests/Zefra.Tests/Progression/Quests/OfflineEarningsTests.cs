@@ -164,15 +164,7 @@ public sealed class OfflineEarningsTests : IDisposable
         var hearts = Heart.saveHeart;
         _game.Clock.SetUtcNow(_game.Clock.UtcNow.AddMinutes(7));
         game.Pause(false);
-        // The return's time request is answered by a real loopback server: each frame gives it a
-        // millisecond, so a busy machine does not spend the frames before the reply can arrive.
-        _game.StepUntil(
-            () =>
-            {
-                Thread.Sleep(1);
-                return Window != null;
-            },
-            "the bonus window");
+        _game.StepUntilAnswered(() => Window != null, "the bonus window");
 
         // The closed form on the network clock, which the return asked again: paid a frame before the window shows.
         var away = (CWebManager.Instance.CLIENT_T - stamp).TotalSeconds;
