@@ -180,14 +180,14 @@ public partial class GameScene
             }
 
             _auto_touch_timmer = DateTime.MinValue;
-            list_LoadedAction.Add(AdsWiring.ShowAutoTapEnded);
+            list_LoadedAction.Add(UI.UIControlManager.ShowAutoTapEnded);
             SetAutoTouchTime(false, string.Empty);
             return false;
         }
     }
 
     /// <summary>Shows or hides the auto-tap button with its time left.</summary>
-    public void SetAutoTouchTime(bool show, string time) => AdsWiring.SetAutoTouchTime(show, time);
+    public void SetAutoTouchTime(bool show, string time) => UI.UIControlManager.SetAutoTouchTime(show, time);
 
     /// <summary>The countdown on the auto-tap button while the timed auto-tap runs; hidden otherwise.</summary>
     public void UpdateAutoTouchTime()

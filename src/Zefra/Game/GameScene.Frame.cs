@@ -140,7 +140,7 @@ public partial class GameScene
         {
             if (min_check == 0)
             {
-                AdsWiring.SetAutoTouchTime(false, string.Empty);
+                UI.UIControlManager.SetAutoTouchTime(false, string.Empty);
                 UIControlManager.Instance?.ShowLoginBtn(false, false);
                 UIControlManager.Instance?.ShowOnlineButtons(false, false);
                 min_check = t;
@@ -195,7 +195,7 @@ public partial class GameScene
         TapHooks.UpdateTreasure();
         if (first)
         {
-            AdsWiring.SetAutoTouchTime(false, string.Empty);
+            UI.UIControlManager.SetAutoTouchTime(false, string.Empty);
         }
 
         var hasEvent = TapHooks.CheckNoticeBoard(first, out var auto);

@@ -368,7 +368,7 @@ public partial class GameScene
             LoadData.LoadMissionData();
         }
 
-        AdsWiring.SetAutoTouchTime(false, "");
+        UI.UIControlManager.SetAutoTouchTime(false, "");
         SuperManager.Instance?.LightSetting(m_Option.IsShadowOn ? 2 : 0);
         AudioOptionPlayer.SOUND = m_Option.IsEffectOn;
         SuperManager.Instance?.SetCloud(SkillButtonManager.IsSkillOn(0));

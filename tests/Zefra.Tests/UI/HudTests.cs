@@ -225,7 +225,7 @@ public sealed class HudTests : UiFixture
     [Fact]
     public void Timed_auto_tap_shows_its_countdown_while_it_runs_and_hides_it_when_it_ends()
     {
-        const string button = "StaticPanel/HideUIs/" + AdsWiring.AutoTapButton;
+        const string button = "StaticPanel/HideUIs/" + UIControlManager.AutoTapButton;
         var minutes = Public_Argument.GET.AUTO_TOUCH_TIME;
         Assert.True(minutes > 1);
         Assert.False(Shown(button));

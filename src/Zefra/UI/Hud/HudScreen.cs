@@ -49,7 +49,7 @@ public static class HudScreen
         Hud + "Left/Panel_Menu", Hud + "Left/Panel_Collection", Hud + "Left/Buttons/IconButton_Menu", Hud + "Left/Buttons/IconButton_Menu/New",
         Hud + "Left/Buttons/IconButton_Pic", Hud + "Left/Buttons/IconButton_View", Hud + "Left/Buttons/IconButton_View/Image",
         Hud + "Left/Buttons/Mission", Hud + "Left/Buttons/Mission/New",
-        Hud + Commerce.Ads.AdsWiring.AutoTapButton, Hud + Commerce.Ads.AdsWiring.AutoTapButton + "/Text",
+        Hud + UIControlManager.AutoTapButton, Hud + UIControlManager.AutoTapButton + "/Text",
         Hud + "Right/Buttons/IconButton_Login", Hud + "Right/Buttons/IconButton_Login/New", Hud + "Right/Buttons/IconButton_Event",
         Hud + "Right/Buttons/IconButton_Ach", Hud + "Right/Buttons/IconButton_Ach/Signed", Hud + "Right/Buttons/IconButton_Medi", Hud + "Right/Buttons/IconButton_Save",
         Hud + "Right/Buttons/IconButton_Opt", Hud + "Right/Buttons/IconButton_Music", Hud + "Right/Buttons/IconButton_Weather",
