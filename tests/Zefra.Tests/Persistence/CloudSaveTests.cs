@@ -1,12 +1,12 @@
 using System.Numerics;
 using Zefra.Engine.Diagnostics;
 using Zefra.Framework.Startup;
+using Zefra.Framework.Texts;
 using Zefra.Game;
 using Zefra.Game.Economy;
 using Zefra.Persistence;
-using Zefra.Platform.GameServices;
-using Zefra.Framework.Texts;
 using Zefra.Persistence.Windows;
+using Zefra.Platform.GameServices;
 using Zefra.Tests.Harness;
 using Zefra.UI;
 using Zefra.UI.Windows;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.UI;
 using Zefra.Framework;
-using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.UI.Windows;
 
@@ -37,13 +36,8 @@ public class Achievement_Popup : WindowPanel
     protected override void OnEnable()
     {
         WindowTexts.Set(Util.Find_N_Get<Text>(Transform, PathTitle), TitleText);
-        WindowTexts.Set(Util.Find_N_Get<Text>(Transform, PathOk + "/" + Notice_Popup.ButtonLabel), 100099);
+        WindowTexts.OkButton(this, PathOk);
         WindowTexts.Set(Util.Find_N_Get<Text>(Transform, PathLeaderboard + "/" + Notice_Popup.ButtonLabel), LeaderboardText);
-        WindowTexts.Bind(Util.Find_N_Get<Button>(Transform, PathOk), () =>
-        {
-            PlayTouchSound();
-            Close(false);
-        });
         WindowTexts.Bind(Util.Find_N_Get<Button>(Transform, PathLeaderboard), () =>
         {
             PlayTouchSound();
@@ -62,7 +56,7 @@ public class Achievement_Popup : WindowPanel
             }
 
             tile.Color = on ? Unlocked : Locked;
-            var goal = Table.Achieve.TryGetValue(key, out var row) ? Public_Argument.GetBigIntStr(row.Value, true) : "-";
+            var goal = Table.Achieve.TryGetValue(key, out var row) ? row.Value.ToString("N0", CultureInfo.InvariantCulture) : "-";
             Util.Find_N_SetText(tile.Transform, Goal, goal, on ? Color.White : Color.FromBytes(112, 120, 142));
         }
 

@@ -24,11 +24,6 @@ public class CloudPopup : WindowPanel
     {
         WindowTexts.Set(Util.Find_N_Get<Text>(Transform, PathTitle), TitleText);
         WindowTexts.Set(Util.Find_N_Get<Text>(Transform, PathMsg), MessageText);
-        WindowTexts.Set(Util.Find_N_Get<Text>(Transform, PathOk + "/" + Notice_Popup.ButtonLabel), 100099);
-        WindowTexts.Bind(Util.Find_N_Get<Button>(Transform, PathOk), () =>
-        {
-            PlayTouchSound();
-            Close(false);
-        });
+        WindowTexts.OkButton(this, PathOk);
     }
 }

@@ -28,11 +28,11 @@ public static class GameServiceWindows
 
     private static SceneObject BuildCloud(string name, int title, int message, eWINDOW_TYPE kind)
     {
-        var root = Window(name, new Vector2(600, 340), Leaf, out var band);
+        var root = Window(name, new Vector2(600, 380), Leaf, out var band);
         TitleText(band, "Text");
         var info = Body(root, "Info");
         Picture(info, "Icon", 18, 72, UISprites.Check).Color = Leaf;
-        Text(info, "Text", 100, new Vector2(540, 70), 28);
+        Text(info, "Text", 100, new Vector2(540, 84), 28);
         Button(info, "Btn_ok", Leaf, new Vector2(0, 24), new Vector2(260, 74));
         var window = root.AddComponent<CloudPopup>();
         window._win_type = kind;
@@ -43,13 +43,13 @@ public static class GameServiceWindows
 
     private static SceneObject BuildAchievements()
     {
-        var root = Window(Achievement_Popup.TemplateName, new Vector2(760, 660), Sun, out var band);
+        var root = Window(Achievement_Popup.TemplateName, new Vector2(760, 680), Sun, out var band);
         TitleText(band, "Text");
         var info = Body(root, "Info");
         Text(info, "Count", 8, new Vector2(300, 36), 26, bold: true, color: SoftInk);
         var rows = RectTransform.Create("Rows", info);
         rows.Stretch();
-        const float tileWidth = 118, tileHeight = 36, gap = 8;
+        const float tileWidth = 118, tileHeight = 36, gap = 7;
         for (var group = 1; group <= 10; group++)
         {
             var row = RectTransform.Create(group.ToString(CultureInfo.InvariantCulture), rows);

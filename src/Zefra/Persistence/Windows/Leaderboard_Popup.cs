@@ -24,13 +24,8 @@ public class Leaderboard_Popup : WindowPanel
     protected override void OnEnable()
     {
         WindowTexts.Set(Util.Find_N_Get<Text>(Transform, PathTitle), Achievement_Popup.LeaderboardText);
-        WindowTexts.Set(Util.Find_N_Get<Text>(Transform, PathOk + "/" + Notice_Popup.ButtonLabel), 100099);
+        WindowTexts.OkButton(this, PathOk);
         WindowTexts.Set(Util.Find_N_Get<Text>(Transform, PathEmpty), 100158);
-        WindowTexts.Bind(Util.Find_N_Get<Button>(Transform, PathOk), () =>
-        {
-            PlayTouchSound();
-            Close(false);
-        });
 
         var scores = GameServiceManager.Instance?.Services.Scores.OrderBy(s => s.Key, StringComparer.Ordinal).ToArray() ?? [];
         Util.Find_N_Active(Transform, PathEmpty, scores.Length == 0);

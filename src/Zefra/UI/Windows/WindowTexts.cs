@@ -29,6 +29,17 @@ internal static class WindowTexts
         Util.SetText(field, text.Replace("\\n", "\n", StringComparison.Ordinal));
     }
 
+    /// <summary>The OK button at <paramref name="path"/>: labelled OK, it closes <paramref name="window"/> with the touch sound.</summary>
+    public static void OkButton(WindowPanel window, string path)
+    {
+        Set(Util.Find_N_Get<Text>(window.Transform, path + "/" + Notice_Popup.ButtonLabel), 100099);
+        Bind(Util.Find_N_Get<Button>(window.Transform, path), () =>
+        {
+            window.PlayTouchSound();
+            window.Close(false);
+        });
+    }
+
     /// <summary>Replaces a button's click handlers with <paramref name="click"/>; nothing for a missing button.</summary>
     public static void Bind(Button? button, Action click)
     {

@@ -72,7 +72,8 @@ public static class SettingsWindows
         sheet.Sprite = Assets.Load<Sprite>(UISprites.Panel);
         sheet.Type = ImageType.Sliced;
         Text(credit, "Title", 30, new Vector2(660, 50), 34, bold: true);
-        Text(credit, "Text", 100, new Vector2(660, 160), 26);
+        Text(credit, "Text", 100, new Vector2(660, 80), 26);
+        Text(credit, "Made", 200, new Vector2(660, 90), 22, color: SoftInk).Value = "Raylib · Noto Fonts (SIL Open Font License)";
         Button(credit, "Btn_ok", Leaf, new Vector2(0, 40), new Vector2(260, 74));
         credit.SceneObject.SetActive(false);
 
