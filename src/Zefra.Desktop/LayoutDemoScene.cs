@@ -24,7 +24,7 @@ namespace Zefra.Desktop;
 /// locked), <c>zefra</c> (the Zefra tab with its boost banner), <c>taps</c> (the heart balance after a
 /// burst of taps, tapping on), or one of the settings' windows: <c>settings</c>, <c>credits</c>,
 /// <c>lang</c>, <c>quit</c>, <c>achievements</c>, <c>leaderboard</c>, <c>cloudload</c> (the question
-/// before a cloud load) or <c>cloudsaved</c>; ZEFRA_WINDOW_LANG the language code (US, JP, th, DE ...).
+/// before a cloud load) or <c>cloudsaved</c>, or <c>langswitch</c> (Japanese chosen in the running game); ZEFRA_WINDOW_LANG the language code (US, JP, th, DE ...).
 /// </summary>
 public static class LayoutDemoScene
 {
@@ -49,7 +49,7 @@ public static class LayoutDemoScene
         private int _taps;
         private int _shownSecond = -1;
 
-        private bool IsWindowView => View is "settings" or "credits" or "lang" or "quit" or "achievements" or "leaderboard" or "cloudload" or "cloudsaved";
+        private bool IsWindowView => View is "settings" or "credits" or "lang" or "quit" or "achievements" or "leaderboard" or "cloudload" or "cloudsaved" or "langswitch";
 
         protected override void Update()
         {
@@ -165,6 +165,14 @@ public static class LayoutDemoScene
                 case "cloudload":
                     ui.PopupOption();
                     Persistence.CustomGameService.ConfirmApply(new Platform.GameServices.SavedGameInfo("ZefraSav", "", TimeSpan.Zero, DateTime.UtcNow, 4096), static _ => { });
+                    break;
+                case "langswitch":
+                    // Settings, language window, Japanese chosen and the window closed, as a player does it.
+                    ui.PopupOption();
+                    ui.PopupLang(true);
+                    var lang = ui.GetPopup<Option_Lang>(Option_Lang.TemplateName, true);
+                    lang?.Transform.Find("Buttons/2")?.SceneObject.GetComponent<Button>()?.Press();
+                    lang?.Transform.Find("Title/" + Option_Lang.ExitName)?.SceneObject.GetComponent<Button>()?.Press();
                     break;
                 case "cloudsaved":
                     ui.ShowChild(Persistence.Windows.CloudPopup.SaveTemplate, null, true, false);

@@ -109,7 +109,7 @@ public partial class GameScene
         StartRoutine(CWebManager.Instance.Send2(settings.GameServerEndpoints, form, null, CWebManager.ARG, 3));
     }
 
-    /// <summary>The current slot file as a save text for the game server; null when it cannot be read.</summary>
+    /// <summary>The current slot file as a save text for the game server; null with the exchange off or no slot file to read.</summary>
     public static string? CurrentSaveText()
     {
         var bytes = SaveTags.Store.ReadRaw(SaveTags.SAVE_NAME);
