@@ -78,7 +78,13 @@ public class Option_Popup : WindowPanel
     private static OptionDataEX2 Options => GameScene.Instance?.m_Option ?? s_standalone;
 
     // The switches of a window looked at without a game.
-    private static readonly OptionDataEX2 s_standalone = new();
+    private static OptionDataEX2 s_standalone = new();
+
+    static Option_Popup() => Engine.Runtime.StaticReset.Register(static () =>
+    {
+        exp_unlock = ad_view = false;
+        s_standalone = new OptionDataEX2();
+    });
 
     public override void CustomAwake()
     {
