@@ -21,8 +21,10 @@ namespace Zefra.Desktop;
 /// The real game (--scene layout) put by a script into a state with the widest amounts, to look at
 /// how texts fit: ZEFRA_LAYOUT_VIEW is <c>detail</c> (the Zefra row's detail window), <c>quests</c>
 /// (the Quest tab with automation and a milestone banner), <c>artifacts</c> (the Artifact tab, some
-/// locked), <c>zefra</c> (the Zefra tab with its boost banner) or <c>taps</c> (the heart balance after a
-/// burst of taps, tapping on); ZEFRA_WINDOW_LANG the language code (US, JP, th, DE ...).
+/// locked), <c>zefra</c> (the Zefra tab with its boost banner), <c>taps</c> (the heart balance after a
+/// burst of taps, tapping on), or one of the settings' windows: <c>settings</c>, <c>credits</c>,
+/// <c>lang</c>, <c>quit</c>, <c>achievements</c>, <c>leaderboard</c>, <c>cloudload</c> (the question
+/// before a cloud load) or <c>cloudsaved</c>, or <c>langswitch</c> (Japanese chosen in the running game); ZEFRA_WINDOW_LANG the language code (US, JP, th, DE ...).
 /// </summary>
 public static class LayoutDemoScene
 {
@@ -46,6 +48,8 @@ public static class LayoutDemoScene
         private int _step;
         private int _taps;
         private int _shownSecond = -1;
+
+        private bool IsWindowView => View is "settings" or "credits" or "lang" or "quit" or "achievements" or "leaderboard" or "cloudload" or "cloudsaved" or "langswitch";
 
         protected override void Update()
         {
@@ -71,6 +75,14 @@ public static class LayoutDemoScene
                 _step = 1;
                 var index = FontLibrary.LanguageCodes.ToList().IndexOf(Language);
                 LanguageSetting.SetLang(index < 0 ? LanguageSetting.US : index);
+                GameScene.Instance?.ChangeLangSet();
+                if (IsWindowView)
+                {
+                    // The top levels would move the world on to another land, whose fade hides the windows.
+                    Console.WriteLine($"layout: {View} in {Language} (frame {Time.FrameCount})");
+                    return;
+                }
+
                 CalcSystem.SAVE_HEART = Public_Argument.GetStrToBigInt("888.888AWW");
                 CalcSystem.SAVE_GEM = CalcSystem.SAVE_PIECE = 99_999_999;
                 game.ZEFRA_LV = game.SEED_LV = Table.Zefra_Tab.TryGetValue(100, out var zefra) ? zefra.MaxLv : 9999;
@@ -98,6 +110,14 @@ public static class LayoutDemoScene
                 window.Close(true);
             }
 
+            // The notices of the raised levels have gone by then.
+            if (_step == 1 && IsWindowView && t > 4)
+            {
+                _step = 2;
+                WindowPanel.CloseAll(true);
+                ShowWindow(ui);
+            }
+
             if (_step == 1)
             {
                 ui.CloseCenterMessage();
@@ -116,6 +136,47 @@ public static class LayoutDemoScene
                 // the ledger pays each and the display shows its label.
                 _taps++;
                 CalcSystem.Instance?.CheckCalcType(1, Public_Argument.GetStrToBigInt("999.999AWV"), false);
+            }
+        }
+
+        private void ShowWindow(UIControlManager ui)
+        {
+            switch (View)
+            {
+                case "settings":
+                    ui.PopupOption();
+                    break;
+                case "credits":
+                    ui.PopupOption();
+                    ui.GetPopup<Option_Popup>(Option_Popup.TemplateName, true)?.OpenCredit();
+                    break;
+                case "lang":
+                    ui.PopupLang(true);
+                    break;
+                case "quit":
+                    ui.PopupQuit();
+                    break;
+                case "achievements":
+                    Persistence.GameServiceManager.Instance?.ShowAchievementUI();
+                    break;
+                case "leaderboard":
+                    Persistence.GameServiceManager.Instance?.ShowLeaderboardUI();
+                    break;
+                case "cloudload":
+                    ui.PopupOption();
+                    Persistence.CustomGameService.ConfirmApply(new Platform.GameServices.SavedGameInfo("ZefraSav", "", TimeSpan.Zero, DateTime.UtcNow, 4096), static _ => { });
+                    break;
+                case "langswitch":
+                    // Settings, language window, Japanese chosen and the window closed, as a player does it.
+                    ui.PopupOption();
+                    ui.PopupLang(true);
+                    var lang = ui.GetPopup<Option_Lang>(Option_Lang.TemplateName, true);
+                    lang?.Transform.Find("Buttons/2")?.SceneObject.GetComponent<Button>()?.Press();
+                    lang?.Transform.Find("Title/" + Option_Lang.ExitName)?.SceneObject.GetComponent<Button>()?.Press();
+                    break;
+                case "cloudsaved":
+                    ui.ShowChild(Persistence.Windows.CloudPopup.SaveTemplate, null, true, false);
+                    break;
             }
         }
 

@@ -124,18 +124,6 @@ public partial class GameScene
         SendLoadData();
     }
 
-    /// <summary>Asks the game server for a save to restore, and ends in the loading step whatever it answers.</summary>
-    public void SendLoadData()
-    {
-        if (LoadExchange is { } exchange)
-        {
-            exchange(CheckNLoad);
-        }
-        else
-        {
-            CheckNLoad();
-        }
-    }
 
     /// <summary>The loading step: ends the LoadData phase and starts the land load when the title has ended.</summary>
     public void CheckNLoad()

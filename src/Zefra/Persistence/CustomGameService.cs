@@ -4,8 +4,10 @@ using Zefra.Engine.Runtime;
 using Zefra.Framework.Startup;
 using Zefra.Framework.Texts;
 using Zefra.Game.Seams;
+using Zefra.Persistence.Windows;
 using Zefra.Platform.GameServices;
 using Zefra.UI;
+using Zefra.UI.Windows;
 using Zefra.World.Cameras;
 
 namespace Zefra.Persistence;
@@ -25,6 +27,18 @@ public class CustomGameService
 
     /// <summary>Text shown when signing in failed.</summary>
     public const int SignInFailedText = 100287;
+
+    /// <summary>Text shown when the cloud save could not be loaded.</summary>
+    public const int LoadFailedText = 100155;
+
+    /// <summary>The question before a cloud save replaces the progress, formatted with the save's date.</summary>
+    public const int ConfirmText = 100154;
+
+    /// <summary>The cover picture of the cloud saved game: the frame captured when play started, or at the last cloud save.</summary>
+    public static string CoverPath => Path.Combine(Application.PersistentDataPath, "cloud-cover.png");
+
+    // A picture of the screen is a few megabytes at most.
+    private const long MaxCoverBytes = 32 * 1024 * 1024;
 
     public CustomGameService(LocalGameServices? platform, LocalSavedGames? cloud)
     {
@@ -64,7 +78,7 @@ public class CustomGameService
         {
             if (!ok)
             {
-                CloudHooks.ShowCenterMessage(EditText.Text(SignInFailedText));
+                UIControlManager.Instance?.ShowCenterMessage(EditText.Text(SignInFailedText));
                 return;
             }
 
@@ -76,23 +90,56 @@ public class CustomGameService
 
             Cloud.Open(SavedGameName);
             var description = "Saved game at " + DateTime.Now;
-            if (Cloud.Commit(SavedGameName, bytes, description, TimeSpan.FromMinutes(Math.Max(0, OnlineLogger.MINUTES)), CloudHooks.CoverPng()))
+            // The next cloud save shows how the game looks now.
+            MakeScreenShot();
+            if (Cloud.Commit(SavedGameName, bytes, description, TimeSpan.FromMinutes(Math.Max(0, OnlineLogger.MINUTES)), CoverPng()))
             {
-                CloudHooks.ShowWindow("Popup_CloudSave");
+                UIControlManager.Instance?.ShowChild(CloudPopup.SaveTemplate, null, true, false);
             }
         });
+    }
+
+    /// <summary>Captures the next drawn frame as the cover of the cloud saves to come.</summary>
+    public virtual void MakeScreenShot() => Application.CaptureScreenshot(CoverPath);
+
+    /// <summary>The cover picture (PNG) captured last; empty when none was captured or it cannot be read.</summary>
+    public static byte[] CoverPng()
+    {
+        try
+        {
+            return File.Exists(CoverPath) ? Zefra.Platform.Storage.BoundedFile.ReadAllBytes(CoverPath, MaxCoverBytes) : [];
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            ErrorLog.Report(nameof(CustomGameService), $"the cover picture {CoverPath} cannot be read ({ex.Message}); the cloud save has none");
+            return [];
+        }
+    }
+
+    /// <summary>Asks the player whether the cloud save described should replace the progress.</summary>
+    public static void ConfirmApply(SavedGameInfo info, Action<bool> answer)
+    {
+        var when = info.ModifiedUtc.ToLocalTime().ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+        var notice = UIControlManager.Instance?.ShowChild<Notice_Popup>(Notice_Popup.TemplateName, null, true, false, false);
+        if (notice == null)
+        {
+            answer(false);
+            return;
+        }
+
+        notice.SetNoticeTwoBtnNoIcon(EditText.Text(100141), EditText.Format(EditText.Text(ConfirmText), when), answer, 100149, 100150);
     }
 
     /// <summary>Reads the cloud saved game and, once the player agrees, applies it.</summary>
     public virtual void LoadCloud()
     {
-        CloudHooks.ShowCover(150);
+        UIControlManager.Instance?.ShowPurchaseCover(150);
         SignIn(ok =>
         {
             if (!ok)
             {
-                CloudHooks.ShowCenterMessage(EditText.Text(SignInFailedText));
-                CloudHooks.CloseCover();
+                UIControlManager.Instance?.ShowCenterMessage(EditText.Text(SignInFailedText));
+                UIControlManager.Instance?.ClosePurchaseCover();
                 return;
             }
 
@@ -105,17 +152,17 @@ public class CustomGameService
                 return;
             }
 
-            CloudHooks.ConfirmApply(info!, yes =>
+            // The player answers with the input cover down; it goes up again for the apply.
+            UIControlManager.Instance?.ClosePurchaseCover();
+            ConfirmApply(info!, yes =>
             {
                 if (!yes)
                 {
-                    LoadCloudComplete(false);
                     return;
                 }
 
-                CloudHooks.ShowWindow("Popup_CloudLoad");
+                UIControlManager.Instance?.ShowPurchaseCover(150);
                 DoLoad(bytes);
-                LoadCloudComplete(true);
             });
         });
     }
@@ -125,10 +172,10 @@ public class CustomGameService
     {
         if (!success)
         {
-            CloudHooks.ShowLoadFailed();
+            UIControlManager.Instance?.ShowCenterMessage(EditText.Text(LoadFailedText));
         }
 
-        CloudHooks.CloseCover();
+        UIControlManager.Instance?.ClosePurchaseCover();
     }
 
     /// <summary>Fades out and takes the bytes as the newest slot, then reloads the game state.</summary>
@@ -139,17 +186,18 @@ public class CustomGameService
             return;
         }
 
-        CloudHooks.CloseOption();
+        UIControlManager.Instance?.CloseOption();
         void Apply()
         {
-            if (GameDataManager.GET.DoLoad(bytes))
+            var loaded = GameDataManager.GET.DoLoad(bytes);
+            if (loaded)
             {
+                // After the reload, which clears the window layer.
                 SuperManager.Instance?.CustomCloudLoad(0);
+                UIControlManager.Instance?.ShowChild(CloudPopup.LoadTemplate, null, true, false);
             }
-            else
-            {
-                CloudHooks.ShowLoadFailed();
-            }
+
+            LoadCloudComplete(loaded);
         }
 
         if (CameraManager.instance is { } camera && !camera.IsDestroyed)
@@ -160,48 +208,5 @@ public class CustomGameService
         {
             Apply();
         }
-    }
-}
-
-/// <summary>Where the cloud save reaches the interface; each does nothing (or agrees) until the windows exist.</summary>
-public static class CloudHooks
-{
-    static CloudHooks()
-    {
-        StaticReset.Register(Reset);
-        Reset();
-    }
-
-    public static Action<string> ShowCenterMessage { get; set; } = null!;
-
-    /// <summary>Opens a window by its template name ("Popup_CloudSave", "Popup_CloudLoad").</summary>
-    public static Action<string> ShowWindow { get; set; } = null!;
-
-    /// <summary>Blocks input for at most the given seconds.</summary>
-    public static Action<float> ShowCover { get; set; } = null!;
-
-    public static Action CloseCover { get; set; } = null!;
-
-    public static Action CloseOption { get; set; } = null!;
-
-    /// <summary>Tells the player that the cloud save could not be loaded.</summary>
-    public static Action ShowLoadFailed { get; set; } = null!;
-
-    /// <summary>Asks the player whether to replace the progress with the cloud save described.</summary>
-    public static Action<SavedGameInfo, Action<bool>> ConfirmApply { get; set; } = null!;
-
-    /// <summary>The cover image of a cloud save (PNG); empty when none was captured.</summary>
-    public static Func<byte[]> CoverPng { get; set; } = null!;
-
-    private static void Reset()
-    {
-        ShowCenterMessage = static text => UIControlManager.Instance?.ShowCenterMessage(text);
-        ShowWindow = static _ => { };
-        ShowCover = static _ => { };
-        CloseCover = static () => { };
-        CloseOption = static () => { };
-        ShowLoadFailed = static () => { };
-        ConfirmApply = static (_, answer) => answer(true);
-        CoverPng = static () => [];
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
+using Zefra.Persistence.Windows;
 using Zefra.Platform.GameServices;
 
 namespace Zefra.Persistence;
@@ -92,8 +93,24 @@ public class GameServiceManager : Behaviour
         Services.UnlockAchievement(key.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Takes the cover image of the cloud saved game; the cloud save provides it.</summary>
-    public void MakeScreenShot()
+    /// <summary>Captures the cover picture of the cloud saves to come (when play starts).</summary>
+    public void MakeScreenShot() => gameService.MakeScreenShot();
+
+    /// <summary>Signs in, then shows the local player's achievements.</summary>
+    public void ShowAchievementUI() => SignIn(ok =>
     {
-    }
+        if (ok)
+        {
+            UI.UIControlManager.Instance?.ShowChild(Achievement_Popup.TemplateName, null, true, false);
+        }
+    });
+
+    /// <summary>Signs in, then shows the local player's own best scores.</summary>
+    public void ShowLeaderboardUI() => SignIn(ok =>
+    {
+        if (ok)
+        {
+            UI.UIControlManager.Instance?.ShowChild(Leaderboard_Popup.TemplateName, null, true, false);
+        }
+    });
 }

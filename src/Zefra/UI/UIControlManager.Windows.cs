@@ -309,8 +309,8 @@ public partial class UIControlManager
 
     public void PopupDailyReward() => ShowChild<WindowPanel>("Popup_DailyLoopReward", null, true, false, true);
 
-    /// <summary>The quit window, when it exists.</summary>
-    public void PopupQuit() => ShowChild<WindowPanel>("Popup_Quit", UISeams.SetQuit, true, false, true);
+    /// <summary>The quit question.</summary>
+    public void PopupQuit() => ShowChild<WindowPanel>(QuitPopup.TemplateName, static w => (w as QuitPopup)?.SetQuit(), true, false, true);
 
     /// <summary>
     /// The Back key: the top window first, else the menu, else the collection, else (in play) the quit

@@ -1,12 +1,11 @@
 using Zefra.Engine.Runtime;
-using Zefra.UI.Windows;
 
 namespace Zefra.UI;
 
 /// <summary>
 /// Where the heads-up display reaches the parts of the game that build their own windows and panels
 /// and are not built yet (the collection, the shops, the camera modes, missions, the tutorial, the
-/// notices, the jukebox and cloud saves). Each does nothing, or answers "no", until its
+/// notices and the jukebox). Each does nothing, or answers "no", until its
 /// part installs it; the reset point puts every one back.
 /// </summary>
 public static class UISeams
@@ -52,17 +51,11 @@ public static class UISeams
     /// <summary>The jukebox button.</summary>
     public static Action ShowJukebox { get; set; } = Nothing;
 
-    /// <summary>The cloud-save button.</summary>
-    public static Action ShowCloudSave { get; set; } = Nothing;
-
     /// <summary>The tutorial's skip button.</summary>
     public static Action SkipTutorial { get; set; } = Nothing;
 
     /// <summary>Whether a step tutorial runs (the login and cash buttons stay hidden then).</summary>
     public static Func<bool> IsTutorialOn { get; set; } = No;
-
-    /// <summary>Fills the quit window when it opens.</summary>
-    public static Action<WindowPanel> SetQuit { get; set; } = static _ => { };
 
     public static Action CollectionTabNew { get; set; } = Nothing;
 
@@ -78,9 +71,8 @@ public static class UISeams
     {
         OpenCollection = OpenCash = CameraMode = FixCamara = ShowWeather = Nothing;
         ShowHideMission = ShowMissionOnGuide = ShowMediPopup = ShowEventPopup = ShowLoginPopup = Nothing;
-        ShowJukebox = ShowCloudSave = SkipTutorial = CloseCollection = Nothing;
+        ShowJukebox = SkipTutorial = CloseCollection = Nothing;
         CollectionTabNew = CashShopNew = Nothing;
         IsCollectionOpen = IsTutorialOn = No;
-        SetQuit = static _ => { };
     }
 }

@@ -11,21 +11,6 @@ public sealed class SeamListTests
 {
     private static readonly Dictionary<string, int> Owners = new(StringComparer.Ordinal)
     {
-        // issue 30
-        ["CloudHooks.CloseCover"] = 30,
-        ["CloudHooks.CloseOption"] = 30,
-        ["CloudHooks.ConfirmApply"] = 30,
-        ["CloudHooks.CoverPng"] = 30,
-        ["CloudHooks.ShowCenterMessage"] = 30,
-        ["CloudHooks.ShowCover"] = 30,
-        ["CloudHooks.ShowLoadFailed"] = 30,
-        ["CloudHooks.ShowWindow"] = 30,
-        ["SettingsHooks.Device"] = 30,
-        ["SettingsHooks.Quit"] = 30,
-        ["SettingsHooks.ShowUpdateNotice"] = 30,
-        ["SettingsHooks.UploadSaveForSupport"] = 30,
-        ["UISeams.SetQuit"] = 30,
-        ["UISeams.ShowCloudSave"] = 30,
         // issue 31
         ["ProgressHooks.NewCollection"] = 31,
         ["TapHooks.CheckNForLockAnimals"] = 31,

@@ -120,17 +120,17 @@ public sealed class HubBootTests : IDisposable
     {
         var game = Start(firstRun: false);
         File.WriteAllText(Path.Combine(game.Folders.Config, FileRemoteConfig.FileName), """{ "SEED_MAX": 50, "VERSION": "9.0" }""");
-        var notices = new List<UpdateNotice>();
-        SettingsHooks.ShowUpdateNotice = notices.Add;
+        static bool Asked() => Zefra.UI.UIControlManager.Instance is { } ui
+            && (ui.list_Popup.Any(p => p.name == Zefra.UI.Windows.Notice_Popup.TemplateName) || ui.GetPopup<Zefra.UI.Windows.Notice_Popup>(Zefra.UI.Windows.Notice_Popup.TemplateName, true) != null);
 
         StepTo(eEVENT_TYPE.LoadData);
         Assert.Equal(30, Public_Argument.GET.SEED_MAX);
-        Assert.Empty(notices);
+        Assert.False(Asked());
 
         StepTo(eEVENT_TYPE.PlayingGame);
         Assert.Equal(50, Public_Argument.GET.SEED_MAX);
         Assert.Equal("9.0", Public_Argument.GET.MIN_VERSION);
-        Assert.Equal(Public_Argument.UpdateTitleText, Assert.Single(notices).TitleTextId);
+        Assert.True(Asked());
     }
 
     private sealed class CountingCollection : Zefra.Game.Seams.NullCollectionDatas

@@ -80,15 +80,13 @@ public sealed class PopupQueueTests : UiFixture
     }
 
     [Fact]
-    public void Back_on_an_empty_stack_closes_the_menu_then_the_collection_then_opens_the_quit_window_when_it_exists()
+    public void Back_on_an_empty_stack_closes_the_menu_then_the_collection_then_asks_to_quit()
     {
         UI.ShowMenu(true, true, Zefra.Progression.Menu.MenuIndex.Zefra);
         Game.Step(2);
         var collection = true;
         UISeams.IsCollectionOpen = () => collection;
         UISeams.CloseCollection = () => collection = false;
-        var quitFilled = 0;
-        UISeams.SetQuit = _ => quitFilled++;
 
         Assert.True(UI.IS_MENU);
         Game.PressBack();
@@ -96,26 +94,18 @@ public sealed class PopupQueueTests : UiFixture
         Assert.True(collection);
         Game.PressBack();
         Assert.False(collection);
-
-        // No quit window yet: nothing happens.
-        Game.PressBack();
         Assert.Empty(Stack());
 
-        Templates.Register("Windows/Popup_Quit", () =>
-        {
-            var rect = RectTransform.Create("Popup_Quit");
-            rect.SizeDelta = new Vector2(400, 240);
-            rect.AddComponent<WindowPanel>();
-            return rect.SceneObject;
-        });
         Game.PressBack();
-        Assert.Equal(["Popup_Quit"], Stack());
-        Assert.Equal(1, quitFilled);
+        Assert.Equal([QuitPopup.TemplateName], Stack());
         Assert.True(Cover.ActiveSelf);
 
+        // Back while the question is open closes it without an answer: the game goes on.
         Game.PressBack();
         Assert.Empty(Stack());
         Assert.False(Cover.ActiveSelf);
+        Assert.False(Zefra.Game.GameScene.isQuit);
+        Assert.False(Zefra.Engine.Runtime.Application.QuitRequested);
     }
 
     [Fact]

@@ -35,6 +35,12 @@ public sealed record NetSettings
     /// </summary>
     public string GameServer { get; init; } = "";
 
+    /// <summary>
+    /// The key of the save cipher, 8 bytes in UTF-8, the same as the game server's. Without a usable
+    /// key the exchange stays off. It is a secret shared with the server: never logged or shown.
+    /// </summary>
+    public string ExchangeKey { get; init; } = "";
+
     /// <summary>A geo-IP service answering JSON with "country_code".</summary>
     public string LocationService { get; init; } = "https://ipapi.co/json/";
 
@@ -53,8 +59,8 @@ public sealed record NetSettings
     /// </summary>
     public double FallbackRetrySeconds { get; init; } = 300;
 
-    /// <summary>True when a usable game-server address is set.</summary>
-    public bool IsGameServerOn => GameServerEndpoints.Count > 0;
+    /// <summary>True when a usable game-server address and a usable exchange key are set.</summary>
+    public bool IsGameServerOn => GameServerEndpoints.Count > 0 && Persistence.Security.IsUsableKey(ExchangeKey);
 
     /// <summary>
     /// The endpoint as the one-address list the transport takes, or an empty list when the exchange is
@@ -136,6 +142,7 @@ public sealed record NetSettings
         {
             TimeSources = Check(nameof(TimeSources), sources, fallback.TimeSources, sources != null && sources.All(s => s != null), "a list of addresses"),
             GameServer = Check(nameof(GameServer), GameServer, fallback.GameServer, GameServer != null, "a text"),
+            ExchangeKey = ExchangeKey == null || ExchangeKey.Length == 0 || Persistence.Security.IsUsableKey(ExchangeKey) ? ExchangeKey ?? "" : Secret(),
             LocationService = Check(nameof(LocationService), LocationService, fallback.LocationService, LocationService != null, "a text"),
             AttemptDeadlineSeconds = Check(nameof(AttemptDeadlineSeconds), AttemptDeadlineSeconds, fallback.AttemptDeadlineSeconds,
                 AttemptDeadlineSeconds is >= 0.5 and <= 300, "0.5 to 300 seconds"),
@@ -145,6 +152,12 @@ public sealed record NetSettings
                 FallbackRetrySeconds is >= 10 and <= 86400, "10 to 86400 seconds"),
         };
 
+        string Secret()
+        {
+            problems.Add($"{nameof(ExchangeKey)} is not 8 bytes long; the exchange is off");
+            return "";
+        }
+
         foreach (var problem in problems)
         {
             ErrorLog.Report("Net", $"{path}: {problem}");
@@ -152,6 +165,10 @@ public sealed record NetSettings
 
         return checkedSettings;
     }
+
+    /// <summary>The settings without the exchange key, which is a secret.</summary>
+    public override string ToString() =>
+        $"NetSettings {{ TimeSources = {Describe(TimeSources)}, GameServer = {GameServer}, ExchangeKey = {(ExchangeKey.Length == 0 ? "(none)" : "(set)")}, LocationService = {LocationService} }}";
 
     private static string Describe(object? value) => value switch
     {

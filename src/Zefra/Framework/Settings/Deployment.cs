@@ -18,4 +18,7 @@ public static class Deployment
 
     /// <summary>The game's page in its store, opened by the rating prompt. CHANGE before publishing.</summary>
     public const string StorePage = "https://zefra.example.com/store";
+
+    /// <summary>The store's page of the publisher's other games, opened from the settings. CHANGE before publishing.</summary>
+    public const string PublisherPage = "https://zefra.example.com/games";
 }

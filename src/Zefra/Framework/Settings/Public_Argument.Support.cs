@@ -32,18 +32,21 @@ public sealed partial class Public_Argument
         }
 
         ErrorLog.Report("Settings", $"version {Deployment.AppVersion} is below the required {MIN_VERSION}; the update notice opens");
-        SettingsHooks.ShowUpdateNotice(new UpdateNotice(UpdateTitleText, "", UpdateMessageText, SettingsHooks.Quit));
+        UI.UIControlManager.ShowUpdateNotice(new UpdateNotice(UpdateTitleText, "", UpdateMessageText, Engine.Runtime.Application.Quit));
     }
+
+    /// <summary>The computer's model, system and identifier (the player's identity on the game server), read once.</summary>
+    public DeviceInfo Device => _device ??= DeviceInfo.Current();
 
     /// <summary>Opens a mail draft to support with the computer's details; the save is uploaded first.</summary>
     public void SendMail()
     {
-        if (SEND_USER_INFO != 0)
+        if (SEND_USER_INFO != 0 && Game.GameScene.CurrentSaveText() is { } save)
         {
-            SettingsHooks.UploadSaveForSupport();
+            Game.GameScene.Instance?.SendSaveData(save);
         }
 
-        var device = SettingsHooks.Device();
+        var device = Device;
         var body = new StringBuilder()
             .Append("________\n")
             .Append("Model : ").Append(device.Model).Append('\n')
@@ -74,6 +77,9 @@ public sealed partial class Public_Argument
 
     /// <summary>Opens the game's page in its store.</summary>
     public static void OpenMarket() => SettingsHooks.Links.Open(Deployment.StorePage);
+
+    /// <summary>Opens the store's page of the publisher's other games.</summary>
+    public static void OpenPublisherPage() => SettingsHooks.Links.Open(Deployment.PublisherPage);
 
     // "EMAIL" is a remote value that ends up in a link: a text that is not a plain address could add
     // recipients or fields (even attachments, in some mail programs), so it falls back to the built-in one.

@@ -17,6 +17,8 @@ public sealed partial class Public_Argument
 
     private static Public_Argument? s_instance;
 
+    private Platform.Os.DeviceInfo? _device;
+
     // Fixed tuning constants.
     public readonly ulong PIECE_DIVID_VALUE = 104000;
     public readonly int GOTO_LOAD_S = 600;

@@ -30,5 +30,7 @@ public static class SceneRegistry
         LandViewer.Register();
         UI.Windows.Builders.NoticeWindows.Register();
         Progression.Explore.ExploreTemplates.Register();
+        UI.Windows.Builders.SettingsWindows.Register();
+        Persistence.Windows.GameServiceWindows.Register();
     }
 }

@@ -130,7 +130,7 @@ public static class HudScreen
             ("Right/Buttons/IconButton_Login", () => UISeams.ShowLoginPopup()),
             ("Right/Buttons/IconButton_Event", () => UISeams.ShowEventPopup()),
             ("Right/Buttons/IconButton_Medi", () => UISeams.ShowMediPopup()),
-            ("Right/Buttons/IconButton_Save", () => UISeams.ShowCloudSave()),
+            ("Right/Buttons/IconButton_Save", () => Game.GameScene.Instance?.SaveCloud(3)),
             ("Right/Buttons/IconButton_Opt", ui.PopupOption),
             ("Right/Buttons/IconButton_Music", () => UISeams.ShowJukebox()),
             ("Right/Buttons/IconButton_Weather", () => UISeams.ShowWeather()),

@@ -28,7 +28,6 @@ public class SettingsFixture : IDisposable
         ConfigPath = _folder.File(FileRemoteConfig.FileName);
         SettingsHooks.RemoteConfig = new FileRemoteConfig(ConfigPath, () => Now);
         SettingsHooks.Links = Links;
-        SettingsHooks.Device = () => new DeviceInfo("Test Model", "Test OS", "0123abcd");
         LanguageSetting.SystemLanguageSource = () => SystemLanguage.Korean;
         _ = new HeadlessHost();
         CameraRig.Register();

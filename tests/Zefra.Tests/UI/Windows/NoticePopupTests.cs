@@ -216,22 +216,26 @@ public sealed class NoticePopupTests : NoticeFixture
         Assert.Equal([true, false], flags);
     }
 
-    [Fact]
-    public void An_outdated_version_opens_the_update_notice_whose_only_ways_out_quit()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_outdated_version_opens_the_update_notice_whose_only_ways_out_quit(bool back)
     {
-        var quits = 0;
-        SettingsHooks.Quit = () => quits++;
-        Zefra.UI.UIControlManager.ShowUpdateNotice(new UpdateNotice(Public_Argument.UpdateTitleText, "", Public_Argument.UpdateMessageText, SettingsHooks.Quit));
+        Zefra.UI.UIControlManager.ShowUpdateNotice(new UpdateNotice(Public_Argument.UpdateTitleText, "", Public_Argument.UpdateMessageText, Zefra.Engine.Runtime.Application.Quit));
         var window = UI.GetPopup<Notice_Popup>(TemplateName, true)!;
 
         Assert.Equal((T(100245), T(100324), T(100324), null), (Text(window, PathTitle), Text(window, PathName), Text(window, PathInfo), Picture(window, PathIcon)));
         Assert.Equal([true, false, false, false, true, true], Layout(window));
-        Game.PressBack();
-        Assert.Equal(1, quits);
+        if (back)
+        {
+            Game.PressBack();
+        }
+        else
+        {
+            Game.Click(Path("Popup_Notice/" + PathOk));
+        }
 
-        Zefra.UI.UIControlManager.ShowUpdateNotice(new UpdateNotice(Public_Argument.UpdateTitleText, "", Public_Argument.UpdateMessageText, SettingsHooks.Quit));
-        Game.Click(Path("Popup_Notice/" + PathOk));
-        Assert.Equal(2, quits);
+        Assert.True(Zefra.Engine.Runtime.Application.QuitRequested);
     }
 
     private static void Fill(Notice_Popup w, string form)
