@@ -186,8 +186,17 @@ internal sealed class SceneRenderer : IDisposable
     private void SetFrameUniforms(Camera camera, int layer)
     {
         _lightsLayer = layer;
-        _directional.Clear();
-        _points.Clear();
+        SetFrame(_lit, camera, layer, _directional, _points);
+    }
+
+    /// <summary>
+    /// Hands <paramref name="lit"/> the eye, ambient, fog and the lights of <paramref name="layer"/>
+    /// (-1: every light) as they stand; the lists are scratch space kept by the caller.
+    /// </summary>
+    internal static void SetFrame(LitShader lit, Camera camera, int layer, List<DirectionalLightData> directional, List<PointLightData> points)
+    {
+        directional.Clear();
+        points.Clear();
         var lights = Light.All;
         for (var i = 0; i < lights.Count; i++)
         {
@@ -200,11 +209,11 @@ internal sealed class SceneRenderer : IDisposable
             var radiance = ToVector3(light.Color) * light.Intensity;
             if (light.Type == LightType.Directional)
             {
-                _directional.Add(new DirectionalLightData(light.Direction, radiance));
+                directional.Add(new DirectionalLightData(light.Direction, radiance));
             }
             else
             {
-                _points.Add(new PointLightData(light.Transform.Position, radiance, light.Range));
+                points.Add(new PointLightData(light.Transform.Position, radiance, light.Range));
             }
         }
 
@@ -216,11 +225,11 @@ internal sealed class SceneRenderer : IDisposable
                 RenderSettings.FogEnd,
                 RenderSettings.FogDensity)
             : default;
-        _lit.SetFrame(
+        lit.SetFrame(
             camera.Transform.Position,
             ToVector3(RenderSettings.AmbientColor),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_directional),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(directional),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points),
             fog);
     }
 

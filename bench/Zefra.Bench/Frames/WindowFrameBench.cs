@@ -9,7 +9,6 @@ using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
 using Zefra.Game;
 using Zefra.Platform.Storage;
-using Zefra.World.Lands;
 
 namespace Zefra.Bench.Frames;
 
@@ -109,24 +108,7 @@ internal static class WindowFrameBench
         folders.ApplyToEngine();
         NetSettings.Current = new NetSettings { TimeSources = [] };
         var settleFrames = -1;
-        Scenes.SceneLoaded += (name, _) =>
-        {
-            if (name == measured)
-            {
-                if (grown)
-                {
-                    LandViewer.Reveal(name, int.MaxValue);
-                }
-
-                settleFrames = warmup;
-            }
-            else if (travel && name == GameScene.DefaultLand)
-            {
-                // The game is in play on its first land; the interface stays up over the next one.
-                travel = false;
-                Scenes.LoadAsync(measured);
-            }
-        };
+        new GameOnLand(measured, travel, grown).Arrived += () => settleFrames = warmup;
 
         Preferences.Open(folders.PreferencesFile);
         using var host = Multisampling.OpenWindow(width, height, "Zefra frame bench", msaa);
