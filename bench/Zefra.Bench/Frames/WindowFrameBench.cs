@@ -31,13 +31,15 @@ internal static class WindowFrameBench
         "  --warmup N    frames left out after the scene loads (default 120)\n" +
         "  --msaa 0|4    samples a pixel (default: the game's own choice for the renderer)\n" +
         "  --land NAME   with the game booted, go on to this land and measure it\n" +
-        "  --grown       reveal every object group of the measured land, as at the highest level\n";
+        "  --grown       reveal every object group of the measured land, as at the highest level\n" +
+        "  --taps        tap the middle of the window ten times a second while measuring\n";
 
     public static int Run(IReadOnlyList<string> args)
     {
         string? scene = null;
         string? land = null;
         var grown = false;
+        var taps = false;
         int count = 600, warmup = 120, width = 1280, height = 720;
         int? msaa = null;
         for (var i = 0; i < args.Count; i++)
@@ -45,6 +47,12 @@ internal static class WindowFrameBench
             if (args[i] == "--grown")
             {
                 grown = true;
+                continue;
+            }
+
+            if (args[i] == "--taps")
+            {
+                taps = true;
                 continue;
             }
 
@@ -90,7 +98,7 @@ internal static class WindowFrameBench
         var dataDir = Path.Combine(Path.GetTempPath(), $"zefra-frame-bench-{Environment.ProcessId}");
         try
         {
-            return Measure(start, measured, new Options(count, warmup, width, height, msaa, land != null, grown), dataDir);
+            return Measure(start, measured, new Options(count, warmup, width, height, msaa, land != null, grown, taps), dataDir);
         }
         finally
         {
@@ -103,12 +111,20 @@ internal static class WindowFrameBench
 
     private static int Measure(string start, string measured, Options options, string dataDir)
     {
-        var (count, warmup, width, height, msaa, travel, grown) = options;
+        var (count, warmup, width, height, msaa, travel, grown, taps) = options;
         var folders = DataFolders.Resolve(dataDir);
         folders.ApplyToEngine();
         NetSettings.Current = new NetSettings { TimeSources = [] };
         var settleFrames = -1;
-        new GameOnLand(measured, travel, grown).Arrived += () => settleFrames = warmup;
+        new GameOnLand(measured, travel, grown).Arrived += () =>
+        {
+            // Tapping through the warm-up as well, so the effects' pools have their working size.
+            settleFrames = warmup;
+            if (taps)
+            {
+                BenchTapper.Start();
+            }
+        };
 
         Preferences.Open(folders.PreferencesFile);
         using var host = Multisampling.OpenWindow(width, height, "Zefra frame bench", msaa);
@@ -156,7 +172,7 @@ internal static class WindowFrameBench
         return 0;
     }
 
-    private readonly record struct Options(int Count, int Warmup, int Width, int Height, int? Msaa, bool Travel, bool Grown);
+    private readonly record struct Options(int Count, int Warmup, int Width, int Height, int? Msaa, bool Travel, bool Grown, bool Taps);
 
     private static bool TryCount(string? text, out int value) =>
         int.TryParse(text, CultureInfo.InvariantCulture, out value) && value > 0;
