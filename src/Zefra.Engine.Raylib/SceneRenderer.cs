@@ -245,9 +245,18 @@ internal sealed class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
 
         _opaque.Clear();
+        var frustum = camera.Frustum;
         foreach (var renderer in _visible)
         {
             var bounds = renderer.WorldBounds;
+
+            // The vertex stage of a software renderer runs inside each draw call on this thread: a mesh
+            // wholly out of the picture costs it all its vertices for no pixel.
+            if (renderer is MeshRenderer && !frustum.Intersects(bounds))
+            {
+                continue;
+            }
+
             if (renderer is MeshRenderer mesh && !renderer.IsTransparent)
             {
                 // Nearest far side first: what lies wholly close hides what is behind it before that is
