@@ -155,6 +155,8 @@ internal static class WindowFrameBench
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         var audio = host.AudioOutput;
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        var resident = Environment.WorkingSet;
         loop.Shutdown();
         if (host.FrameTimes.Count == 0)
         {
@@ -166,6 +168,7 @@ internal static class WindowFrameBench
         Console.WriteLine(host.FrameTimes.Summary());
         Console.WriteLine(host.Phases.Summary());
         Console.WriteLine(FormattableString.Invariant($"allocated {allocated / (double)host.FrameTimes.Count:0} B a frame on the main thread"));
+        Console.WriteLine(FormattableString.Invariant($"resident {resident / 1048576.0:0.0} MB, managed heap {heap / 1048576.0:0.0} MB after a full collection, on the scene"));
         Console.WriteLine(audio?.HasDevice == true
             ? $"sound: {audio.SilentFrames} frames padded with silence, {audio.DroppedFrames} dropped"
             : "sound: no device");
