@@ -278,23 +278,8 @@ internal sealed class SceneRenderer : IDisposable
         // Sorting order first, then farthest first, so nearer see-through things draw over farther ones.
         if (_deferredSky is { } skyCamera && RenderSettings.Skybox is { } sky)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PushMatrix();
-            Rlgl.LoadIdentity();
-            Rlgl.Ortho(pixels.X, pixels.XMax, pixels.YMax, pixels.Y, 0, 1);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-
-            // Loaded, not pushed: raylib's batch draws with the modelview itself, not a pushed copy.
-            Rlgl.LoadIdentity();
-            Rlgl.DisableDepthMask();
-            SkyPainter.Paint(skyCamera, sky, pixels, SkyPainter.FarPlane);
-            Rlgl.DrawRenderBatchActive();
+            SkyPainter.PaintBehind(skyCamera, sky, pixels);
             DrawCalls++;
-            Rlgl.EnableDepthMask();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PopMatrix();
-            Rlgl.MatrixMode(MatrixMode.ModelView);
             var view = camera.ViewMatrix;
             Rlgl.MultMatrixf((float*)&view);
         }

@@ -358,22 +358,8 @@ internal static class BareRaylibBench
                 return;
             }
 
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PushMatrix();
-            Rlgl.LoadIdentity();
-            Rlgl.Ortho(_pixels.X, _pixels.XMax, _pixels.YMax, _pixels.Y, 0, 1);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.PushMatrix();
-            Rlgl.LoadIdentity();
-            Rlgl.DisableDepthMask();
-            SkyPainter.Paint(_camera, sky, _pixels, SkyPainter.FarPlane);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-            Rlgl.PopMatrix();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PopMatrix();
-            Rlgl.MatrixMode(MatrixMode.ModelView);
+            SkyPainter.PaintBehind(_camera, sky, _pixels);
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
         }
 
         private static Raylib_cs.Mesh Upload(EngineMesh source)
