@@ -186,8 +186,17 @@ internal sealed class SceneRenderer : IDisposable
     private void SetFrameUniforms(Camera camera, int layer)
     {
         _lightsLayer = layer;
-        _directional.Clear();
-        _points.Clear();
+        SetFrame(_lit, camera, layer, _directional, _points);
+    }
+
+    /// <summary>
+    /// Hands <paramref name="lit"/> the eye, ambient, fog and the lights of <paramref name="layer"/>
+    /// (-1: every light) as they stand; the lists are scratch space kept by the caller.
+    /// </summary>
+    internal static void SetFrame(LitShader lit, Camera camera, int layer, List<DirectionalLightData> directional, List<PointLightData> points)
+    {
+        directional.Clear();
+        points.Clear();
         var lights = Light.All;
         for (var i = 0; i < lights.Count; i++)
         {
@@ -200,11 +209,11 @@ internal sealed class SceneRenderer : IDisposable
             var radiance = ToVector3(light.Color) * light.Intensity;
             if (light.Type == LightType.Directional)
             {
-                _directional.Add(new DirectionalLightData(light.Direction, radiance));
+                directional.Add(new DirectionalLightData(light.Direction, radiance));
             }
             else
             {
-                _points.Add(new PointLightData(light.Transform.Position, radiance, light.Range));
+                points.Add(new PointLightData(light.Transform.Position, radiance, light.Range));
             }
         }
 
@@ -216,11 +225,11 @@ internal sealed class SceneRenderer : IDisposable
                 RenderSettings.FogEnd,
                 RenderSettings.FogDensity)
             : default;
-        _lit.SetFrame(
+        lit.SetFrame(
             camera.Transform.Position,
             ToVector3(RenderSettings.AmbientColor),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_directional),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(directional),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points),
             fog);
     }
 
@@ -236,9 +245,18 @@ internal sealed class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
 
         _opaque.Clear();
+        var frustum = camera.Frustum;
         foreach (var renderer in _visible)
         {
             var bounds = renderer.WorldBounds;
+
+            // The vertex stage of a software renderer runs inside each draw call on this thread: a mesh
+            // wholly out of the picture costs it all its vertices for no pixel.
+            if (renderer is MeshRenderer && !frustum.Intersects(bounds))
+            {
+                continue;
+            }
+
             if (renderer is MeshRenderer mesh && !renderer.IsTransparent)
             {
                 // Nearest far side first: what lies wholly close hides what is behind it before that is
@@ -260,23 +278,8 @@ internal sealed class SceneRenderer : IDisposable
         // Sorting order first, then farthest first, so nearer see-through things draw over farther ones.
         if (_deferredSky is { } skyCamera && RenderSettings.Skybox is { } sky)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PushMatrix();
-            Rlgl.LoadIdentity();
-            Rlgl.Ortho(pixels.X, pixels.XMax, pixels.YMax, pixels.Y, 0, 1);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-
-            // Loaded, not pushed: raylib's batch draws with the modelview itself, not a pushed copy.
-            Rlgl.LoadIdentity();
-            Rlgl.DisableDepthMask();
-            SkyPainter.Paint(skyCamera, sky, pixels, SkyPainter.FarPlane);
-            Rlgl.DrawRenderBatchActive();
+            SkyPainter.PaintBehind(skyCamera, sky, pixels);
             DrawCalls++;
-            Rlgl.EnableDepthMask();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PopMatrix();
-            Rlgl.MatrixMode(MatrixMode.ModelView);
             var view = camera.ViewMatrix;
             Rlgl.MultMatrixf((float*)&view);
         }

@@ -22,6 +22,30 @@ internal static class SkyPainter
     /// <paramref name="depth"/> under the screen projection (0, the near plane, covers everything;
     /// <see cref="FarPlane"/> only where nothing has been drawn).
     /// </summary>
+    /// <summary>
+    /// Paints the sky behind what has been drawn (at the far plane, under a screen projection of its
+    /// own) without writing depth; leaves the modelview at identity for the caller to set again.
+    /// </summary>
+    public static void PaintBehind(Camera camera, SkyMaterial sky, Rect pixels)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(pixels.X, pixels.XMax, pixels.YMax, pixels.Y, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+
+        // Loaded, not pushed: raylib's batch draws with the modelview itself, not a pushed copy.
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthMask();
+        Paint(camera, sky, pixels, FarPlane);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
     public static void Paint(Camera camera, SkyMaterial sky, Rect pixels, float depth = 0)
     {
         Matrix4x4.Invert(camera.ViewProjectionMatrix, out var inverse);

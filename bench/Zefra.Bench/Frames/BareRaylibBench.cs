@@ -3,8 +3,11 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Zefra.Desktop;
+using Zefra.Engine.Audio;
 using Zefra.Engine.Hosting;
+using Zefra.Engine.Mathematics;
 using Zefra.Engine.Raylib;
+using Zefra.Engine.Raylib.Audio;
 using Zefra.Engine.Raylib.UI;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
@@ -12,44 +15,64 @@ using Zefra.Engine.Scene;
 using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
 using Zefra.Platform.Storage;
-using Zefra.World.Lands;
 using EngineMesh = Zefra.Engine.Rendering.Mesh;
 using Rl = Raylib_cs.Raylib;
 
 namespace Zefra.Bench.Frames;
 
 /// <summary>
-/// How far the game's renderer is from the floor: a land at every level is drawn first by the game
-/// (its sky, lit shader, sorting and overlays) and then, in the same window, by a bare Raylib-cs loop
-/// that draws the same meshes from the same camera with raylib's own shader and a plain clear, and
-/// nothing else. Both are timed the same way, from the start of the frame to the swapped picture:
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zefra.Bench -- --bare --land Land_03</c>.
+/// How far the game's frame is from the floor: the real game (its display, sound and logic) in play
+/// on a land, against a bare Raylib-cs loop that draws the same meshes from the same camera under the
+/// same sky, once with raylib's own shader and once with the game's lit shader and lights. The three
+/// take turns in rounds inside one window, each round in another order, so a machine whose load
+/// changes meets all three alike; each ratio is printed as the min, median and max over the rounds:
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zefra.Bench -- --bare --land Land_03 --grown</c>.
 /// </summary>
 internal static class BareRaylibBench
 {
     public const string Switch = "--bare";
 
     private const string Usage =
-        "Usage: Zefra.Bench --bare [--land NAME] [--count N] [--width W] [--height H]\n" +
-        "  --land NAME   the land drawn with every group revealed (default Land_03)\n" +
-        "  --count N     frames measured by each renderer (default 600)\n";
+        "Usage: Zefra.Bench --bare [--land NAME] [--grown] [--count N] [--rounds N] [--width W] [--height H]\n" +
+        "  --land NAME   the land the game goes on to and the bare loop draws (default Land_03)\n" +
+        "  --grown       reveal every object group of the land, as at the highest level\n" +
+        "  --count N     frames measured by each of the three (default 600)\n" +
+        "  --rounds N    turns each takes (default 20)\n";
 
-    // Long enough for every revealed group to have grown in and the camera to have settled.
-    private const double SettleSeconds = 5;
+    // Frames of each turn left out: the game's first frame after a bare turn catches up on the time it missed.
+    private const int TurnWarmup = 5;
+
+    // Frames after the land has loaded before the first round: groups grown in, camera settled.
+    private const int SettleFrames = 300;
+
+    private enum Kind
+    {
+        Game,
+        RaylibShader,
+        GameShader,
+    }
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var land = "Land_03";
-        int count = 600, width = 1280, height = 720;
+        string? land = "Land_03";
+        var grown = false;
+        int count = 600, rounds = 20, width = 1280, height = 720;
         for (var i = 0; i < args.Count; i++)
         {
+            if (args[i] == "--grown")
+            {
+                grown = true;
+                continue;
+            }
+
             var value = i + 1 < args.Count ? args[i + 1] : null;
             var ok = value != null && args[i] switch
             {
                 "--land" => (land = value) != null,
-                "--count" => int.TryParse(value, CultureInfo.InvariantCulture, out count) && count > 0,
-                "--width" => int.TryParse(value, CultureInfo.InvariantCulture, out width) && width > 0,
-                "--height" => int.TryParse(value, CultureInfo.InvariantCulture, out height) && height > 0,
+                "--count" => TryCount(value, out count),
+                "--rounds" => TryCount(value, out rounds),
+                "--width" => TryCount(value, out width),
+                "--height" => TryCount(value, out height),
                 _ => false,
             };
             if (!ok)
@@ -62,8 +85,7 @@ internal static class BareRaylibBench
         }
 
         SceneRegistry.RegisterAll();
-        var scene = LandViewer.Prefix + land;
-        if (!Scenes.Exists(scene))
+        if (land == null || !Scenes.Exists(land))
         {
             Console.Error.WriteLine($"unknown land '{land}'");
             return 2;
@@ -72,7 +94,7 @@ internal static class BareRaylibBench
         var dataDir = Path.Combine(Path.GetTempPath(), $"zefra-bare-bench-{Environment.ProcessId}");
         try
         {
-            return Measure(scene, count, width, height, dataDir);
+            return Measure(land, grown, Math.Max(1, count / rounds), rounds, width, height, dataDir);
         }
         finally
         {
@@ -83,50 +105,110 @@ internal static class BareRaylibBench
         }
     }
 
-    private static int Measure(string scene, int count, int width, int height, string dataDir)
+    private static int Measure(string land, bool grown, int perTurn, int rounds, int width, int height, string dataDir)
     {
         var folders = DataFolders.Resolve(dataDir);
         folders.ApplyToEngine();
         NetSettings.Current = new NetSettings { TimeSources = [] };
-        Environment.SetEnvironmentVariable("ZEFRA_VIEW_LEVEL", "all");
+        var settle = -1;
+        new GameOnLand(land, travel: true, grown).Arrived += () => settle = SettleFrames;
+
         Preferences.Open(folders.PreferencesFile);
-        using var host = new RaylibHost(width, height, "Zefra bare bench", 0);
+        using var host = Multisampling.OpenWindow(width, height, "Zefra bare bench", null);
+        host.AudioOutput = RaylibAudioOutput.Open(AudioMixer.DefaultSampleRate);
         using var canvases = new CanvasOverlay();
         host.AddOverlay(canvases);
         var loop = new GameLoop(host);
-        Scenes.LoadAsync(scene);
+        Scenes.LoadAsync(Zefra.Desktop.Program.DefaultScene);
 
-        var settle = Stopwatch.StartNew();
-        while (!host.ShouldClose && settle.Elapsed.TotalSeconds < SettleSeconds)
+        // A boot that never reaches the land must end the run, not hang it.
+        for (var frames = 0; settle != 0 && frames < SettleFrames + 3600 && !host.ShouldClose; frames++)
         {
             loop.RunFrame();
+            settle = settle > 0 ? settle - 1 : settle;
         }
 
-        host.RecordFrameTimes = true;
-        while (!host.ShouldClose && host.FrameTimes.Count < count)
+        if (settle != 0 || FindWorldCamera() is not { } camera)
         {
-            loop.RunFrame();
-        }
-
-        var game = host.FrameTimes;
-        var camera = FindWorldCamera();
-        if (camera == null || game.Count == 0)
-        {
-            Console.Error.WriteLine("the land was not drawn by a world camera");
+            Console.Error.WriteLine($"the game did not reach {land} drawn by a world camera");
+            loop.Shutdown();
             return 1;
         }
 
-        using var snapshot = new Snapshot(camera);
-        var bare = snapshot.Draw(count, () => host.ShouldClose);
-        loop.Shutdown();
+        // Unpaced, as the bare loop is: a frame is timed from its start to its swapped picture.
+        Application.TargetFrameRate = 0;
+        using var snapshot = new Snapshot(camera, width, height);
+        var all = new[] { new FrameTimeRecorder(), new FrameTimeRecorder(), new FrameTimeRecorder() };
+        var ratios = new[] { new List<double>(), new List<double>() };
+        var p99Ratios = new[] { new List<double>(), new List<double>() };
+        long allocated = 0;
+        for (var round = 0; round < rounds && !host.ShouldClose; round++)
+        {
+            var turn = new FrameTimeRecorder[3];
+            for (var k = 0; k < 3; k++)
+            {
+                var kind = (Kind)((round + k) % 3);
+                var times = new FrameTimeRecorder(perTurn);
+                turn[(int)kind] = times;
+                var watch = new Stopwatch();
+                for (var f = 0; f < TurnWarmup + perTurn && !host.ShouldClose; f++)
+                {
+                    var measured = f >= TurnWarmup;
+                    host.RecordFrameTimes = measured && kind == Kind.Game;
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    watch.Restart();
+                    switch (kind)
+                    {
+                        case Kind.Game:
+                            loop.RunFrame();
+                            break;
+                        default:
+                            snapshot.DrawFrame(kind == Kind.GameShader);
+                            break;
+                    }
 
-        Console.WriteLine($"{scene} {width}x{height} ({host.RendererName}): {snapshot.Meshes} meshes, {snapshot.Vertices} vertices, {snapshot.Triangles} triangles");
-        Console.WriteLine($"game: {game.Summary()}");
-        Console.WriteLine($"      {host.Phases.Summary()}");
-        Console.WriteLine($"bare: {bare.Summary()}  draw calls {snapshot.Meshes}");
-        Console.WriteLine(FormattableString.Invariant($"game / bare: median {game.P50 / bare.P50:0.00}x, 99th percentile {game.P99 / bare.P99:0.00}x"));
+                    if (measured)
+                    {
+                        times.Record(watch.Elapsed.TotalSeconds);
+                        all[(int)kind].Record(watch.Elapsed.TotalSeconds);
+                        allocated += kind == Kind.Game ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+                    }
+                }
+
+                host.RecordFrameTimes = false;
+            }
+
+            for (var floor = 0; floor < 2; floor++)
+            {
+                ratios[floor].Add(turn[0].P50 / turn[floor + 1].P50);
+                p99Ratios[floor].Add(turn[0].P99 / turn[floor + 1].P99);
+            }
+        }
+
+        loop.Shutdown();
+        Console.WriteLine($"{land}{(grown ? " grown" : "")} {width}x{height} ({host.RendererName}): {snapshot.Meshes} meshes, {snapshot.Vertices} vertices, {snapshot.Triangles} triangles; {rounds} rounds of {perTurn} frames");
+        Console.WriteLine($"game:                {all[0].Summary()}");
+        Console.WriteLine($"                     {host.Phases.Summary()}");
+        Console.WriteLine(FormattableString.Invariant($"                     allocated {allocated / (double)Math.Max(1, all[0].Count):0} B a frame on the main thread"));
+        Console.WriteLine($"bare, raylib shader: {all[1].Summary()}  draw calls {snapshot.Meshes + 1}");
+        Console.WriteLine($"bare, game shader:   {all[2].Summary()}  draw calls {snapshot.Meshes + 1}");
+        for (var floor = 0; floor < 2; floor++)
+        {
+            var name = floor == 0 ? "raylib shader" : "game shader  ";
+            Console.WriteLine($"game / bare, {name}: median {Spread(ratios[floor])}, 99th percentile {Spread(p99Ratios[floor])} (min / median / max of the rounds)");
+        }
+
         return 0;
     }
+
+    private static string Spread(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return FormattableString.Invariant($"{sorted[0]:0.00}x / {sorted[sorted.Length / 2]:0.00}x / {sorted[^1]:0.00}x");
+    }
+
+    private static bool TryCount(string? text, out int value) =>
+        int.TryParse(text, CultureInfo.InvariantCulture, out value) && value > 0;
 
     private static Camera? FindWorldCamera()
     {
@@ -144,19 +226,27 @@ internal static class BareRaylibBench
     /// <summary>The meshes a camera sees, uploaded once to raylib as they stand, and drawn the plainest way.</summary>
     private sealed class Snapshot : IDisposable
     {
-        private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Tint, bool Blended)> _items = new();
+        private readonly List<Item> _items = new();
+        private readonly Camera _camera;
         private readonly Matrix4x4 _view;
         private readonly Matrix4x4 _projection;
         private readonly Raylib_cs.Color _clear;
+        private readonly Rect _pixels;
+        private readonly LitShader _lit = new();
+        private readonly List<DirectionalLightData> _directional = new();
+        private readonly List<PointLightData> _points = new();
+        private readonly Shader _defaultShader;
         private Raylib_cs.Material _material;
 
-        public Snapshot(Camera camera)
+        public unsafe Snapshot(Camera camera, int width, int height)
         {
+            _camera = camera;
             _view = camera.ViewMatrix;
             _projection = camera.ProjectionMatrix;
-            var sky = RenderSettings.Skybox?.HorizonColor ?? camera.BackgroundColor;
-            _clear = ToRaylib(sky);
+            _pixels = new Rect(0, 0, width, height);
+            _clear = ToRaylib(RenderSettings.Skybox?.HorizonColor ?? camera.BackgroundColor);
             _material = Rl.LoadMaterialDefault();
+            _defaultShader = _material.Shader;
             var seen = new List<Renderer>();
             camera.CollectRenderers(seen);
             foreach (var renderer in seen)
@@ -166,7 +256,16 @@ internal static class BareRaylibBench
                     continue;
                 }
 
-                _items.Add((Upload(mesh), meshRenderer.Transform.LocalToWorldMatrix, ToRaylib(meshRenderer.Material?.Color ?? Zefra.Engine.Rendering.Color.White), meshRenderer.IsTransparent));
+                var material = meshRenderer.Material;
+                _items.Add(new Item(
+                    Upload(mesh),
+                    Matrix4x4.Transpose(meshRenderer.Transform.LocalToWorldMatrix),
+                    ToRaylib(material?.Color ?? Zefra.Engine.Rendering.Color.White),
+                    material?.Color.ToVector4() ?? Vector4.One,
+                    material != null ? new Vector3(material.Emission.R, material.Emission.G, material.Emission.B) : Vector3.Zero,
+                    material?.Unlit ?? false,
+                    material?.DoubleSided ?? false,
+                    meshRenderer.IsTransparent));
                 Vertices += mesh.Vertices.Length;
                 Triangles += mesh.TriangleCount;
             }
@@ -181,49 +280,86 @@ internal static class BareRaylibBench
 
         public int Triangles { get; }
 
-        public unsafe FrameTimeRecorder Draw(int count, Func<bool> shouldClose)
+        /// <summary>One frame: the meshes, the sky behind them, the picture swapped.</summary>
+        public unsafe void DrawFrame(bool gameShader)
         {
-            var times = new FrameTimeRecorder(count);
-            var watch = new Stopwatch();
-            var projection = Matrix4x4.Transpose(_projection);
-            var view = Matrix4x4.Transpose(_view);
-            while (times.Count < count && !shouldClose())
+            Rl.BeginDrawing();
+            Rl.ClearBackground(_clear);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
+            Rlgl.EnableDepthTest();
+            if (gameShader)
             {
-                watch.Restart();
-                Rl.BeginDrawing();
-                Rl.ClearBackground(_clear);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.SetMatrixProjection(projection);
-                Rlgl.SetMatrixModelView(view);
-                Rlgl.EnableDepthTest();
-                foreach (var (mesh, world, tint, blended) in _items)
-                {
-                    if (blended)
-                    {
-                        Rlgl.DisableDepthMask();
-                    }
+                SceneRenderer.SetFrame(_lit, _camera, -1, _directional, _points);
+            }
 
-                    _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
-                    Rl.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+            var skyDrawn = false;
+            foreach (var item in _items)
+            {
+                if (item.Blended && !skyDrawn)
+                {
+                    skyDrawn = true;
+                    DrawSky();
+                    Rlgl.DisableDepthMask();
                 }
 
-                Rlgl.EnableDepthMask();
-                Rlgl.DisableDepthTest();
-                Rl.EndDrawing();
-                times.Record(watch.Elapsed.TotalSeconds);
+                if (gameShader && _lit.IsReady)
+                {
+                    var features = LitFeatures.PointLights | (item.DoubleSided ? LitFeatures.DoubleSided : LitFeatures.None);
+                    _material.Shader = _lit.Use(features, item.Color, item.Emission, item.Unlit, flipV: false);
+                    if (item.DoubleSided)
+                    {
+                        Rlgl.DisableBackfaceCulling();
+                    }
+                    else
+                    {
+                        Rlgl.EnableBackfaceCulling();
+                    }
+                }
+                else
+                {
+                    _material.Shader = _defaultShader;
+                    _material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Tint;
+                }
+
+                Rl.DrawMesh(item.Mesh, _material, item.World);
             }
 
-            return times;
+            if (!skyDrawn)
+            {
+                DrawSky();
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableDepthTest();
+            Rl.EndDrawing();
         }
 
-        public void Dispose()
+        public unsafe void Dispose()
         {
-            foreach (var (mesh, _, _, _) in _items)
+            foreach (var item in _items)
             {
-                Rl.UnloadMesh(mesh);
+                Rl.UnloadMesh(item.Mesh);
             }
 
+            _material.Shader = _defaultShader;
             Rl.UnloadMaterial(_material);
+            _lit.Dispose();
+        }
+
+        // Behind the opaque meshes at the far plane, as the game paints it: only the pixels the land leaves.
+        private void DrawSky()
+        {
+            if (RenderSettings.Skybox is not { } sky)
+            {
+                return;
+            }
+
+            SkyPainter.PaintBehind(_camera, sky, _pixels);
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
         }
 
         private static Raylib_cs.Mesh Upload(EngineMesh source)
@@ -255,5 +391,8 @@ internal static class BareRaylibBench
             var (r, g, b, a) = c.ToBytes();
             return new Raylib_cs.Color(r, g, b, a);
         }
+
+        private readonly record struct Item(
+            Raylib_cs.Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Tint, Vector4 Color, Vector3 Emission, bool Unlit, bool DoubleSided, bool Blended);
     }
 }

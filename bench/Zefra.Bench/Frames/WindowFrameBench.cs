@@ -9,7 +9,6 @@ using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
 using Zefra.Game;
 using Zefra.Platform.Storage;
-using Zefra.World.Lands;
 
 namespace Zefra.Bench.Frames;
 
@@ -32,13 +31,15 @@ internal static class WindowFrameBench
         "  --warmup N    frames left out after the scene loads (default 120)\n" +
         "  --msaa 0|4    samples a pixel (default: the game's own choice for the renderer)\n" +
         "  --land NAME   with the game booted, go on to this land and measure it\n" +
-        "  --grown       reveal every object group of the measured land, as at the highest level\n";
+        "  --grown       reveal every object group of the measured land, as at the highest level\n" +
+        "  --taps        tap the middle of the window ten times a second while measuring\n";
 
     public static int Run(IReadOnlyList<string> args)
     {
         string? scene = null;
         string? land = null;
         var grown = false;
+        var taps = false;
         int count = 600, warmup = 120, width = 1280, height = 720;
         int? msaa = null;
         for (var i = 0; i < args.Count; i++)
@@ -46,6 +47,12 @@ internal static class WindowFrameBench
             if (args[i] == "--grown")
             {
                 grown = true;
+                continue;
+            }
+
+            if (args[i] == "--taps")
+            {
+                taps = true;
                 continue;
             }
 
@@ -91,7 +98,7 @@ internal static class WindowFrameBench
         var dataDir = Path.Combine(Path.GetTempPath(), $"zefra-frame-bench-{Environment.ProcessId}");
         try
         {
-            return Measure(start, measured, new Options(count, warmup, width, height, msaa, land != null, grown), dataDir);
+            return Measure(start, measured, new Options(count, warmup, width, height, msaa, land != null, grown, taps), dataDir);
         }
         finally
         {
@@ -104,27 +111,18 @@ internal static class WindowFrameBench
 
     private static int Measure(string start, string measured, Options options, string dataDir)
     {
-        var (count, warmup, width, height, msaa, travel, grown) = options;
+        var (count, warmup, width, height, msaa, travel, grown, taps) = options;
         var folders = DataFolders.Resolve(dataDir);
         folders.ApplyToEngine();
         NetSettings.Current = new NetSettings { TimeSources = [] };
         var settleFrames = -1;
-        Scenes.SceneLoaded += (name, _) =>
+        new GameOnLand(measured, travel, grown).Arrived += () =>
         {
-            if (name == measured)
+            // Tapping through the warm-up as well, so the effects' pools have their working size.
+            settleFrames = warmup;
+            if (taps)
             {
-                if (grown)
-                {
-                    LandViewer.Reveal(name, int.MaxValue);
-                }
-
-                settleFrames = warmup;
-            }
-            else if (travel && name == GameScene.DefaultLand)
-            {
-                // The game is in play on its first land; the interface stays up over the next one.
-                travel = false;
-                Scenes.LoadAsync(measured);
+                BenchTapper.Start();
             }
         };
 
@@ -157,6 +155,8 @@ internal static class WindowFrameBench
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         var audio = host.AudioOutput;
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        var resident = Environment.WorkingSet;
         loop.Shutdown();
         if (host.FrameTimes.Count == 0)
         {
@@ -168,13 +168,14 @@ internal static class WindowFrameBench
         Console.WriteLine(host.FrameTimes.Summary());
         Console.WriteLine(host.Phases.Summary());
         Console.WriteLine(FormattableString.Invariant($"allocated {allocated / (double)host.FrameTimes.Count:0} B a frame on the main thread"));
+        Console.WriteLine(FormattableString.Invariant($"resident {resident / 1048576.0:0.0} MB, managed heap {heap / 1048576.0:0.0} MB after a full collection, on the scene"));
         Console.WriteLine(audio?.HasDevice == true
             ? $"sound: {audio.SilentFrames} frames padded with silence, {audio.DroppedFrames} dropped"
             : "sound: no device");
         return 0;
     }
 
-    private readonly record struct Options(int Count, int Warmup, int Width, int Height, int? Msaa, bool Travel, bool Grown);
+    private readonly record struct Options(int Count, int Warmup, int Width, int Height, int? Msaa, bool Travel, bool Grown, bool Taps);
 
     private static bool TryCount(string? text, out int value) =>
         int.TryParse(text, CultureInfo.InvariantCulture, out value) && value > 0;

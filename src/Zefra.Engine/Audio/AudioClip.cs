@@ -19,15 +19,17 @@ public enum AudioDataLoadState
 }
 
 /// <summary>
-/// A piece of sound as float PCM, interleaved by channel. Every clip of the game is made by code:
-/// short ones are rendered at once, long ones (music) are rendered on first use on a worker thread and
-/// may be unloaded again; their length is known up front, so timers that need it never wait.
+/// A piece of sound as PCM, interleaved by channel. Every clip of the game is made by code: short ones
+/// are rendered at once and kept as floats, long ones (music) are rendered on first use on a worker
+/// thread, kept as 16-bit samples (half the memory; a tune lasts minutes) and may be unloaded again;
+/// their length is known up front, so timers that need it never wait.
 /// </summary>
 public sealed class AudioClip
 {
     private readonly Func<float[]>? _render;
     private readonly object _gate = new();
     private float[]? _data;
+    private short[]? _pcm16;
     private AudioDataLoadState _state;
 
     private AudioClip(string name, int frames, int channels, int frequency, float[]? data, Func<float[]>? render)
@@ -146,43 +148,77 @@ public sealed class AudioClip
             }
 
             _data = null;
+            _pcm16 = null;
             _state = AudioDataLoadState.Unloaded;
         }
     }
 
     /// <summary>
-    /// The samples, or null while they are not ready. A deferred clip that is not loaded starts loading.
+    /// The samples as floats, or null while they are not ready; a deferred clip's are a copy widened
+    /// from its 16-bit samples (for tools and tests; the mixer reads them as they are kept). A deferred
+    /// clip that is not loaded starts loading.
     /// </summary>
     public float[]? GetSamples()
     {
-        float[]? data;
-        lock (_gate)
+        GetMixSamples(out var floats, out var pcm16);
+        if (pcm16 is null)
         {
-            data = _data;
+            return floats;
         }
 
-        if (data is null)
+        var widened = new float[pcm16.Length];
+        for (var i = 0; i < pcm16.Length; i++)
         {
-            LoadAudioData();
+            widened[i] = pcm16[i] * Pcm16.ToFloat;
         }
 
-        return data;
+        return widened;
     }
 
     /// <summary>Copies frames from <paramref name="offsetFrames"/> into <paramref name="destination"/>; false while not loaded.</summary>
     public bool GetData(Span<float> destination, int offsetFrames)
     {
-        var data = GetSamples();
-        if (data is null)
+        GetMixSamples(out var floats, out var pcm16);
+        var length = floats?.Length ?? pcm16?.Length ?? -1;
+        if (length < 0)
         {
             return false;
         }
 
         var start = Math.Clamp(offsetFrames, 0, Samples) * Channels;
-        var count = Math.Min(destination.Length, data.Length - start);
-        data.AsSpan(start, count).CopyTo(destination);
+        var count = Math.Min(destination.Length, length - start);
+        if (floats is not null)
+        {
+            floats.AsSpan(start, count).CopyTo(destination);
+        }
+        else
+        {
+            for (var i = 0; i < count; i++)
+            {
+                destination[i] = pcm16![start + i] * Pcm16.ToFloat;
+            }
+        }
+
         destination[count..].Clear();
         return true;
+    }
+
+    /// <summary>
+    /// The samples as kept, floats or 16-bit (one of the two, or neither while not ready). A deferred
+    /// clip that is not loaded starts loading.
+    /// </summary>
+    internal void GetMixSamples(out float[]? floats, out short[]? pcm16)
+    {
+        lock (_gate)
+        {
+            floats = _data;
+            pcm16 = _pcm16;
+        }
+
+        if (floats is null && pcm16 is null)
+        {
+            LoadAudioData();
+        }
     }
 
     /// <inheritdoc/>
@@ -190,14 +226,17 @@ public sealed class AudioClip
 
     private void RenderNow()
     {
-        float[]? data = null;
+        short[]? data = null;
         try
         {
-            data = _render!();
-            if (data.Length != Samples * Channels)
+            var rendered = _render!();
+            if (rendered.Length != Samples * Channels)
             {
-                ErrorLog.Report("Audio", $"Clip {Name} rendered {data.Length} samples, expected {Samples * Channels}; it plays silent.");
-                data = null;
+                ErrorLog.Report("Audio", $"Clip {Name} rendered {rendered.Length} samples, expected {Samples * Channels}; it plays silent.");
+            }
+            else
+            {
+                data = Pcm16.From(rendered);
             }
         }
         catch (Exception e)
@@ -207,7 +246,7 @@ public sealed class AudioClip
 
         lock (_gate)
         {
-            _data = data;
+            _pcm16 = data;
             _state = data is null ? AudioDataLoadState.Failed : AudioDataLoadState.Loaded;
         }
     }

@@ -7,6 +7,15 @@ namespace Zefra.Engine.Audio;
 internal sealed class AudioVoice
 {
     private float[]? _data;
+    private short[]? _pcm16;
+
+    /// <summary>Samples as the voice reads them: a clip's floats, or a long clip's 16-bit samples.</summary>
+    private interface ISamples
+    {
+        bool Ready { get; }
+
+        float this[int index] { get; }
+    }
 
     public AudioVoice(AudioClip clip, float volumeScale, bool oneShot)
     {
@@ -27,6 +36,7 @@ internal sealed class AudioVoice
         Clip = clip;
         VolumeScale = volumeScale;
         _data = null;
+        _pcm16 = null;
         Position = 0;
         Finished = false;
     }
@@ -43,11 +53,28 @@ internal sealed class AudioVoice
     /// </summary>
     public void MixInto(Span<float> dest, int outRate, float pitch, bool loop, float gain)
     {
-        _data ??= Clip.GetSamples();
-        var data = _data;
+        if (_data is null && _pcm16 is null)
+        {
+            Clip.GetMixSamples(out _data, out _pcm16);
+        }
+
+        if (_pcm16 is { } pcm16)
+        {
+            Mix(new Pcm16Samples(pcm16), dest, outRate, pitch, loop, gain);
+        }
+        else
+        {
+            Mix(new FloatSamples(_data), dest, outRate, pitch, loop, gain);
+        }
+    }
+
+    // Generic over the sample kind, so each is compiled on its own with the read inlined.
+    private void Mix<T>(T data, Span<float> dest, int outRate, float pitch, bool loop, float gain)
+        where T : struct, ISamples
+    {
         var frames = dest.Length / 2;
         var length = Clip.Samples;
-        if (data is null || length == 0 || pitch <= 0f)
+        if (!data.Ready || length == 0 || pitch <= 0f)
         {
             if (Clip.LoadState == AudioDataLoadState.Failed || length == 0)
             {
@@ -114,7 +141,8 @@ internal sealed class AudioVoice
     }
 
     /// <summary>The common case of a clip at the mix rate and pitch 1: frames are copied, not interpolated.</summary>
-    private void MixUnresampled(Span<float> dest, float[] data, int length, bool loop, float gain)
+    private void MixUnresampled<T>(Span<float> dest, T data, int length, bool loop, float gain)
+        where T : struct, ISamples
     {
         var frames = dest.Length / 2;
         var pos = (int)Position;
@@ -137,18 +165,17 @@ internal sealed class AudioVoice
             var output = dest.Slice(written * 2, run * 2);
             if (Clip.Channels == 2)
             {
-                var input = data.AsSpan(pos * 2, run * 2);
+                var first = pos * 2;
                 for (var i = 0; i < output.Length; i++)
                 {
-                    output[i] += input[i] * gain;
+                    output[i] += data[first + i] * gain;
                 }
             }
             else
             {
-                var input = data.AsSpan(pos, run);
-                for (var i = 0; i < input.Length; i++)
+                for (var i = 0; i < run; i++)
                 {
-                    var v = input[i] * gain;
+                    var v = data[pos + i] * gain;
                     output[2 * i] += v;
                     output[(2 * i) + 1] += v;
                 }
@@ -159,5 +186,19 @@ internal sealed class AudioVoice
         }
 
         Position = pos;
+    }
+
+    private readonly struct FloatSamples(float[]? samples) : ISamples
+    {
+        public bool Ready => samples is not null;
+
+        public float this[int index] => samples![index];
+    }
+
+    private readonly struct Pcm16Samples(short[] samples) : ISamples
+    {
+        public bool Ready => true;
+
+        public float this[int index] => samples[index] * Pcm16.ToFloat;
     }
 }

@@ -182,6 +182,9 @@ public sealed class Camera : Behaviour
     /// <summary>World to clip space.</summary>
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 
+    /// <summary>The planes of what the camera sees now.</summary>
+    public Frustum Frustum => new(ViewProjectionMatrix);
+
     /// <summary>The ray from the camera through a screen point (pixels, origin top left), starting on the near plane.</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint)
     {

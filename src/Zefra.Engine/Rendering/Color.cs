@@ -24,10 +24,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// The colour from "#RRGGBB" or "#RRGGBBAA" (the "#" is optional); null for any other text, so a
     /// caller can keep its default.
     /// </summary>
-    public static Color? FromHex(string? hex)
+    public static Color? FromHex(string? hex) => hex is null ? null : FromHex(hex.AsSpan());
+
+    /// <summary>The colour from "#RRGGBB" or "#RRGGBBAA" as characters; see the text overload.</summary>
+    public static Color? FromHex(ReadOnlySpan<char> hex)
     {
-        var s = hex?.Trim().TrimStart('#');
-        if (s is not { Length: 6 or 8 } || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+        var s = hex.Trim().TrimStart('#');
+        if (s.Length is not (6 or 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
         {
             return null;
         }

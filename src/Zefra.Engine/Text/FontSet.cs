@@ -30,11 +30,13 @@ public sealed class FontSet
     /// </summary>
     public FontFace? Resolve(int codepoint)
     {
-        foreach (var face in Faces)
+        // An index loop: a foreach over the read-only list would box its enumerator for every character.
+        var faces = Faces;
+        for (var i = 0; i < faces.Count; i++)
         {
-            if (face.HasGlyph(codepoint))
+            if (faces[i].HasGlyph(codepoint))
             {
-                return face;
+                return faces[i];
             }
         }
 
@@ -48,5 +50,17 @@ public sealed class FontSet
     }
 
     /// <summary>True when some face of the set has the character.</summary>
-    public bool Covers(int codepoint) => Faces.Any(f => f.HasGlyph(codepoint));
+    public bool Covers(int codepoint)
+    {
+        var faces = Faces;
+        for (var i = 0; i < faces.Count; i++)
+        {
+            if (faces[i].HasGlyph(codepoint))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

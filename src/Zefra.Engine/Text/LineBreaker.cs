@@ -38,10 +38,10 @@ internal static class LineBreaker
         return prev.First == '-' && k >= 2 && char.IsLetter((char)Math.Min(clusters[k - 2].Last, 0xFFFF));
     }
 
-    /// <summary>Greedy line filling; returns each line's cluster range [start, end).</summary>
-    public static List<(int Start, int End)> BreakLines(List<TextCluster> clusters, float wrapWidth)
+    /// <summary>Greedy line filling; fills <paramref name="lines"/> with each line's cluster range [start, end).</summary>
+    public static void BreakLines(List<TextCluster> clusters, float wrapWidth, List<(int Start, int End)> lines)
     {
-        var lines = new List<(int, int)>();
+        lines.Clear();
         var start = 0;
         var width = 0f;
         var lastBreak = -1;
@@ -91,7 +91,5 @@ internal static class LineBreaker
         {
             lines.Add((start, clusters.Count));
         }
-
-        return lines;
     }
 }

@@ -40,18 +40,39 @@ internal static class RichText
         ["yellow"] = Color.FromBytes(255, 255, 0),
     };
 
-    /// <summary>Splits markers from text: the plain text, and per plain character an index into the styles.</summary>
-    public static (string Plain, int[] StyleOf, List<TextStyle> Styles) Parse(string text, TextStyle root, bool enabled)
+    private static readonly Dictionary<string, Color>.AlternateLookup<ReadOnlySpan<char>> s_namesBySpan =
+        s_names.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    /// <summary>
+    /// Splits markers from text: returns the plain text (the text itself when it has no markers, else
+    /// characters in <paramref name="buffer"/>, grown when too small) and fills, per plain character, an
+    /// index into <paramref name="styles"/>. The lists are the caller's, kept from text to text, so a
+    /// text laid out again allocates nothing.
+    /// </summary>
+    public static ReadOnlySpan<char> Parse(
+        string text, TextStyle root, bool enabled, List<int> styleOf, List<TextStyle> styles, List<(string Tag, int Style)> stack, ref char[] buffer)
     {
-        var styles = new List<TextStyle> { root };
+        styles.Clear();
+        styles.Add(root);
+        styleOf.Clear();
         if (!enabled || !text.Contains('<'))
         {
-            return (text, new int[text.Length], styles);
+            for (var k = 0; k < text.Length; k++)
+            {
+                styleOf.Add(0);
+            }
+
+            return text;
         }
 
-        var plain = new System.Text.StringBuilder(text.Length);
-        var styleOf = new List<int>(text.Length);
-        var stack = new List<(string Tag, int Style)> { ("", 0) };
+        if (buffer.Length < text.Length)
+        {
+            buffer = new char[Math.Max(text.Length, buffer.Length * 2)];
+        }
+
+        var length = 0;
+        stack.Clear();
+        stack.Add(("", 0));
         var i = 0;
         while (i < text.Length)
         {
@@ -61,12 +82,12 @@ internal static class RichText
                 continue;
             }
 
-            plain.Append(text[i]);
+            buffer[length++] = text[i];
             styleOf.Add(stack[^1].Style);
             i++;
         }
 
-        return (plain.ToString(), styleOf.ToArray(), styles);
+        return buffer.AsSpan(0, length);
     }
 
     private static bool TryTag(string text, int at, List<(string Tag, int Style)> stack, List<TextStyle> styles, out int next)
@@ -82,8 +103,7 @@ internal static class RichText
         var current = styles[stack[^1].Style];
         if (body.Length > 1 && body[0] == '/')
         {
-            var name = body[1..].ToString().ToLowerInvariant();
-            if (stack.Count < 2 || stack[^1].Tag != name)
+            if (stack.Count < 2 || !body[1..].Equals(stack[^1].Tag, StringComparison.OrdinalIgnoreCase))
             {
                 return false;
             }
@@ -94,23 +114,23 @@ internal static class RichText
         }
 
         var eq = body.IndexOf('=');
-        var tag = (eq < 0 ? body : body[..eq]).ToString().ToLowerInvariant();
+        var name = eq < 0 ? body : body[..eq];
         var value = eq < 0 ? ReadOnlySpan<char>.Empty : body[(eq + 1)..].Trim('"');
-        TextStyle? style = tag switch
-        {
-            "b" when eq < 0 => current with { Bold = true },
-            "i" when eq < 0 => current,
-            "color" when TryColor(value, out var c) => current with { Color = c },
-            "size" when TrySize(value, current.Size, out var s) => current with { Size = s },
-            _ => null,
-        };
-        if (style is null)
+
+        // The tags' names are the four constants, so a closing marker matches whatever case it is in.
+        (string Tag, TextStyle Style)? opened =
+            eq < 0 && name.Equals("b", StringComparison.OrdinalIgnoreCase) ? ("b", current with { Bold = true })
+            : eq < 0 && name.Equals("i", StringComparison.OrdinalIgnoreCase) ? ("i", current)
+            : name.Equals("color", StringComparison.OrdinalIgnoreCase) && TryColor(value, out var c) ? ("color", current with { Color = c })
+            : name.Equals("size", StringComparison.OrdinalIgnoreCase) && TrySize(value, current.Size, out var size) ? ("size", current with { Size = size })
+            : null;
+        if (opened is not { } tag)
         {
             return false;
         }
 
-        styles.Add(style.Value);
-        stack.Add((tag, styles.Count - 1));
+        styles.Add(tag.Style);
+        stack.Add((tag.Tag, styles.Count - 1));
         next = close + 1;
         return true;
     }
@@ -119,12 +139,12 @@ internal static class RichText
     {
         if (value.Length > 0 && value[0] == '#')
         {
-            var hex = Color.FromHex(value.ToString());
+            var hex = Color.FromHex(value);
             color = hex ?? default;
             return hex is not null;
         }
 
-        return s_names.TryGetValue(value.ToString(), out color);
+        return s_namesBySpan.TryGetValue(value, out color);
     }
 
     private static bool TrySize(ReadOnlySpan<char> value, float current, out float size)

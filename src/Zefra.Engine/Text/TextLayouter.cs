@@ -10,15 +10,22 @@ namespace Zefra.Engine.Text;
 /// </summary>
 internal static class TextLayouter
 {
-    public static TextLayout Layout(string text, FontSet fonts, TextLayoutOptions options)
+    // The pass's working lists, kept from text to text (one set a thread: layouts run on any test's
+    // thread), so laying out a label again allocates nothing once they have their size.
+    [ThreadStatic]
+    private static Scratch? t_scratch;
+
+    /// <summary>Lays out <paramref name="text"/> into <paramref name="into"/>, which it returns.</summary>
+    public static TextLayout Layout(string text, FontSet fonts, TextLayoutOptions options, TextLayout into)
     {
+        var scratch = t_scratch ??= new Scratch();
         var size = float.IsFinite(options.Size) && options.Size > 0 ? options.Size : 16f;
-        var (plain, styleOf, styles) = RichText.Parse(Normalize(text), new TextStyle(null, options.Bold, size), options.RichText);
-        var drafts = new List<GlyphDraft>();
-        var clusters = BuildClusters(plain, styleOf, styles, fonts, drafts);
+        var plain = RichText.Parse(
+            Normalize(text), new TextStyle(null, options.Bold, size), options.RichText, scratch.StyleOf, scratch.Styles, scratch.Stack, ref scratch.Plain);
+        BuildClusters(plain, scratch, fonts);
         var wrapWidth = options.Wrap && options.Width > 0 ? options.Width : float.PositiveInfinity;
-        var ranges = LineBreaker.BreakLines(clusters, wrapWidth);
-        return Place(clusters, ranges, drafts, styles, fonts, options, size);
+        LineBreaker.BreakLines(scratch.Clusters, wrapWidth, scratch.Ranges);
+        return Place(scratch, fonts, options, size, into);
     }
 
     private static string Normalize(string text)
@@ -47,18 +54,21 @@ internal static class TextLayouter
         }
     }
 
-    private static List<TextCluster> BuildClusters(string plain, int[] styleOf, List<TextStyle> styles, FontSet fonts, List<GlyphDraft> drafts)
+    private static void BuildClusters(ReadOnlySpan<char> plain, Scratch scratch, FontSet fonts)
     {
-        var clusters = new List<TextCluster>();
+        var (clusters, drafts, codepoints, styleOf, styles) = (scratch.Clusters, scratch.Drafts, scratch.Codepoints, scratch.StyleOf, scratch.Styles);
+        clusters.Clear();
+        drafts.Clear();
         GlyphDraft? previous = null;
-        var codepoints = new List<int>(8);
         for (var i = 0; i < plain.Length;)
         {
-            var length = StringInfo.GetNextTextElementLength(plain, i);
+            var length = StringInfo.GetNextTextElementLength(plain[i..]);
             codepoints.Clear();
-            for (var j = i; j < i + length; j += char.IsSurrogatePair(plain, j) ? 2 : 1)
+            for (var j = i; j < i + length;)
             {
-                codepoints.Add(char.ConvertToUtf32(plain, j));
+                var pair = j + 1 < plain.Length && char.IsSurrogatePair(plain[j], plain[j + 1]);
+                codepoints.Add(pair ? char.ConvertToUtf32(plain[j], plain[j + 1]) : plain[j]);
+                j += pair ? 2 : 1;
             }
 
             var style = styles[styleOf[i]];
@@ -89,8 +99,6 @@ internal static class TextLayouter
             clusters.Add(cluster);
             i += length;
         }
-
-        return clusters;
     }
 
     private static ClusterKind Classify(int cp) =>
@@ -177,16 +185,16 @@ internal static class TextLayouter
         }
     }
 
-    private static TextLayout Place(
-        List<TextCluster> clusters, List<(int Start, int End)> ranges, List<GlyphDraft> drafts, List<TextStyle> styles,
-        FontSet fonts, TextLayoutOptions options, float size)
+    private static TextLayout Place(Scratch scratch, FontSet fonts, TextLayoutOptions options, float size, TextLayout into)
     {
+        var (clusters, ranges, drafts, styles, metrics) = (scratch.Clusters, scratch.Ranges, scratch.Drafts, scratch.Styles, scratch.Metrics);
         var primary = fonts.Primary;
-        var metrics = new List<(float Width, float Height, float Ascent)>(ranges.Count);
+        metrics.Clear();
         var total = 0f;
         var widest = 0f;
-        foreach (var (start, end) in ranges)
+        for (var r = 0; r < ranges.Count; r++)
         {
+            var (start, end) = ranges[r];
             // An empty line (two line feeds in a row) takes the size of the run it stands in.
             var lineSize = start < clusters.Count ? styles[clusters[start].Style].Size : size;
             var width = 0f;
@@ -216,8 +224,7 @@ internal static class TextLayouter
             _ => 0f,
         };
 
-        var glyphs = new List<PositionedGlyph>(drafts.Count);
-        var lines = new List<TextLine>(ranges.Count);
+        var (glyphs, lines) = into.Begin(fonts, options);
         for (var l = 0; l < ranges.Count; l++)
         {
             var (start, end) = ranges[l];
@@ -249,6 +256,19 @@ internal static class TextLayouter
             top += height;
         }
 
-        return new TextLayout(fonts, options, glyphs, lines, widest, total);
+        return into.End(widest, total);
+    }
+
+    private sealed class Scratch
+    {
+        public readonly List<int> StyleOf = new();
+        public readonly List<TextStyle> Styles = new();
+        public readonly List<(string Tag, int Style)> Stack = new();
+        public readonly List<TextCluster> Clusters = new();
+        public readonly List<GlyphDraft> Drafts = new();
+        public readonly List<int> Codepoints = new(8);
+        public readonly List<(int Start, int End)> Ranges = new();
+        public readonly List<(float Width, float Height, float Ascent)> Metrics = new();
+        public char[] Plain = new char[64];
     }
 }

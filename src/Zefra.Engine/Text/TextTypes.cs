@@ -29,8 +29,13 @@ public enum VerticalAlign
 }
 
 /// <summary>How a text is laid out. Sizes and lengths are in pixels.</summary>
-public sealed record TextLayoutOptions
+public readonly record struct TextLayoutOptions
 {
+    // A value, not an object: a label laid out again on every change makes its options afresh each time.
+    public TextLayoutOptions()
+    {
+    }
+
     /// <summary>Font size in pixels per em.</summary>
     public float Size { get; init; } = 16;
 

@@ -116,7 +116,7 @@ public sealed class Text : Graphic, ILayoutElement
         var key = Key(size.X, size.Y, fontSize, wrap);
         if (_layout == null || key != _layoutKey)
         {
-            _layout = TextLayout.Build(Value, key.Fonts, Options(key));
+            _layout = TextLayout.Build(Value, key.Fonts, Options(key), _layout);
             _layoutKey = key;
         }
 

@@ -235,7 +235,30 @@ public sealed class MixerTests : IDisposable
         clip.UnloadAudioData();
         _mixer.Mix(10);
         Assert.Equal(AudioDataLoadState.Unloaded, clip.LoadState);
-        Assert.Equal(0.3f, _output.LastFrames(1)[0], 5);
+        Assert.Equal(0.3f, _output.LastFrames(1)[0], 4); // a long clip is kept as 16-bit samples
+    }
+
+    [Fact]
+    public void A_long_clip_kept_as_16_bit_plays_within_half_a_step_of_its_render_and_clips_at_full_scale()
+    {
+        float[] rendered = [1f, -1f, 1.5f, -1.5f, 0.5f, -0.25f, 1e-6f, 0f];
+        var clip = AudioClip.CreateDeferred("tune", rendered.Length, 1, 8000, () => rendered);
+        clip.LoadAudioDataNow();
+
+        // Full scale must not wrap round to the opposite sign (the top step is one short of 1), and what lies beyond it is clipped.
+        const float top = 32767f / 32768;
+        float[] expected = [top, -1f, top, -1f, 0.5f, -0.25f, 0f, 0f];
+        var kept = clip.GetSamples()!;
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.InRange(kept[i], expected[i] - (0.5f / 32768), expected[i] + (0.5f / 32768));
+        }
+
+        var source = new AudioPlayback(_mixer) { Clip = clip };
+        source.Play();
+        _mixer.Mix(expected.Length);
+        var played = Left(_output.LastFrames(expected.Length));
+        Assert.Equal(kept[4..], played[4..]); // below the mixer's limiter, the kept samples as they are
     }
 
     private static float[] Left(float[] interleaved) =>

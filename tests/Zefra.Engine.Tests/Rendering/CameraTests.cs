@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zefra.Engine.Mathematics;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
@@ -36,6 +37,34 @@ public class CameraTests : EngineTest
         var ray = cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));
         var closest = ray.GetPoint(Vector3.Dot(world - ray.Origin, ray.Direction));
         Near(world, closest);
+    }
+
+    [Theory]
+    [InlineData(ProjectionKind.Perspective, 0, 0, 0, 1, true)] // in the middle of the picture
+    [InlineData(ProjectionKind.Perspective, 0, 0, -20, 1, false)] // behind the camera
+    [InlineData(ProjectionKind.Perspective, 60, 0, 0, 1, false)] // far off to the right
+    [InlineData(ProjectionKind.Perspective, 0, 0, 2000, 1, false)] // beyond the far plane
+    [InlineData(ProjectionKind.Perspective, 0, 0, -10, 3, true)] // around the camera itself
+    [InlineData(ProjectionKind.Perspective, 16, 0, 0, 6.5f, true)] // its middle outside, an edge reaching in
+    [InlineData(ProjectionKind.Orthographic, 0, 0, 0, 1, true)]
+    [InlineData(ProjectionKind.Orthographic, 0, 30, 0, 1, false)] // above an orthographic picture
+    public void The_frustum_keeps_a_box_that_reaches_into_the_picture_and_drops_one_wholly_outside(
+        ProjectionKind kind, float x, float y, float z, float half, bool seen)
+    {
+        var cam = NewCamera(new Vector3(0, 0, -10), Vector3.Zero);
+        cam.Projection = kind;
+        cam.FarClip = 1000;
+        var box = new Bounds(new Vector3(x, y, z), new Vector3(2 * half));
+
+        Assert.Equal(seen, cam.Frustum.Intersects(box));
+
+        // Seen or not, it agrees with projecting the box's centre when the box is a point well inside or outside.
+        if (half <= 1)
+        {
+            var clip = Vector4.Transform(new Vector4(x, y, z, 1), cam.ViewProjectionMatrix);
+            var inside = clip.W > 0 && MathF.Abs(clip.X) <= clip.W && MathF.Abs(clip.Y) <= clip.W && MathF.Abs(clip.Z) <= clip.W;
+            Assert.Equal(inside, cam.Frustum.Intersects(new Bounds(new Vector3(x, y, z), Vector3.Zero)));
+        }
     }
 
     [Fact]

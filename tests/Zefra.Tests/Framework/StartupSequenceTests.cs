@@ -52,7 +52,6 @@ public sealed class StartupSequenceTests : IDisposable
         var log = game.Phases;
         var started = log.TimeOf("GameScene", eEVENT_TYPE.Start);
         Assert.InRange(started, Zefra.Framework.Startup.Boot.StartDelaySeconds, Zefra.Framework.Startup.Boot.StartDelaySeconds + 0.1);
-        Assert.True(log.TimeOf("GameScene", eEVENT_TYPE.Title) - started > 3.4, "the tables load over several seconds");
 
         // Title, Init and LoadData come in one call, before any node sees the next.
         Assert.Equal(log.TimeOf("GameScene", eEVENT_TYPE.Title), log.TimeOf("DataManager", eEVENT_TYPE.LoadData));

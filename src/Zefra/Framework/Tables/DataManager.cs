@@ -16,8 +16,6 @@ public class DataManager : Updater
 
     private const string IntroPreference = "new";
 
-    private readonly WaitSeconds _pollJobs = new(0.3, realtime: false);
-
     /// <summary>True once the tables are in memory.</summary>
     public bool isLoad;
 
@@ -79,13 +77,14 @@ public class DataManager : Updater
         yield return null;
 
         loader.DoTableLoad();
-        yield return Wait.Seconds(0.1);
 
-        // Also waits for the file in progress, so every table is whole before the title or opening.
-        while (loader.JobCount > 0 || loader.IsReading)
+        // Checked every frame (the reads end at once, a timed poll would only wait); also waits for the
+        // file in progress, so every table is whole before the title or opening.
+        do
         {
-            yield return _pollJobs;
+            yield return null;
         }
+        while (loader.JobCount > 0 || loader.IsReading);
 
         CopyZefraUp1();
         isLoad = true;

@@ -16,9 +16,6 @@ public class TableLoad : Behaviour
 {
     private static string? _data_path;
 
-    // The fetch is polled, not awaited: the routine stays on the main loop and checks every 0.1 s.
-    private readonly WaitSeconds _poll = new(0.1, realtime: false);
-
     /// <summary>Jobs waiting to be read, first in first out; a job leaves the queue when its read begins.</summary>
     public readonly Queue<ReadJobData> jobs = new();
 
@@ -139,9 +136,12 @@ public class TableLoad : Behaviour
             var job = jobs.Dequeue();
             IsReading = true;
             var fetch = StartFetch(job.tableDBPath);
+
+            // The fetch is polled, not awaited, so the routine stays on the main loop; it is checked
+            // every frame, as a read here finishes at once and a timed poll would only wait.
             do
             {
-                yield return _poll;
+                yield return null;
             }
             while (!fetch.IsCompleted);
 
@@ -158,7 +158,7 @@ public class TableLoad : Behaviour
     }
 
     // The files are small (the largest, the texts, is a few hundred kilobytes), so the fetch reads the
-    // whole file at once and the routine keeps only the poll's cadence. One read path for the game and
+    // whole file at once and the routine keeps only the one-file-a-frame cadence. One read path for the game and
     // its tests means the tests meet every fault the game meets; a file that cannot be opened (missing,
     // a folder or a pipe in its place) becomes the fetch's failure, so the routine never dies mid-read and leaves
     // the data manager waiting on IsReading for ever.

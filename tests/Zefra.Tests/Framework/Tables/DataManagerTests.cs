@@ -59,8 +59,10 @@ public sealed class DataManagerTests : IDisposable
         Assert.All(filledPerFrame, n => Assert.InRange(n, 0, 1));
         var shipped = Directory.GetFiles(Application.DataPath, "*.bytes").Count(f => new FileInfo(f).Length > 0);
         Assert.Equal(shipped, filledPerFrame.Sum());
-        // Each file's fetch is tested every 0.1 s: 34 files take at least 3.4 s of game time.
-        Assert.True(GameHarness.Now - started >= 3.4, $"loaded in {GameHarness.Now - started:0.00} s");
+
+        // A read here ends at once: the load takes about a frame a file, not a timed poll's wait each.
+        Assert.InRange(filledPerFrame.Count, TableFile.LoadOrder.Count, TableFile.LoadOrder.Count + 10);
+        Assert.True(GameHarness.Now - started < 1.5, $"loaded in {GameHarness.Now - started:0.00} s");
     }
 
     [Fact]
