@@ -66,6 +66,8 @@ public static class MusicWindows
         label.RectTransform.OffsetMax = new Vector2(-20, -6);
         var button = image.AddComponent<Button>();
         button.TargetGraphic = image;
+        // The tune that plays cannot be pressed, yet stands as bright as the others: its gold label marks it.
+        button.Colors = ColorBlock.Default with { Disabled = Color.White };
         return image.RectTransform;
     }
 
