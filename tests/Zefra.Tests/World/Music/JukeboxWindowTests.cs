@@ -62,6 +62,23 @@ public sealed class JukeboxWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_tune_brings_its_own_time_of_day_and_weather_and_one_without_brings_back_the_saved_ones()
+    {
+        _music.Play();
+        OpenJukebox();
+        var world = Zefra.Framework.Startup.SuperManager.Instance!;
+
+        // Starlit Lullaby: night, the saved weather.
+        _music.Tap(Row(1));
+        Assert.Equal((true, false), (world.IsNightOn(), world.IsRainOn()));
+
+        // Rain on Leaves: the saved time of day, rain; neither is saved as the player's own.
+        _music.Tap(Row(2));
+        Assert.Equal((true, true), (world.IsDayOn(), world.IsRainOn()));
+        Assert.Equal(("DayOn", "SunnyDayOn"), (State.day_saved, State.weather_saved));
+    }
+
+    [Fact]
     public void With_music_off_every_row_is_grey_taps_play_nothing_and_the_play_order_is_only_stored()
     {
         _music.Play();

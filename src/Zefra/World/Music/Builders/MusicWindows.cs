@@ -135,12 +135,7 @@ public static class MusicWindows
         view.OffsetMax = new Vector2(-24, -96);
         view.AddComponent<RectMask>();
         view.AddComponent<Image>().Color = Color.Clear;
-        var scroll = view.AddComponent<ScrollRect>();
-        var content = RectTransform.Create("Content", view);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
+        var content = ScrollContent(view, view, 0);
         var column = content.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 10;
         column.ChildControlHeight = false;
@@ -148,10 +143,6 @@ public static class MusicWindows
         column.ChildControlWidth = true;
         column.ChildForceExpandWidth = true;
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
-        scroll.Viewport = view;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
         TuneRow(info);
 
         root.AddComponent<Popup_MusicList>();
@@ -171,24 +162,15 @@ public static class MusicWindows
         view.Stretch();
         view.OffsetMin = new Vector2(24, 24);
         view.OffsetMax = new Vector2(-24, -120);
-        var scroll = view.AddComponent<ScrollRect>();
         var viewport = RectTransform.Create("Viewport", view);
         viewport.Stretch();
         viewport.AddComponent<RectMask>();
         viewport.AddComponent<Image>().Color = Color.Clear;
-        var content = RectTransform.Create("Content", viewport);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = new Vector2(0, MediRowHeight);
+        var content = ScrollContent(view, viewport, MediRowHeight);
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(MediRowWidth, MediRowHeight);
         grid.Spacing = new Vector2(0, 12);
         grid.ChildAlignment = TextAnchor.UpperCenter;
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
         MediRow(content.Transform);
 
         Banner(root);
@@ -244,6 +226,22 @@ public static class MusicWindows
         text.LineSpacing = 1.2f;
         Localize(text, DescriptText);
         panel.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The vertical scroll on <paramref name="view"/> and its content, full width from the top of <paramref name="viewport"/>.</summary>
+    private static RectTransform ScrollContent(RectTransform view, RectTransform viewport, float height)
+    {
+        var scroll = view.AddComponent<ScrollRect>();
+        var content = RectTransform.Create("Content", viewport);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, height);
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Clamped;
+        return content;
     }
 
     /// <summary>A state-cycling switch with a label "Text", painted in one colour per state.</summary>
