@@ -22,9 +22,11 @@ namespace Zefra.Desktop;
 /// how texts fit: ZEFRA_LAYOUT_VIEW is <c>detail</c> (the Zefra row's detail window), <c>quests</c>
 /// (the Quest tab with automation and a milestone banner), <c>artifacts</c> (the Artifact tab, some
 /// locked), <c>zefra</c> (the Zefra tab with its boost banner), <c>taps</c> (the heart balance after a
-/// burst of taps, tapping on), or one of the settings' windows: <c>settings</c>, <c>credits</c>,
-/// <c>lang</c>, <c>quit</c>, <c>achievements</c>, <c>leaderboard</c>, <c>cloudload</c> (the question
-/// before a cloud load) or <c>cloudsaved</c>, or <c>langswitch</c> (Japanese chosen in the running game); ZEFRA_WINDOW_LANG the language code (US, JP, th, DE ...).
+/// burst of taps, tapping on), <c>jukebox</c> (the jukebox window, its third tune chosen and playing),
+/// <c>medi</c> (the meditation window, its first track playing), or one of the settings' windows:
+/// <c>settings</c>, <c>credits</c>, <c>lang</c>, <c>quit</c>, <c>achievements</c>, <c>leaderboard</c>,
+/// <c>cloudload</c> (the question before a cloud load) or <c>cloudsaved</c>, or <c>langswitch</c>
+/// (Japanese chosen in the running game); ZEFRA_WINDOW_LANG the language code (US, JP, th, DE ...).
 /// </summary>
 public static class LayoutDemoScene
 {
@@ -76,6 +78,14 @@ public static class LayoutDemoScene
                 var index = FontLibrary.LanguageCodes.ToList().IndexOf(Language);
                 LanguageSetting.SetLang(index < 0 ? LanguageSetting.US : index);
                 GameScene.Instance?.ChangeLangSet();
+                if (View is "jukebox" or "medi")
+                {
+                    // The music windows show on the land as it starts: raised levels would move it on.
+                    Show(ui, game);
+                    Console.WriteLine($"layout: {View} in {Language} (frame {Time.FrameCount})");
+                    return;
+                }
+
                 if (IsWindowView)
                 {
                     // The top levels would move the world on to another land, whose fade hides the windows.
@@ -105,7 +115,8 @@ public static class LayoutDemoScene
 
             // The notices the raised levels bring (artifacts found, the level-up message after each
             // land change) would stand over the view.
-            if (_step == 1 && WindowPanel.LastWindow() is { } window && !(View == "detail" && window is DetailInfo))
+            if (_step == 1 && WindowPanel.LastWindow() is { } window && !(View == "detail" && window is DetailInfo)
+                && !(View == "jukebox" && window is Zefra.World.Music.Popup_MusicList) && !(View == "medi" && window is Zefra.World.Music.Popup_Medi))
             {
                 window.Close(true);
             }
@@ -118,9 +129,16 @@ public static class LayoutDemoScene
                 ShowWindow(ui);
             }
 
-            if (_step == 1)
+            if (_step == 1 && View != "medi")
             {
                 ui.CloseCenterMessage();
+            }
+
+            // The play button answers from its first frame shown on.
+            if (_step == 1 && View == "medi" && t > 3.5 && _taps == 0)
+            {
+                _taps = 1;
+                PressFirst<Zefra.World.Music.Popup_Medi>(ui, Zefra.World.Music.Popup_Medi.PathFirstSlot + "/" + Zefra.World.Music.MediSlot.PathPlay, -1);
             }
 
             // The banners last a few seconds; shown again each second they stay in the picture.
@@ -210,7 +228,28 @@ public static class LayoutDemoScene
                     }
 
                     break;
+                case "jukebox":
+                    game.PlayNextBGMusic();
+                    PressFirst<Zefra.World.Music.Popup_MusicList>(ui, "Info/Scroll View/Content", 2);
+                    break;
+                case "medi":
+                    ui.ShowMediPopup();
+
+                    break;
             }
+        }
+
+        /// <summary>Presses, in the open window <typeparamref name="T"/>, the button at <paramref name="path"/> or (index 0 and up) that child of it.</summary>
+        private static void PressFirst<T>(UIControlManager ui, string path, int index)
+            where T : WindowPanel
+        {
+            var target = WindowPanel.GetOpened<T>()?.Transform.Find(path);
+            if (target != null && index >= 0 && index < target.ChildCount)
+            {
+                target = target.GetChild(index);
+            }
+
+            target?.SceneObject.GetComponent<Button>()?.Press();
         }
     }
 }

@@ -77,7 +77,7 @@ public partial class GameScene
                 BoostHooks.ShowTreasureReward();
                 break;
             case ADManager.eAD_TYPE.MusicReward:
-                BoostHooks.ShowMusicHelper();
+                ui?.ShowChild("Popup_MusicHelper", null, true, false);
                 break;
         }
 

@@ -154,7 +154,6 @@ public partial class GameScene : Updater
 
     public int research;
     public int researtDate;
-    public int _bgmPlayType;
     public readonly Dictionary<int, int> rewarded_notice = [];
     public int getbounusAch;
     public Medi? cur_medi;

@@ -196,6 +196,7 @@ public static class LoadData
 
         LoadMissionTags(held);
         game.MigrateOptions();
+        game.ApplyMusicOptions();
         game.UpdateADsNewPoint();
     }
 

@@ -39,17 +39,12 @@ public static class UISeams
     /// <summary>The mission guide strip.</summary>
     public static Action ShowMissionOnGuide { get; set; } = Nothing;
 
-    /// <summary>The meditation button.</summary>
-    public static Action ShowMediPopup { get; set; } = Nothing;
-
     /// <summary>The notice-board button.</summary>
     public static Action ShowEventPopup { get; set; } = Nothing;
 
     /// <summary>The daily-login button.</summary>
     public static Action ShowLoginPopup { get; set; } = Nothing;
 
-    /// <summary>The jukebox button.</summary>
-    public static Action ShowJukebox { get; set; } = Nothing;
 
     /// <summary>The tutorial's skip button.</summary>
     public static Action SkipTutorial { get; set; } = Nothing;
@@ -70,8 +65,8 @@ public static class UISeams
     private static void Reset()
     {
         OpenCollection = OpenCash = CameraMode = FixCamara = ShowWeather = Nothing;
-        ShowHideMission = ShowMissionOnGuide = ShowMediPopup = ShowEventPopup = ShowLoginPopup = Nothing;
-        ShowJukebox = SkipTutorial = CloseCollection = Nothing;
+        ShowHideMission = ShowMissionOnGuide = ShowEventPopup = ShowLoginPopup = Nothing;
+        SkipTutorial = CloseCollection = Nothing;
         CollectionTabNew = CashShopNew = Nothing;
         IsCollectionOpen = IsTutorialOn = No;
     }

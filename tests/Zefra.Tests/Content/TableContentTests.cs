@@ -200,6 +200,7 @@ public sealed partial class TableContentTests
             .Concat(Refs(Table.Land, r => [r.Num]))
             .Concat(Refs(Table.BGM, r => [r.Num]))
             .Concat(Refs(Table.Medi, r => [r.Title, r.SubTitle]))
+            .Concat(Refs(Table.Medi_Subtitle, r => [r.StringIndex]))
             .Concat(Refs(Table.Animal, r => [r.open_str_id]))
             .Concat(Refs(Table.Accessory, r => [r.Name]))
             .Concat(Refs(Table.Dialog, r => [r.Info]))

@@ -80,10 +80,6 @@ public sealed class SeamListTests
         ["WorldHooks.FlyMode"] = 37,
         ["WorldHooks.NoteFullEffect"] = 37,
         ["WorldHooks.ShowCapture"] = 37,
-        // issue 38
-        ["BoostHooks.ShowMusicHelper"] = 38,
-        ["UISeams.ShowJukebox"] = 38,
-        ["UISeams.ShowMediPopup"] = 38,
     };
 
     // Where the device's language and the fonts come from: the desktop's own, which a test may replace

@@ -29,6 +29,7 @@ public static class SceneRegistry
         LandBuilder.Register();
         LandViewer.Register();
         UI.Windows.Builders.NoticeWindows.Register();
+        World.Music.Builders.MusicWindows.Register();
         Progression.Explore.ExploreTemplates.Register();
         UI.Windows.Builders.SettingsWindows.Register();
         Persistence.Windows.GameServiceWindows.Register();

@@ -30,9 +30,6 @@ public static class BoostHooks
     /// <summary>The treasure reward window pays the chest (after its video).</summary>
     public static Action ShowTreasureReward { get; set; } = null!;
 
-    /// <summary>The music helper's window opens (after its video).</summary>
-    public static Action ShowMusicHelper { get; set; } = null!;
-
     /// <summary>An advert offer of the menu's heart tab fills itself from its heart-shop row.</summary>
     public static Action<SceneObject, ShopHeart> SetAdsOffer { get; set; } = null!;
 
@@ -45,7 +42,6 @@ public static class BoostHooks
         RewardPurchase = static (_, _, _) => { };
         ShowRewardedNotice = static () => { };
         ShowTreasureReward = static () => { };
-        ShowMusicHelper = static () => { };
         CashShopCheckBtn = static _ => { };
         SetAdsOffer = static (_, _) => { };
     }

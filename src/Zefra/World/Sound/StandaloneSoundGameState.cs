@@ -39,10 +39,10 @@ public sealed class StandaloneSoundGameState : ISoundGameState
     }
 
     /// <summary>
-    /// The play list of <paramref name="playType"/>: shuffled by a fresh random key per row, by
-    /// <c>Num</c> ascending, or only <paramref name="current"/>.
+    /// The play list of <paramref name="playType"/> over the tunes <paramref name="rows"/>: shuffled by
+    /// a fresh random key per tune, by number ascending, or only <paramref name="current"/>.
     /// </summary>
-    public static void FillMusicList(Queue<int>? queue, SoundManager.BGM_PLAY_TYPE playType, int current)
+    public static void FillMusicList(Queue<int>? queue, IEnumerable<int> rows, SoundManager.BGM_PLAY_TYPE playType, int current)
     {
         if (queue is null)
         {
@@ -50,7 +50,6 @@ public sealed class StandaloneSoundGameState : ISoundGameState
         }
 
         queue.Clear();
-        var rows = Table.BGM.Values.Select(b => b.Num);
         var ordered = playType switch
         {
             SoundManager.BGM_PLAY_TYPE.eAllShuffle => rows.Select(n => (Key: GameRandom.Value, Num: n)).OrderBy(x => x.Key).Select(x => x.Num),
@@ -65,7 +64,7 @@ public sealed class StandaloneSoundGameState : ISoundGameState
 
     /// <inheritdoc/>
     public void MakeMusicList(Queue<int> queue) =>
-        FillMusicList(queue, SoundManager.Instance?.CUR_BGM_TYPE ?? SoundManager.BGM_PLAY_TYPE.eOneLoop, BG_MUSIC);
+        FillMusicList(queue, Table.BGM.Keys, SoundManager.Instance?.CUR_BGM_TYPE ?? SoundManager.BGM_PLAY_TYPE.eOneLoop, BG_MUSIC);
 
     /// <inheritdoc/>
     public void RefreshMusicList() => RefreshCount++;
