@@ -30,5 +30,8 @@ public static class SceneRegistry
         LandViewer.Register();
         UI.Windows.Builders.NoticeWindows.Register();
         Progression.Explore.ExploreTemplates.Register();
+        UI.Windows.Builders.ModeWindows.Register();
+        UI.Hud.NoteGlow.Register();
+        Game.TreasureChest.Register();
     }
 }

@@ -27,9 +27,6 @@ public static class BoostHooks
     /// <summary>Starts showing one notice per product queued in the rewarded items, unless that already runs.</summary>
     public static Action ShowRewardedNotice { get; set; } = null!;
 
-    /// <summary>The treasure reward window pays the chest (after its video).</summary>
-    public static Action ShowTreasureReward { get; set; } = null!;
-
     /// <summary>The music helper's window opens (after its video).</summary>
     public static Action ShowMusicHelper { get; set; } = null!;
 
@@ -44,7 +41,6 @@ public static class BoostHooks
         SetGemAdText = static _ => { };
         RewardPurchase = static (_, _, _) => { };
         ShowRewardedNotice = static () => { };
-        ShowTreasureReward = static () => { };
         ShowMusicHelper = static () => { };
         CashShopCheckBtn = static _ => { };
         SetAdsOffer = static (_, _) => { };

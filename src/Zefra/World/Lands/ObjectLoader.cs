@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Zefra.World.Events;
 using Zefra.Engine.Motion;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
@@ -163,12 +164,12 @@ public class ObjectLoader : Behaviour
 
     private static void PlaceEventSpot(SceneObject copy, bool wanted)
     {
-        var spot = copy.Transform.Find(WorldEvents.EventSpotName);
+        var spot = copy.Transform.Find(EventImageController.SpotName);
         if (wanted && spot == null)
         {
-            var created = new SceneObject(WorldEvents.EventSpotName);
+            var created = new SceneObject(EventImageController.SpotName);
             Util.AttachNInit(copy.Transform, created.Transform, false);
-            WorldEvents.AddIconSpot(created);
+            created.AddComponent<EventImageController>();
         }
         else if (!wanted && spot != null)
         {
