@@ -26,7 +26,7 @@ public class Capture_Popup : WindowPanel
     public const string PathFacebook = "Info/Btn_Facebook";
     public const string PathInstagram = "Info/Btn_Instagram";
     public const string PathTwitter = "Info/Btn_Twitter";
-    public const string PathOk = "Info/Btn_OK";
+    public const string PathOk = "Title/Btn_OK";
 
     public const int TitleText = 100216;
     public const int ShareText = 100215;
@@ -80,7 +80,6 @@ public class Capture_Popup : WindowPanel
         Util.Find_N_SetText(Transform, "Title/Txt_Title", EditText.Text(TitleText));
         Util.SetText(Txt_Info, EditText.Text(KeepOrShareText));
         Util.Find_N_SetText(Transform, PathSave + "/" + Notice_Popup.ButtonLabel, EditText.Text(SaveText));
-        Util.Find_N_SetText(Transform, PathOk + "/" + Notice_Popup.ButtonLabel, EditText.Text(Treasure_Popup.CloseText));
         Bind(PathSave, ShareEtc);
         Bind(PathFacebook, ShareFacebook);
         Bind(PathInstagram, ShareInstagram);

@@ -92,15 +92,10 @@ public static class ModeWindows
         Button(info, "Btn_Facebook", Color.FromBytes(66, 103, 178), new Vector2(-90, 26), new Vector2(180, 70)).GetComponentInChildren<Text>()!.Value = "Facebook";
         Button(info, "Btn_Instagram", Color.FromBytes(214, 72, 140), new Vector2(100, 26), new Vector2(180, 70)).GetComponentInChildren<Text>()!.Value = "Instagram";
         Button(info, "Btn_Twitter", Color.FromBytes(40, 44, 52), new Vector2(290, 26), new Vector2(180, 70)).GetComponentInChildren<Text>()!.Value = "X";
-        var close = Button(title, "Btn_Close", Coral, new Vector2(0, 0), new Vector2(56, 56));
+        var close = Button(title, "Btn_OK", Coral, new Vector2(0, 0), new Vector2(56, 56));
         Place(close.GetComponent<RectTransform>()!, new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(56, 56), new Vector2(1, 0.5f));
-        var popup = root.AddComponent<Capture_Popup>();
-        popup._win_type = eWINDOW_TYPE.Capture;
-        close.OnClick.AddListener(popup.ClosePopup);
         close.GetComponentInChildren<Text>()!.Value = "×";
-
-        // The close action of the template's own "OK": the same as the corner's.
-        Button(info, "Btn_OK", Mist, new Vector2(0, -200), new Vector2(10, 10)).SceneObject.SetActive(false);
+        root.AddComponent<Capture_Popup>()._win_type = eWINDOW_TYPE.Capture;
         return root.SceneObject;
     }
 
