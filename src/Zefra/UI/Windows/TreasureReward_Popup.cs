@@ -60,6 +60,11 @@ public class TreasureReward_Popup : WindowPanel
             Util.SetText(Txt_Reward, "+ " + Public_Argument.GetBigIntStr(hearts, false));
         }
 
+        if (Img_Icon != null)
+        {
+            Img_Icon.Enabled = Img_Icon.Sprite != null;
+        }
+
         GameScene.Instance?.SetTreasureDisapearTime(0);
     }
 

@@ -384,8 +384,9 @@ public sealed class EventImageController : Behaviour, IWorldTouchable
             Box.Size = new Vector3(1, 1, 1);
         }
 
-        var half = IconWorldScale / 2;
-        Transform.Position += Vector3.UnitY * (music ? half + NoteRise : 5 * half);
+        // Both icons stand just clear of the object's top: raised higher, a bubble over a tall tree
+        // would sit behind the balance strip.
+        Transform.Position += Vector3.UnitY * ((IconWorldScale / 2) + NoteRise);
         return true;
     }
 
