@@ -159,7 +159,8 @@ public static class ModeWindows
             var code = Label(card.RectTransform, "Code", 26, Ink, TextAnchor.MiddleCenter, bold: true);
             code.RectTransform.Stretch();
             code.RectTransform.SizeDelta = new Vector2(-16, -16);
-            code.AddComponent<TuneLabel>().key = FirstTune + i;
+            var label = code.AddComponent<TuneLabel>();
+            label.key = FirstTune + i;
 
             // The markers of the tunes still locked: each music level reached lifts two of them.
             if (i >= 2)
@@ -167,7 +168,7 @@ public static class ModeWindows
                 var locked = RectTransform.Create("Weather" + (i - 1), info).AddComponent<Image>();
                 locked.Sprite = Assets.Load<Sprite>(UISprites.Panel);
                 locked.Type = ImageType.Sliced;
-                locked.Color = new Color(0.2f, 0.22f, 0.3f, 0.72f);
+                locked.Color = Color.FromBytes(92, 96, 116);
                 locked.RaycastTarget = false;
                 Place(locked.RectTransform, new Vector2(0.5f, 1), card.RectTransform.AnchoredPosition, new Vector2(156, 156), new Vector2(0.5f, 1));
                 var padlock = RectTransform.Create("Lock", locked.RectTransform).AddComponent<Image>();
@@ -175,6 +176,7 @@ public static class ModeWindows
                 padlock.PreserveAspect = true;
                 padlock.RaycastTarget = false;
                 Place(padlock.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64), new Vector2(0.5f, 0.5f));
+                label.marker = locked.SceneObject;
             }
         }
 
@@ -212,15 +214,27 @@ public static class ModeWindows
         protected override void OnEnable() => Util.SetText(GetComponent<Text>() ?? SceneObject.Transform.Find("Text")?.SceneObject.GetComponent<Text>(), EditText.Text(id));
     }
 
-    /// <summary>The notes of a tune of the music-code table, as the note keys name them.</summary>
+    /// <summary>The notes of a tune of the music-code table, as the note keys name them; kept secret while the tune's lock stands.</summary>
     private sealed class TuneLabel : Behaviour
     {
         public int key;
+        public SceneObject? marker;
+        private Text? _text;
 
         protected override void OnEnable()
         {
+            _text ??= GetComponent<Text>();
             var code = Table.MusicCode.TryGetValue(key, out var row) ? row.Code : string.Empty;
-            GetComponent<Text>()!.Value = string.Join(" ", code.Select(static c => c == 'z' ? "C'" : char.ToUpperInvariant(c).ToString()));
+            _text!.Value = string.Join(" ", code.Select(static c => c == 'z' ? "C'" : char.ToUpperInvariant(c).ToString()));
+            LateUpdate();
+        }
+
+        protected override void LateUpdate()
+        {
+            if (_text != null)
+            {
+                _text.Enabled = marker is not { ActiveSelf: true };
+            }
         }
     }
 }
