@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Zefra.World.Events;
 using Zefra.Engine.Motion;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Framework;
 using Zefra.Game;
+using Zefra.World.Events;
 
 namespace Zefra.World.Lands;
 
