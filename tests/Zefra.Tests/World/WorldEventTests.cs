@@ -86,10 +86,27 @@ public sealed class WorldEventTests : IDisposable
     [Fact]
     public void A_tapped_bubble_pays_ten_times_and_speaks_and_a_second_tap_there_pays_only_the_tap()
     {
-        var spot = State.SetEventDialog(true, false)!;
-        Assert.NotNull(spot);
-        _game.Step(2);
-        var screen = ScreenPoint(spot);
+        // A spot the display's buttons do not cover, so the taps reach the land.
+        EventImageController spot;
+        Vector2 screen;
+        do
+        {
+            spot = State.SetEventDialog(true, false)!;
+            _game.Step(2);
+            screen = ScreenPoint(spot);
+            if (InTheOpen(screen))
+            {
+                break;
+            }
+
+            spot.CloseEvent();
+            EventImageController.RemoveAvailable(spot);
+        }
+        while (EventImageController.GetAvailableList().Count > 0);
+
+        Assert.True(InTheOpen(screen), "a spot stands clear of the display");
+        // The message of the note key the level opened would take the taps.
+        UIControlManager.Instance!.CloseCenterMessage();
         var tap = Heart.TapHeart;
         var expected = (Base * GameScene.BubbleRewardTimes) + tap;
         var before = CalcSystem.SAVE_HEART;
@@ -184,6 +201,9 @@ public sealed class WorldEventTests : IDisposable
         Assert.Equal([true, true, true, true, true, false, false, false], Open());
         Assert.Equal(Zefra.Framework.Texts.EditText.Text(110005), GameHarness.FindUI("CenterMessage/Text")?.GetComponent<Engine.UI.Text>()?.Value);
     }
+
+    private bool InTheOpen(Vector2 p) =>
+        p.X > _game.Host.Width * 0.25f && p.X < _game.Host.Width * 0.75f && p.Y > _game.Host.Height * 0.3f && p.Y < _game.Host.Height * 0.8f;
 
     private static Vector2 ScreenPoint(EventImageController spot)
     {
