@@ -42,36 +42,18 @@ public static class LayoutDemoScene
         demo.Language = Environment.GetEnvironmentVariable("ZEFRA_WINDOW_LANG") ?? "US";
     }
 
-    private sealed class LayoutDemo : Behaviour
+    private sealed class LayoutDemo : PlayDemoScript
     {
         public string View = "detail";
         public string Language = "US";
-        private double _playSince = -1;
         private int _step;
         private int _taps;
         private int _shownSecond = -1;
 
         private bool IsWindowView => View is "settings" or "credits" or "lang" or "quit" or "achievements" or "leaderboard" or "cloudload" or "cloudsaved" or "langswitch";
 
-        protected override void Update()
+        protected override void Play(double t, GameScene game, UIControlManager ui)
         {
-            if (GameScene.Instance is not { isLoading: true } game || Updater.Root is not UpdaterRoot { PLAYING: true }
-                || UIControlManager.Instance is not { } ui)
-            {
-                return;
-            }
-
-            if (_playSince < 0)
-            {
-                _playSince = Time.UnscaledTime;
-            }
-
-            var t = Time.UnscaledTime - _playSince;
-            if (_step == 0 && t > 1 && ADManager.GET?.Consent is { } consent)
-            {
-                consent.Canvas.Transform.Find(ConsentWindow.PathYes)?.SceneObject.GetComponent<Button>()?.Press();
-            }
-
             if (_step == 0 && t > 2.5)
             {
                 _step = 1;

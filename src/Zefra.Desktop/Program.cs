@@ -181,6 +181,7 @@ public static class Program
         Scenes.Register(WindowDemoScene.Name, WindowDemoScene.Build);
         Scenes.Register(AdsDemoScene.Name, AdsDemoScene.Build);
         Scenes.Register(LayoutDemoScene.Name, LayoutDemoScene.Build);
+        Scenes.Register(EventsDemoScene.Name, EventsDemoScene.Build);
     }
 
     /// <summary>The recording asked for; a path that cannot be written is reported and the game runs unrecorded.</summary>

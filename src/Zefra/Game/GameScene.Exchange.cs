@@ -116,19 +116,6 @@ public partial class GameScene
         return bytes is { Length: > 0 } && NetSettings.Current.IsGameServerOn ? Security.Encrypt(Convert.ToBase64String(bytes)) : null;
     }
 
-    /// <summary>A cloud save at most once every <paramref name="term"/> seconds; 0 or less always saves.</summary>
-    public void SaveCloud(float term)
-    {
-        var now = (float)Engine.Runtime.Time.TimeSinceStart;
-        if (term > 0 && now < nextSaveT)
-        {
-            return;
-        }
-
-        nextSaveT = now + term;
-        GameServiceManager.Instance?.SaveCloud();
-    }
-
     // The "savedata" text of a reply: an object with that key holding a non-empty text. Anything else
     // means the server holds no save for this computer; a reply that is not that form is reported.
     private static string? SaveTextOf(string? data)

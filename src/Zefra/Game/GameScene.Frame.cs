@@ -181,7 +181,7 @@ public partial class GameScene
             {
                 saver_remain = SAVER_T;
                 InitHideSec();
-                TapHooks.ShowScreenSaver(true);
+                UIControlManager.Instance?.ShowScreenSaver(true);
             }
         }
 
@@ -192,7 +192,7 @@ public partial class GameScene
         }
 
         UpdateInterstitial();
-        TapHooks.UpdateTreasure();
+        UpdateTreasure();
         if (first)
         {
             UI.UIControlManager.SetAutoTouchTime(false, string.Empty);

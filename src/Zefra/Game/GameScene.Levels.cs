@@ -31,7 +31,7 @@ public partial class GameScene
                 TapHooks.OfferRating();
             }
 
-            UiHooks.SetOpenedNote(before);
+            UI.UIControlManager.Instance?.SetOpenedNote(before);
         }
     }
 

@@ -362,7 +362,7 @@ public partial class GameScene
         SuperManager.Instance?.SetCloud(SkillButtonManager.IsSkillOn(0));
         base.CustomStartGame(delta);
 
-        ProgressHooks.FindTreasureBox();
+        FindTreasureBox();
         SetGemAdTime();
         UIControlManager.Instance?.CheckArtifactAchievement();
         UpdateHeartValues();
@@ -518,9 +518,6 @@ public partial class GameScene
         SuperManager.Instance?.InvokeSwitch(day_saved, 0);
     }
 
-    /// <summary>The first music icon (<paramref name="music"/>) or speech bubble shown in the land, or none until world events exist.</summary>
-    public static object? GetFirstEvent(bool music, bool animal) => null;
-
     private IEnumerator FadeIntoPlay()
     {
         yield return null;
@@ -549,6 +546,12 @@ public partial class GameScene
         Logger.Log(Logger.EVENT_TYPE.ZEFRA_TOTAL_LEVEL, ZEFRA_LVaddRESET);
         base.CustomPlayingGame(delta);
         CalcUIInfo();
+
+        // A running step tutorial starts the land's events itself when it ends.
+        if (!UISeams.IsTutorialOn())
+        {
+            StartEventMusicDialog();
+        }
         GameServiceManager.Instance?.MakeScreenShot();
         LocalNotification.Processing();
     }
@@ -558,7 +561,7 @@ public partial class GameScene
     {
         var ui = UIControlManager.Instance;
         ui?.OnUI();
-        UiHooks.SetOpenedNote(0);
+        ui?.SetOpenedNote(0);
         if (isReviewOn)
         {
             UiHooks.OpenReview();

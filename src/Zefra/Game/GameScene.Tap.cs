@@ -128,7 +128,7 @@ public partial class GameScene
         }
 
         UIControlManager.Instance?.CheckRebirtBtn();
-        UiHooks.SetOpenedNote(0);
+        UIControlManager.Instance?.SetOpenedNote(0);
 
         var changed = m_LvSave.BeforeZefraLv != m_LvSave.ZefraLv;
         m_LvSave.BeforeZefraLv = m_LvSave.ZefraLv;

@@ -73,8 +73,8 @@ public partial class GameScene
                 ui?.ShowChild(BonusPopup_Reward.TemplateName, null, true, false);
                 break;
             case ADManager.eAD_TYPE.TreasureReward:
-                ui?.ShowChild("Popup_Treasure", null, false, false);
-                BoostHooks.ShowTreasureReward();
+                ui?.ShowChild(Treasure_Popup.TemplateName, null, false, false);
+                ui?.ShowChild(TreasureReward_Popup.TemplateName, w => (w as TreasureReward_Popup)?.RewardProcess(), true, false);
                 break;
             case ADManager.eAD_TYPE.MusicReward:
                 ui?.ShowChild("Popup_MusicHelper", null, true, false);

@@ -72,15 +72,16 @@ public partial class GameScene : Updater
 
     public string? SoundNote;
     public float nextSaveT;
-    public int musicMax;
-    public int dialogMax;
-    public int musicLoopSec;
-    public int dialogLoopSec;
-    public int musicHoldSec;
-    public int dialogHoldSec;
-    public int musicChance;
-    public int dialogChance;
-    public int dialogEventChance;
+    // The land's events: at most one note and two bubbles at once, a check every 20 s and 15 s.
+    public int musicMax = 1;
+    public int dialogMax = 2;
+    public int musicLoopSec = 20;
+    public int dialogLoopSec = 15;
+    public int musicHoldSec = 30;
+    public int dialogHoldSec = 20;
+    public int musicChance = 35;
+    public int dialogChance = 45;
+    public int dialogEventChance = 30;
     public int remain_hide = HIDE_SEC;
     public bool g_isGrow;
 

@@ -24,15 +24,6 @@ public static class UISeams
     /// <summary>The cash-shop button.</summary>
     public static Action OpenCash { get; set; } = Nothing;
 
-    /// <summary>The camera-mode button.</summary>
-    public static Action CameraMode { get; set; } = Nothing;
-
-    /// <summary>The fly-view button.</summary>
-    public static Action FixCamara { get; set; } = Nothing;
-
-    /// <summary>The weather button.</summary>
-    public static Action ShowWeather { get; set; } = Nothing;
-
     /// <summary>The mission button.</summary>
     public static Action ShowHideMission { get; set; } = Nothing;
 
@@ -64,7 +55,7 @@ public static class UISeams
 
     private static void Reset()
     {
-        OpenCollection = OpenCash = CameraMode = FixCamara = ShowWeather = Nothing;
+        OpenCollection = OpenCash = Nothing;
         ShowHideMission = ShowMissionOnGuide = ShowEventPopup = ShowLoginPopup = Nothing;
         SkipTutorial = CloseCollection = Nothing;
         CollectionTabNew = CashShopNew = Nothing;

@@ -67,19 +67,7 @@ public sealed class SeamListTests
         ["WindowHooks.SetGood"] = 36,
         ["WindowHooks.SetNoticeButton"] = 36,
         // issue 37
-        ["BoostHooks.ShowTreasureReward"] = 37,
-        ["ProgressHooks.FindTreasureBox"] = 37,
-        ["TapHooks.ShowScreenSaver"] = 37,
-        ["TapHooks.UpdateTreasure"] = 37,
-        ["UISeams.CameraMode"] = 37,
-        ["UISeams.FixCamara"] = 37,
-        ["UISeams.ShowWeather"] = 37,
         ["UiHooks.SetEventFlight"] = 37,
-        ["UiHooks.SetOpenedNote"] = 37,
-        ["WorldEvents.AddIconSpot"] = 37,
-        ["WorldHooks.FlyMode"] = 37,
-        ["WorldHooks.NoteFullEffect"] = 37,
-        ["WorldHooks.ShowCapture"] = 37,
     };
 
     // Where the device's language and the fonts come from: the desktop's own, which a test may replace

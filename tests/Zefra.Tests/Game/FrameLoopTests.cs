@@ -7,6 +7,7 @@ using Zefra.Game.Seams;
 using Zefra.Persistence;
 using Zefra.Tests.Harness;
 using Zefra.UI;
+using Zefra.World.Cameras;
 using Zefra.World.Sound;
 using static Zefra.Framework.Lifecycle.Updater;
 
@@ -114,16 +115,15 @@ public sealed class FrameLoopTests : IDisposable
     [Fact]
     public void The_screen_saver_shows_at_the_15th_minute_tick_after_the_first_play_time_report()
     {
-        var shown = 0;
-        TapHooks.ShowScreenSaver = on => shown += on ? 1 : 0;
         StepToPlay();
         _game.Host.FrameDelta = 0.25;
 
         _game.StepSeconds(14 * 60);
-        Assert.Equal(0, shown);
+        Assert.False(UIControlManager.Instance!.IsScreenSaverOn());
 
         _game.StepSeconds(70);
-        Assert.Equal(1, shown);
+        Assert.True(UIControlManager.Instance!.IsScreenSaverOn());
+        Assert.Equal(CameraManager.CAMERA_MODE.SAVER, CameraManager.instance!.CAM_MODE);
         Assert.Equal(GameScene.SAVER_T, State.saver_remain);
     }
 

@@ -79,7 +79,7 @@ public sealed class CameraRigTests : IDisposable
     [InlineData(true, CAMERA_MODE.FLY)]
     public void Following_an_object_shows_it_from_in_front_and_above_for_two_seconds(bool flyFlag, CAMERA_MODE after)
     {
-        WorldHooks.FlyMode = () => flyFlag;
+        Zefra.UI.UIControlManager.bFly = flyFlag;
         var tree = new SceneObject("Tree");
         tree.Transform.Position = new Vector3(3, 0, 4);
         tree.Transform.EulerAngles = new Vector3(0, 90, 0);
@@ -158,24 +158,32 @@ public sealed class CameraRigTests : IDisposable
     }
 
     [Fact]
-    public void A_second_capture_replaces_the_first_and_a_missing_file_is_dropped()
+    public void A_second_capture_replaces_the_first_and_a_missing_or_damaged_file_is_dropped()
     {
-        var shown = new List<string>();
-        WorldHooks.ShowCapture = (path, _) => shown.Add(path);
         var dir = Directory.CreateTempSubdirectory("zefra-capture").FullName;
         var first = Path.Combine(dir, "a.png");
         var second = Path.Combine(dir, "b.png");
+        var picture = new Engine.Rendering.Texture2D(3, 2);
+        picture.SetPixel(2, 1, Engine.Rendering.Color.FromBytes(10, 200, 30));
 
         Rig.SetCapture(first);
         Rig.SetCapture(second);
-        File.WriteAllBytes(first, [1, 2, 3]);
-        File.WriteAllBytes(second, [4, 5]);
+        File.WriteAllBytes(first, Engine.Rendering.PngCodec.Encode(new Engine.Rendering.Texture2D(5, 5)));
+        File.WriteAllBytes(second, Engine.Rendering.PngCodec.Encode(picture));
         _host.StepSeconds(0.5);
-        Assert.Equal([second], shown);
+        var read = Rig.m_texCapture!;
+        Assert.Equal((3, 2), (read.Width, read.Height));
+        Assert.Equal(picture.Pixels, read.Pixels);
 
         Rig.SetCapture(Path.Combine(dir, "never.png"));
         _host.StepSeconds(2);
-        Assert.Single(shown);
+        Assert.Same(read, Rig.m_texCapture);
+
+        var damaged = Path.Combine(dir, "c.png");
+        File.WriteAllBytes(damaged, [137, 80, 78, 71, 13, 10, 26, 10, 0, 0]);
+        Rig.SetCapture(damaged);
+        _host.StepSeconds(0.5);
+        Assert.Null(Rig.m_texCapture);
         Directory.Delete(dir, true);
     }
 }

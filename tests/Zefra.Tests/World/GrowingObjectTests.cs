@@ -27,7 +27,7 @@ public sealed class GrowingObjectTests : IDisposable
         Templates.Register("WithSpot", () =>
         {
             var obj = new SceneObject("WithSpot");
-            _ = new SceneObject(WorldEvents.EventSpotName, obj.Transform);
+            _ = new SceneObject(Zefra.World.Events.EventImageController.SpotName, obj.Transform);
             return obj;
         });
     }
@@ -125,8 +125,8 @@ public sealed class GrowingObjectTests : IDisposable
         var without = Spot(Data(eCheckType.None, "WithSpot"));
         Reveal(with);
         Reveal(without);
-        Assert.NotNull(with.Transform.GetChild(0).Find(WorldEvents.EventSpotName));
-        Assert.Null(without.Transform.GetChild(0).Find(WorldEvents.EventSpotName));
+        Assert.NotNull(with.Transform.GetChild(0).Find(Zefra.World.Events.EventImageController.SpotName));
+        Assert.Null(without.Transform.GetChild(0).Find(Zefra.World.Events.EventImageController.SpotName));
         Assert.Same(with.Transform.GetChild(0), loaded);
     }
 

@@ -33,5 +33,8 @@ public static class SceneRegistry
         Progression.Explore.ExploreTemplates.Register();
         UI.Windows.Builders.SettingsWindows.Register();
         Persistence.Windows.GameServiceWindows.Register();
+        UI.Windows.Builders.ModeWindows.Register();
+        UI.Hud.NoteGlow.Register();
+        Game.TreasureChest.Register();
     }
 }

@@ -369,7 +369,7 @@ public partial class SuperManager
         if (effect)
         {
             SoundManager.PlayEffect("daytime");
-            WorldHooks.NoteFullEffect();
+            GameScene.Instance?.NoteFullEffect();
         }
 
         Invoke(name, wait);

@@ -27,8 +27,6 @@ public static class BoostHooks
     /// <summary>Starts showing one notice per product queued in the rewarded items, unless that already runs.</summary>
     public static Action ShowRewardedNotice { get; set; } = null!;
 
-    /// <summary>The treasure reward window pays the chest (after its video).</summary>
-    public static Action ShowTreasureReward { get; set; } = null!;
 
     /// <summary>An advert offer of the menu's heart tab fills itself from its heart-shop row.</summary>
     public static Action<SceneObject, ShopHeart> SetAdsOffer { get; set; } = null!;
@@ -41,7 +39,6 @@ public static class BoostHooks
         SetGemAdText = static _ => { };
         RewardPurchase = static (_, _, _) => { };
         ShowRewardedNotice = static () => { };
-        ShowTreasureReward = static () => { };
         CashShopCheckBtn = static _ => { };
         SetAdsOffer = static (_, _) => { };
     }

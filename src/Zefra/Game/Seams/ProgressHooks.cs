@@ -26,8 +26,6 @@ public static class ProgressHooks
     public static Action<int> StartTutorial { get; set; } = null!;
 
 
-    public static Action FindTreasureBox { get; set; } = null!;
-
     public static Action UpdateGuideMission { get; set; } = null!;
 
     /// <summary>The heart shop grants the item of that row.</summary>
@@ -44,7 +42,6 @@ public static class ProgressHooks
         NewMissionManager = static () => new NullMissionManager();
         NewCollection = static () => new NullCollectionDatas();
         StartTutorial = static _ => { };
-        FindTreasureBox = static () => { };
         UpdateGuideMission = static () => { };
         BuyHeartItem = static _ => { };
         ResetRunData = static () => { };

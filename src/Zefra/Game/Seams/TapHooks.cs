@@ -19,9 +19,6 @@ public static class TapHooks
         Reset();
     }
 
-    /// <summary>Shows (or hides) the screen saver.</summary>
-    public static Action<bool> ShowScreenSaver { get; set; } = null!;
-
     /// <summary>Whether a daily-login reward is due today.</summary>
     public static Func<bool> CheckLogin { get; set; } = null!;
 
@@ -42,7 +39,6 @@ public static class TapHooks
     /// <summary>The missions start a new day.</summary>
     public static Action MissionsNewDay { get; set; } = null!;
 
-    public static Action UpdateTreasure { get; set; } = null!;
     public static Action CheckNForLockAnimals { get; set; } = null!;
 
     /// <summary>The step tutorial hears of a quest reward of that id.</summary>
@@ -57,7 +53,6 @@ public static class TapHooks
     private static void Reset()
     {
         OfferRating = static () => { };
-        ShowScreenSaver = static _ => { };
         CheckLogin = static () => false;
         CheckNoticeBoard = static (bool _, out bool auto) =>
         {
@@ -68,7 +63,6 @@ public static class TapHooks
         DailyRewards = static _ => { };
         LoginCalendarWaits = static () => false;
         MissionsNewDay = static () => { };
-        UpdateTreasure = static () => { };
         CheckNForLockAnimals = static () => { };
         QuestRewardTutorial = static _ => { };
         SeedUsedTutorial = static () => { };

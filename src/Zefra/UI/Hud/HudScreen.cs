@@ -110,6 +110,7 @@ public static class HudScreen
         var saver = Stretched("ScreenSaver", screen).AddComponent<Image>();
         saver.Sprite = Assets.Load<Sprite>(UISprites.White);
         saver.Color = Color.Black;
+        saver.AddComponent<Button>().Transition = Transition.None;
         var purchase = Stretched("Panel_PurchaseCover", screen).AddComponent<Image>();
         purchase.Sprite = Assets.Load<Sprite>(UISprites.White);
         purchase.Color = new Color(0, 0, 0, 0.3f);
@@ -124,8 +125,8 @@ public static class HudScreen
         (string Path, Action Click)[] clicks =
         [
             ("Left/Buttons/IconButton_Menu", () => UIControlManager.Instance?.ShowHideMenu()),
-            ("Left/Buttons/IconButton_Pic", () => UISeams.CameraMode()),
-            ("Left/Buttons/IconButton_View", () => UISeams.FixCamara()),
+            ("Left/Buttons/IconButton_Pic", ui.CameraMode),
+            ("Left/Buttons/IconButton_View", ui.FixCamara),
             ("Left/Buttons/Mission", () => UISeams.ShowHideMission()),
             ("Right/Buttons/IconButton_Login", () => UISeams.ShowLoginPopup()),
             ("Right/Buttons/IconButton_Event", () => UISeams.ShowEventPopup()),
@@ -133,7 +134,7 @@ public static class HudScreen
             ("Right/Buttons/IconButton_Save", () => Game.GameScene.Instance?.SaveCloud(3)),
             ("Right/Buttons/IconButton_Opt", ui.PopupOption),
             ("Right/Buttons/IconButton_Music", () => Game.GameScene.Instance?.PlayNextBGMusic()),
-            ("Right/Buttons/IconButton_Weather", () => UISeams.ShowWeather()),
+            ("Right/Buttons/IconButton_Weather", ui.ShowWeather),
             ("RightFolder/IconButton_Cash", () => UISeams.OpenCash()),
             ("RightFolder/IconButton_Collection", () => UISeams.OpenCollection()),
             ("RightFolder/Seed/gage_bg/Button", () => Game.Economy.CalcSystem.Instance?.ClickSeedbtn()),
@@ -146,6 +147,17 @@ public static class HudScreen
             button.OnClick.AddListener(ui.TouchMenuSound);
             button.OnClick.AddListener(click);
         }
+
+        // A note key plays its note, with its own sound instead of the menu's.
+        for (var i = 1; i <= Game.GameScene.NoteLetters.Length; i++)
+        {
+            var letter = Game.GameScene.NoteLetters[i - 1].ToString();
+            hud.Find("Bottom/Panel_Notes/" + Game.GameScene.GetNoteName(i))!.SceneObject.GetComponent<Button>()!
+                .OnClick.AddListener(() => Game.GameScene.Instance?.PlayNote(letter));
+        }
+
+        // The screen saver ends at the first click anywhere on it.
+        ui.Transform.Find("ScreenSaver")!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(() => ui.ShowScreenSaver(false));
     }
 
     private static void BuildLeft(RectTransform hud)
@@ -297,10 +309,34 @@ public static class HudScreen
         }
     }
 
+    /// <summary>Side of a note key of the note bar.</summary>
+    public const float NoteKeySize = 42;
+
+    private const float NoteKeyGap = 6;
+
+    private static readonly Color[] s_noteColors =
+    [
+        Color.FromBytes(244, 118, 118), Color.FromBytes(246, 160, 92), Color.FromBytes(240, 200, 80), Color.FromBytes(132, 198, 104),
+        Color.FromBytes(90, 190, 190), Color.FromBytes(96, 150, 230), Color.FromBytes(156, 120, 220), Color.FromBytes(226, 112, 182),
+    ];
+
+    // The note bar: the eight keys c d e f g a b and the high c, shown as the Zefra level opens them.
     private static void BuildBottom(RectTransform hud)
     {
-        var bottom = Placed("Bottom", hud, new Vector2(0.5f, 0), new Vector2(0, Margin), new Vector2(360, 64), new Vector2(0.5f, 0));
-        Stretched("Panel_Notes", bottom);
+        var count = s_noteColors.Length;
+        var width = (count * NoteKeySize) + ((count - 1) * NoteKeyGap);
+        var bottom = Placed("Bottom", hud, new Vector2(0.5f, 0), new Vector2(0, Margin), new Vector2(width, NoteKeySize), new Vector2(0.5f, 0));
+        var notes = Stretched("Panel_Notes", bottom);
+        for (var i = 0; i < count; i++)
+        {
+            var key = Picture(notes, Game.GameScene.GetNoteName(i + 1), UISprites.Circle, s_noteColors[i]);
+            key.RaycastTarget = true;
+            Place(key.GetComponent<RectTransform>()!, new Vector2(0, 0.5f), new Vector2(i * (NoteKeySize + NoteKeyGap), 0), new Vector2(NoteKeySize, NoteKeySize), new Vector2(0, 0.5f));
+            key.AddComponent<Button>();
+            var label = Label(key.GetComponent<RectTransform>()!, "Icon", i == count - 1 ? "C'" : Game.GameScene.NoteLetters[i].ToString().ToUpperInvariant(), 22, TextAnchor.MiddleCenter, bold: true);
+            label.GetComponent<RectTransform>()!.Stretch();
+            key.SceneObject.SetActive(false);
+        }
     }
 
     private static void BuildMoney(RectTransform staticLayer)

@@ -1,7 +1,10 @@
 using System.Collections;
 using Zefra.Engine.Diagnostics;
+using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Platform.Storage;
+using Zefra.UI;
+using Zefra.UI.Windows;
 
 namespace Zefra.World.Cameras;
 
@@ -14,6 +17,9 @@ public partial class CameraManager
 
     private readonly List<string> m_lstScreenshot = new();
     private Routine? m_capture;
+
+    /// <summary>The last screenshot read back, as the share window shows it.</summary>
+    public Texture2D? m_texCapture;
 
     /// <summary>The paths of the screenshots handed in, newest last.</summary>
     public IReadOnlyList<string> Screenshots => m_lstScreenshot;
@@ -63,6 +69,17 @@ public partial class CameraManager
 
         yield return null;
         m_capture = null;
-        WorldHooks.ShowCapture(path, bytes);
+        try
+        {
+            m_texCapture = PngCodec.Decode(bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            ErrorLog.Report(nameof(CameraManager), $"the screenshot {path} is not a picture the game can show: {e.Message}");
+            m_texCapture = null;
+        }
+
+        var shot = m_texCapture;
+        UIControlManager.Instance?.ShowChild(Capture_Popup.TemplateName, w => (w as Capture_Popup)?.SetData(path, shot), true, false);
     }
 }

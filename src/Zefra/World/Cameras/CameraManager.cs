@@ -416,7 +416,7 @@ public partial class CameraManager : Behaviour
 
         // Forgotten first, so the switch below does not stop the routine that makes it.
         follow_cor = null;
-        CAM_MODE = WorldHooks.FlyMode() ? CAMERA_MODE.FLY : CAMERA_MODE.MAIN;
+        CAM_MODE = UIControlManager.bFly ? CAMERA_MODE.FLY : CAMERA_MODE.MAIN;
     }
 
     private SceneObject? Child(string name) => Transform.Find(name)?.SceneObject;

@@ -5,6 +5,7 @@ using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Framework;
 using Zefra.Game;
+using Zefra.World.Events;
 
 namespace Zefra.World.Lands;
 
@@ -163,12 +164,12 @@ public class ObjectLoader : Behaviour
 
     private static void PlaceEventSpot(SceneObject copy, bool wanted)
     {
-        var spot = copy.Transform.Find(WorldEvents.EventSpotName);
+        var spot = copy.Transform.Find(EventImageController.SpotName);
         if (wanted && spot == null)
         {
-            var created = new SceneObject(WorldEvents.EventSpotName);
+            var created = new SceneObject(EventImageController.SpotName);
             Util.AttachNInit(copy.Transform, created.Transform, false);
-            WorldEvents.AddIconSpot(created);
+            created.AddComponent<EventImageController>();
         }
         else if (!wanted && spot != null)
         {
