@@ -5,7 +5,7 @@ namespace Zefra.UI;
 
 /// <summary>
 /// Where the heads-up display reaches the parts of the game that build their own windows and panels
-/// and are not built yet (the collection, the shops, the camera modes, missions, the tutorial, the
+/// and are not built yet (the collection, the shops, the camera modes, the tutorial, the
 /// notices, the jukebox and cloud saves). Each does nothing, or answers "no", until its
 /// part installs it; the reset point puts every one back.
 /// </summary>
@@ -33,12 +33,6 @@ public static class UISeams
 
     /// <summary>The weather button.</summary>
     public static Action ShowWeather { get; set; } = Nothing;
-
-    /// <summary>The mission button.</summary>
-    public static Action ShowHideMission { get; set; } = Nothing;
-
-    /// <summary>The mission guide strip.</summary>
-    public static Action ShowMissionOnGuide { get; set; } = Nothing;
 
     /// <summary>The meditation button.</summary>
     public static Action ShowMediPopup { get; set; } = Nothing;
@@ -77,7 +71,7 @@ public static class UISeams
     private static void Reset()
     {
         OpenCollection = OpenCash = CameraMode = FixCamara = ShowWeather = Nothing;
-        ShowHideMission = ShowMissionOnGuide = ShowMediPopup = ShowEventPopup = ShowLoginPopup = Nothing;
+        ShowMediPopup = ShowEventPopup = ShowLoginPopup = Nothing;
         ShowJukebox = ShowCloudSave = SkipTutorial = CloseCollection = Nothing;
         CollectionTabNew = CashShopNew = Nothing;
         IsCollectionOpen = IsTutorialOn = No;

@@ -30,5 +30,6 @@ public static class SceneRegistry
         LandViewer.Register();
         UI.Windows.Builders.NoticeWindows.Register();
         Progression.Explore.ExploreTemplates.Register();
+        Engagement.Missions.MissionTemplates.Register();
     }
 }

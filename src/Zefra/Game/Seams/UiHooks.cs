@@ -24,7 +24,6 @@ public static class UiHooks
     public static Action OpenReview { get; set; } = null!;
 
     public static Action<int> SetOpenedNote { get; set; } = null!;
-    public static Action UpdateMissionGuide { get; set; } = null!;
 
     public static Action<bool, int> SetEventFlight { get; set; } = null!;
 
@@ -37,7 +36,6 @@ public static class UiHooks
         SetActiveTutorial = static () => { };
         OpenReview = static () => { };
         SetOpenedNote = static _ => { };
-        UpdateMissionGuide = static () => { };
         SetEventFlight = static (_, _) => { };
         UpdateCollection = static (_, _) => { };
     }

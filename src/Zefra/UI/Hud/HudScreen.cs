@@ -126,7 +126,7 @@ public static class HudScreen
             ("Left/Buttons/IconButton_Menu", () => UIControlManager.Instance?.ShowHideMenu()),
             ("Left/Buttons/IconButton_Pic", () => UISeams.CameraMode()),
             ("Left/Buttons/IconButton_View", () => UISeams.FixCamara()),
-            ("Left/Buttons/Mission", () => UISeams.ShowHideMission()),
+            ("Left/Buttons/Mission", () => UIControlManager.Instance?.ShowHideMission()),
             ("Right/Buttons/IconButton_Login", () => UISeams.ShowLoginPopup()),
             ("Right/Buttons/IconButton_Event", () => UISeams.ShowEventPopup()),
             ("Right/Buttons/IconButton_Medi", () => UISeams.ShowMediPopup()),
@@ -137,7 +137,7 @@ public static class HudScreen
             ("RightFolder/IconButton_Cash", () => UISeams.OpenCash()),
             ("RightFolder/IconButton_Collection", () => UISeams.OpenCollection()),
             ("RightFolder/Seed/gage_bg/Button", () => Game.Economy.CalcSystem.Instance?.ClickSeedbtn()),
-            ("RightFolder/MissionGuide", () => UISeams.ShowMissionOnGuide()),
+            ("RightFolder/MissionGuide", () => UIControlManager.Instance?.ShowMissionOnGuide()),
             ("RightFolder/SkipTutorial", () => UISeams.SkipTutorial()),
         ];
         foreach (var (path, click) in clicks)
