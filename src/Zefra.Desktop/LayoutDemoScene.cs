@@ -1,4 +1,5 @@
 using Zefra.Commerce.Ads;
+using Zefra.Engagement.Missions;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.Text;
@@ -21,8 +22,10 @@ namespace Zefra.Desktop;
 /// The real game (--scene layout) put by a script into a state with the widest amounts, to look at
 /// how texts fit: ZEFRA_LAYOUT_VIEW is <c>detail</c> (the Zefra row's detail window), <c>quests</c>
 /// (the Quest tab with automation and a milestone banner), <c>artifacts</c> (the Artifact tab, some
-/// locked), <c>zefra</c> (the Zefra tab with its boost banner) or <c>taps</c> (the heart balance after a
-/// burst of taps, tapping on); ZEFRA_WINDOW_LANG the language code (US, JP, th, DE ...).
+/// locked), <c>zefra</c> (the Zefra tab with its boost banner), <c>taps</c> (the heart balance after a
+/// burst of taps, tapping on), <c>missions</c> (the mission window on its guide tab, missions to claim)
+/// or <c>guide</c> (the first guide mission claimed, the guide strip counting the taps, tapping on);
+/// ZEFRA_WINDOW_LANG the language code (US, JP, th, DE ...).
 /// </summary>
 public static class LayoutDemoScene
 {
@@ -93,7 +96,7 @@ public static class LayoutDemoScene
 
             // The notices the raised levels bring (artifacts found, the level-up message after each
             // land change) would stand over the view.
-            if (_step == 1 && WindowPanel.LastWindow() is { } window && !(View == "detail" && window is DetailInfo))
+            if (_step == 1 && WindowPanel.LastWindow() is { } window && !(View == "detail" && window is DetailInfo) && !(View == "missions" && window is Popup_Mission))
             {
                 window.Close(true);
             }
@@ -104,13 +107,13 @@ public static class LayoutDemoScene
             }
 
             // The banners last a few seconds; shown again each second they stay in the picture.
-            if (_step == 1 && View is "zefra" or "quests" && (int)t != _shownSecond)
+            if (_step == 1 && View is "zefra" or "quests" or "missions" && (int)t != _shownSecond)
             {
                 _shownSecond = (int)t;
                 Show(ui, game);
             }
 
-            if (_step == 1 && View == "taps" && t > 3 + (_taps * 0.08))
+            if (_step == 1 && View is "taps" or "guide" && t > 3 + (_taps * 0.08))
             {
                 // Taps as fast as a player makes them, on and on, so the picture always holds a burst:
                 // the ledger pays each and the display shows its label.
@@ -137,6 +140,21 @@ public static class LayoutDemoScene
                     foreach (var scroll in ui.PANEL_MENU?.SceneObject.GetComponentsInChildren<ScrollRect>() ?? [])
                     {
                         scroll.VerticalNormalizedPosition = 0;
+                    }
+
+                    break;
+                case "missions":
+                    // A land change on the way to the top level clears the windows: opened again until it stays.
+                    if (ui.GetPopup<Popup_Mission>(Popup_Mission.TemplateName, true) == null)
+                    {
+                        ui.ShowMission(true, MISSION_TYPE.Guide);
+                    }
+
+                    break;
+                case "guide":
+                    if (game.MISSION is { } first && first.SetRewarded())
+                    {
+                        game.UpdateGuideMission();
                     }
 
                     break;

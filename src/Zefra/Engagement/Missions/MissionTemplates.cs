@@ -110,7 +110,7 @@ public static class MissionTemplates
         var contents = Stretched("Contents", root, new Vector2(16, 8), new Vector2(-196, -8));
         var purpose = WindowKit.Label(contents, "Purpose", 22, WindowKit.Ink, TextAnchor.MiddleLeft, bold: true);
         WindowKit.Place(purpose.RectTransform, new Vector2(0, 1), new Vector2(0, 0), new Vector2(RowWidth - 270, 46), new Vector2(0, 1));
-        var help = MenuKit.Button(contents, "HelpBtn", WindowKit.Sky, new Vector2(1, 1), new Vector2(0, -6), new Vector2(34, 34), new Vector2(1, 1));
+        var help = MenuKit.Button(root, "HelpBtn", WindowKit.Sky, new Vector2(1, 1), new Vector2(-196, -14), new Vector2(34, 34), new Vector2(1, 1));
         help.GetComponent<Image>()!.Sprite = Assets.Load<Sprite>(UISprites.Circle);
         help.GetComponent<Image>()!.Type = ImageType.Simple;
         var mark = WindowKit.Label(help.GetComponent<RectTransform>()!, "Mark", 20, Color.White, TextAnchor.MiddleCenter, bold: true);
