@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zefra.Engagement.Missions;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.UI;
 using Zefra.Framework.Settings;
@@ -12,7 +13,6 @@ using Zefra.Progression.Quests;
 using Zefra.Tests.Harness;
 using Zefra.UI;
 using Zefra.UI.Windows;
-using Zefra.Engagement.Missions;
 using static Zefra.Framework.Lifecycle.Updater;
 
 namespace Zefra.Tests.UI;
