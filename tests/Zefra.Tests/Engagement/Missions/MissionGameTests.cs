@@ -157,18 +157,23 @@ public sealed class MissionGameTests : IDisposable
     }
 
     [Fact]
-    public void A_saved_mission_state_of_an_earlier_version_loads_with_its_progress()
+    public void A_saved_mission_state_of_an_earlier_version_loads_with_its_progress_and_what_is_counted_after_survives_a_quit()
     {
+        // A whole daily set (five groups), so no group is drawn at random.
         var today = Now.Date;
-        StartOnSavedMissions(today, new() { [1] = 120, [2] = 2 }, new() { [1] = MissionCommon.REWARDED_VAL, [3] = 0 });
+        StartOnSavedMissions(today, new() { [1] = 120, [2] = 2, [4] = 0, [8] = 0, [9] = 0 }, new() { [1] = MissionCommon.REWARDED_VAL, [3] = 0 });
 
         Assert.Equal(today, Missions.MISSION_DATE);
         Assert.Equal(120, Current(MISSION_TYPE.Daily, 1).GetProgress(false));
         Assert.Equal(2, Current(MISSION_TYPE.Daily, 2).GetProgress(false));
+        Assert.Equal([1, 2, 4, 8, 9], Missions.GetMissionContainer(MISSION_TYPE.Daily)!.groups.Select(g => g.groupID).Order());
         Assert.True(Current(MISSION_TYPE.Guide, 1).IsRewarded());
         Assert.False(Current(MISSION_TYPE.Guide, 3).IsComplate());
-        var saved = Missions.GetSaveData(MISSION_TYPE.Daily);
-        Assert.Equal((120, 2), (saved[1], saved[2]));
+
+        // Counted between two completions, the taps reach the disk with the quit's save.
+        Tap(5);
+        Restart(TimeSpan.FromMinutes(1));
+        Assert.Equal(125, Current(MISSION_TYPE.Daily, 1).GetProgress(false));
     }
 
     [Fact]
