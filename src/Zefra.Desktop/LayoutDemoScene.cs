@@ -1,4 +1,5 @@
 using Zefra.Commerce.Ads;
+using Zefra.Engagement.Missions;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.Text;
@@ -22,7 +23,8 @@ namespace Zefra.Desktop;
 /// how texts fit: ZEFRA_LAYOUT_VIEW is <c>detail</c> (the Zefra row's detail window), <c>quests</c>
 /// (the Quest tab with automation and a milestone banner), <c>artifacts</c> (the Artifact tab, some
 /// locked), <c>zefra</c> (the Zefra tab with its boost banner), <c>taps</c> (the heart balance after a
-/// burst of taps, tapping on), <c>jukebox</c> (the jukebox window, its third tune chosen and playing),
+/// burst of taps, tapping on), <c>missions</c> (the mission window on its guide tab, missions to claim),
+/// <c>guide</c> (the first guide mission claimed, the guide strip counting the taps, tapping on), <c>jukebox</c> (the jukebox window, its third tune chosen and playing),
 /// <c>medi</c> (the meditation window, its first track playing), or one of the settings' windows:
 /// <c>settings</c>, <c>credits</c>, <c>lang</c>, <c>quit</c>, <c>achievements</c>, <c>leaderboard</c>,
 /// <c>cloudload</c> (the question before a cloud load) or <c>cloudsaved</c>, or <c>langswitch</c>
@@ -98,7 +100,8 @@ public static class LayoutDemoScene
             // The notices the raised levels bring (artifacts found, the level-up message after each
             // land change) would stand over the view.
             if (_step == 1 && WindowPanel.LastWindow() is { } window && !(View == "detail" && window is DetailInfo)
-                && !(View == "jukebox" && window is Zefra.World.Music.Popup_MusicList) && !(View == "medi" && window is Zefra.World.Music.Popup_Medi))
+                && !(View == "jukebox" && window is Zefra.World.Music.Popup_MusicList) && !(View == "medi" && window is Zefra.World.Music.Popup_Medi)
+                && !(View == "missions" && window is Popup_Mission))
             {
                 window.Close(true);
             }
@@ -124,13 +127,13 @@ public static class LayoutDemoScene
             }
 
             // The banners last a few seconds; shown again each second they stay in the picture.
-            if (_step == 1 && View is "zefra" or "quests" && (int)t != _shownSecond)
+            if (_step == 1 && View is "zefra" or "quests" or "missions" && (int)t != _shownSecond)
             {
                 _shownSecond = (int)t;
                 Show(ui, game);
             }
 
-            if (_step == 1 && View == "taps" && t > 3 + (_taps * 0.08))
+            if (_step == 1 && View is "taps" or "guide" && t > 3 + (_taps * 0.08))
             {
                 // Taps as fast as a player makes them, on and on, so the picture always holds a burst:
                 // the ledger pays each and the display shows its label.
@@ -198,6 +201,21 @@ public static class LayoutDemoScene
                     foreach (var scroll in ui.PANEL_MENU?.SceneObject.GetComponentsInChildren<ScrollRect>() ?? [])
                     {
                         scroll.VerticalNormalizedPosition = 0;
+                    }
+
+                    break;
+                case "missions":
+                    // A land change on the way to the top level clears the windows: opened again until it stays.
+                    if (ui.GetPopup<Popup_Mission>(Popup_Mission.TemplateName, true) == null)
+                    {
+                        ui.ShowMission(true, MISSION_TYPE.Guide);
+                    }
+
+                    break;
+                case "guide":
+                    if (game.MISSION is { } first && first.SetRewarded())
+                    {
+                        game.UpdateGuideMission();
                     }
 
                     break;

@@ -232,7 +232,7 @@ public partial class GameScene
         }
 
         SaveData.SaveTag(RetentionTag);
-        TapHooks.MissionsNewDay();
+        missionMgr.SetNewDay(false);
         TapHooks.AutoNotice(auto, hasEvent);
         TapHooks.DailyRewards(newPoint);
         UIControlManager.SetPopupHold(HOLD_TYPE.Pop);

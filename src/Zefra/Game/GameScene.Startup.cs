@@ -3,6 +3,7 @@ using System.Numerics;
 using Zefra.Commerce;
 using Zefra.Commerce.Ads;
 using Zefra.Commerce.Analytics;
+using Zefra.Engagement.Missions;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
@@ -297,7 +298,7 @@ public partial class GameScene
     public void ResetMissionManager()
     {
         Logger.type_events -= missionMgr.TypeEvent;
-        missionMgr = ProgressHooks.NewMissionManager();
+        missionMgr = new MissionManager();
         MISSION = null;
     }
 
@@ -382,7 +383,7 @@ public partial class GameScene
             GameDataManager.GET.SaveAll();
         }
 
-        ProgressHooks.UpdateGuideMission();
+        UpdateGuideMission();
         Logger.type_events -= missionMgr.TypeEvent;
         Logger.type_events += missionMgr.TypeEvent;
         UIControlManager.Instance?.UpdateMissionBtnNew(missionMgr.IsNewPoint(MISSION_TYPE.Count));

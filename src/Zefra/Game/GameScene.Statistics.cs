@@ -1,4 +1,5 @@
 using Zefra.Commerce.Analytics;
+using Zefra.Engagement.Missions;
 using Zefra.Framework.Events;
 using Zefra.Framework.Net;
 using Zefra.Framework.Settings;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zefra.Engagement.Missions;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Framework.Lifecycle;
@@ -47,7 +48,7 @@ public partial class GameScene : Updater
     /// <summary>The level-step rows of the current land, keys from 1000.</summary>
     public Dictionary<int, Zefra_Up>? current_up;
 
-    private IMissionCommon? _mission;
+    private MissionCommon? _mission;
 
     public int _connectD = -1;
     public int _loginD = -1;
@@ -109,7 +110,7 @@ public partial class GameScene : Updater
     public Routine? gemAdRoutine;
     public Routine? spareRoutine1;
     public Routine? spareRoutine2;
-    public IMissionManager missionMgr = ProgressHooks.NewMissionManager();
+    public MissionManager missionMgr = new();
     public ResetData m_resetData = new();
     public QuestSaveDataEx[] m_QuestSave = NewQuestSaves(10);
     public ArtifactData m_ArtifactData = new();
@@ -192,15 +193,18 @@ public partial class GameScene : Updater
     public static bool IsStateLoaded => s_instance is { isLoading: true };
 
     /// <summary>The mission shown in the guide bar; a change refreshes the bar.</summary>
-    public IMissionCommon? MISSION
+    public MissionCommon? MISSION
     {
         get => _mission;
         set
         {
             _mission = value;
-            UiHooks.UpdateMissionGuide();
+            UI.UIControlManager.Instance?.UpdateMissionGuide();
         }
     }
+
+    /// <summary>The guide bar shows the mission manager's current guide mission.</summary>
+    public void UpdateGuideMission() => MISSION = missionMgr.GetCurrentGuide();
 
     /// <summary>True when loading found no save: the game starts as a new player.</summary>
     public bool IsFirst { get; set; }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Zefra.Commerce.Analytics;
+using Zefra.Engagement.Missions;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Net;
 using Zefra.Framework.Settings;
@@ -213,7 +214,7 @@ public static class LoadData
         SaveTags.CheckNLoad<DailyEventSaveData>(path, v => game.held.DailyEvents[type] = v);
     }
 
-    /// <summary>The missions' saved state; with no mission date the sets are made new.</summary>
+    /// <summary>The missions' saved progress into the mission manager; with no mission date the sets are made new.</summary>
     public static void LoadMissionData()
     {
         if (GameScene.Instance is not { } game)
@@ -221,10 +222,19 @@ public static class LoadData
             return;
         }
 
-        if (!LoadMissionTags(game.held))
+        var held = game.held;
+        var missions = game.missionMgr;
+        if (!LoadMissionTags(held))
         {
+            missions.SetMissionDate(DateTime.MinValue, false);
             game.NewUserSet();
+            return;
         }
+
+        missions.SetMissionDate(held.MissionDate, false);
+        missions.SetSaveData(MISSION_TYPE.Daily, held.MissionDaily);
+        missions.SetSaveData(MISSION_TYPE.Guide, held.MissionGuide);
+        missions.SetSaveData(MISSION_TYPE.Event, held.MissionEvent);
     }
 
     /// <summary>The stored install date, or the minimum date.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zefra.Commerce.Analytics;
+using Zefra.Engagement.Missions;
 using Zefra.Game;
 using Zefra.Game.Economy;
 using Zefra.Game.Records;
@@ -77,6 +78,9 @@ public static partial class SaveData
         savePlayTime();
         saveCollections(string.Empty);
         saveSkillStamps();
+
+        // Missions count between their completions; a quit (an essential save) keeps what they counted.
+        saveMissionAll();
     }
 
     public static void saveLevelData(string saveOp)
@@ -462,20 +466,27 @@ public static partial class SaveData
         saveMissionEvent();
     }
 
+    // A set the mission manager has not set up yet (before play starts, or while it restores) writes
+    // what was loaded for it, so neither an early full save nor a completion during the restore
+    // replaces the stored progress with an empty map.
+    private static Dictionary<int, int>? MissionProgress(MISSION_TYPE type, Dictionary<int, int>? loaded) =>
+        Game?.missionMgr is { } missions && missions.IsSetUp(type) ? missions.GetSaveData(type) : loaded;
+
     public static void saveMissionDaily()
     {
-        if (Held is { MissionDaily.Count: > 0 } h)
+        if (Held is { } h && MissionProgress(MISSION_TYPE.Daily, h.MissionDaily) is { Count: > 0 } daily)
         {
-            Put(SavedTag.missionDT, h.MissionDate);
-            Put(SavedTag.missionD, h.MissionDaily);
+            var missions = Game!.missionMgr;
+            Put(SavedTag.missionDT, missions.IsSetUp(MISSION_TYPE.Daily) ? missions.MISSION_DATE : h.MissionDate);
+            Put(SavedTag.missionD, daily);
         }
     }
 
     public static void saveMissionGuide()
     {
-        if (Held is { MissionGuide.Count: > 0 } h)
+        if (Held is { } h && MissionProgress(MISSION_TYPE.Guide, h.MissionGuide) is { Count: > 0 } guide)
         {
-            Put(SavedTag.missionG, h.MissionGuide);
+            Put(SavedTag.missionG, guide);
         }
     }
 
@@ -483,7 +494,7 @@ public static partial class SaveData
     {
         if (Held is { } h)
         {
-            Put(SavedTag.missionEv, h.MissionEvent ?? []);
+            Put(SavedTag.missionEv, MissionProgress(MISSION_TYPE.Event, h.MissionEvent) ?? []);
         }
     }
 

@@ -4,8 +4,8 @@ namespace Zefra.UI;
 
 /// <summary>
 /// Where the heads-up display reaches the parts of the game that build their own windows and panels
-/// and are not built yet (the collection, the shops, the camera modes, missions, the tutorial, the
-/// notices and the jukebox). Each does nothing, or answers "no", until its
+/// and are not built yet (the collection, the shops, the tutorial and the notices). Each does
+/// nothing, or answers "no", until its
 /// part installs it; the reset point puts every one back.
 /// </summary>
 public static class UISeams
@@ -24,11 +24,6 @@ public static class UISeams
     /// <summary>The cash-shop button.</summary>
     public static Action OpenCash { get; set; } = Nothing;
 
-    /// <summary>The mission button.</summary>
-    public static Action ShowHideMission { get; set; } = Nothing;
-
-    /// <summary>The mission guide strip.</summary>
-    public static Action ShowMissionOnGuide { get; set; } = Nothing;
 
     /// <summary>The notice-board button.</summary>
     public static Action ShowEventPopup { get; set; } = Nothing;
@@ -56,7 +51,7 @@ public static class UISeams
     private static void Reset()
     {
         OpenCollection = OpenCash = Nothing;
-        ShowHideMission = ShowMissionOnGuide = ShowEventPopup = ShowLoginPopup = Nothing;
+        ShowEventPopup = ShowLoginPopup = Nothing;
         SkipTutorial = CloseCollection = Nothing;
         CollectionTabNew = CashShopNew = Nothing;
         IsCollectionOpen = IsTutorialOn = No;

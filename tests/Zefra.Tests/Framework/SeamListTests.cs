@@ -15,13 +15,7 @@ public sealed class SeamListTests
         ["ProgressHooks.NewCollection"] = 31,
         ["TapHooks.CheckNForLockAnimals"] = 31,
         // issue 32
-        ["ProgressHooks.NewMissionManager"] = 32,
         ["ProgressHooks.ResetRunData"] = 32,
-        ["ProgressHooks.UpdateGuideMission"] = 32,
-        ["TapHooks.MissionsNewDay"] = 32,
-        ["UISeams.ShowHideMission"] = 32,
-        ["UISeams.ShowMissionOnGuide"] = 32,
-        ["UiHooks.UpdateMissionGuide"] = 32,
         // issue 33
         ["AdHooks.ShowEarnedCurrency"] = 33,
         ["BoostHooks.CashShopCheckBtn"] = 33,

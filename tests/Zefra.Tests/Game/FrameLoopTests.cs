@@ -17,13 +17,11 @@ namespace Zefra.Tests.Game;
 public sealed class FrameLoopTests : IDisposable
 {
     private readonly GameHarness _game;
-    private int _newDays;
     private int _firstTicks;
 
     public FrameLoopTests()
     {
         _game = GameHarness.Boot(new StartupStandIns());
-        TapHooks.MissionsNewDay = () => _newDays++;
         TapHooks.CheckNForLockAnimals = () => _firstTicks++;
     }
 
@@ -34,6 +32,9 @@ public sealed class FrameLoopTests : IDisposable
     private void StepToPlay() => _game.StepUntil(() => SuperManager.Instance is { EVENT_TYPE: eEVENT_TYPE.PlayingGame }, "PlayingGame");
 
     private static DateTime Now => CWebManager.Instance.CLIENT_T;
+
+    // Each new day counts a play day, from 100 on the first one of a save that never counted them.
+    private static int NewDays => State.RetentionDays - 99;
 
     [Fact]
     public void Actions_queued_until_loading_ended_run_once_in_order_and_one_queued_meanwhile_waits_a_frame()
@@ -133,7 +134,7 @@ public sealed class FrameLoopTests : IDisposable
         StepToPlay();
         _game.Step(2);
         var today = CWebManager.Instance.GetClientDateKey(0);
-        Assert.Equal(1, _newDays);
+        Assert.Equal(1, NewDays);
         Assert.Equal(1, _firstTicks);
         Assert.Equal(today, State.CONNECT_D);
 
@@ -141,15 +142,15 @@ public sealed class FrameLoopTests : IDisposable
         Assert.Equal(100, State.RetentionDays);
 
         _game.StepSeconds(61);
-        Assert.Equal(1, _newDays);
+        Assert.Equal(1, NewDays);
 
         // Half a minute before midnight; the minute tick after it starts the new day.
         _game.Clock.Advance((Now.Date.AddDays(1) - Now).TotalSeconds - 30);
         _game.StepSeconds(20);
-        Assert.Equal(1, _newDays);
+        Assert.Equal(1, NewDays);
         _game.StepSeconds(65);
 
-        Assert.Equal(2, _newDays);
+        Assert.Equal(2, NewDays);
         Assert.Equal(CWebManager.Instance.GetClientDateKey(0), State.CONNECT_D);
         Assert.NotEqual(today, State.CONNECT_D);
         Assert.Equal(101, State.RetentionDays);

@@ -114,6 +114,8 @@ public sealed class CloudSaveTests : IDisposable
     [InlineData(400)]
     public void An_empty_short_or_unchecked_cloud_save_is_a_failure_that_changes_nothing(int length)
     {
+        // The first minute tick's new day asks for a save of its own, which moves to the next slot.
+        _game.StepSeconds(1);
         CalcSystem.Instance!.AddHeart(500);
         var cloud = Service.Cloud!;
         Assert.True(cloud.Commit(CustomGameService.SavedGameName, new byte[length], "", TimeSpan.Zero, []));

@@ -32,7 +32,7 @@ public sealed class SaveSequenceTests : HubFixture
     [
         "StartLine", "saveTime", "LvSaveData", "HeartData", "ResetDate", "HeartBoost", "AdTimeDate2",
         "SeedEnd", "SeedGain", "SeedUpdate", "Auto_time", "PlayTime", "Collect_land", "Collect_air",
-        "Cloudupdate3", "Waterholeupdate3", "Rainupdate3", "Windupdate3", "EndLine",
+        "Cloudupdate3", "Waterholeupdate3", "Rainupdate3", "Windupdate3", "missionDT", "missionD", "missionG", "missionEv", "EndLine",
     ];
 
     public SaveSequenceTests()

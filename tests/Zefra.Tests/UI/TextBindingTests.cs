@@ -45,16 +45,17 @@ public sealed class TextBindingTests : UiFixture
     [Fact]
     public void Id_zero_changes_nothing_and_binding_again_drops_the_old_arguments()
     {
+        // The heads-up display binds texts of its own (the mission guide); only this element's count here.
         var text = NewText();
         text.Value = "kept";
         State.SetText(text, 0, "x");
         Assert.Equal("kept", text.Value);
-        Assert.Empty(State.dicText);
+        Assert.DoesNotContain(State.dicText.Values, b => b.obj == text);
 
         State.SetText(text, TapsASecond, 7);
         State.SetTextAuto(text, Cloud);
         Assert.Equal(EditText.Text(Cloud), text.Value);
-        Assert.Single(State.dicText);
+        Assert.Single(State.dicText.Values, b => b.obj == text);
     }
 
     [Fact]
@@ -68,7 +69,7 @@ public sealed class TextBindingTests : UiFixture
 
         SceneObject.DestroyImmediate(text.SceneObject);
         State.ChangeLangSet();
-        Assert.Single(State.dicText);
+        Assert.Single(State.dicText.Values, b => b.obj == text);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zefra.Engagement.Missions;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.UI;
 using Zefra.Framework.Settings;
@@ -78,6 +79,7 @@ public sealed class TextLayoutTests : IDisposable
             Taps(where);
             Tabs(where);
             Details(where);
+            Missions(where);
             Windows(where);
         }
 
@@ -191,6 +193,19 @@ public sealed class TextLayoutTests : IDisposable
 
         UI.ShowMenu(false, true, MenuIndex.Zefra);
         _game.Step(2);
+    }
+
+    // The mission window filled on its tabs; the top levels leave guide missions to claim.
+    private void Missions(string where)
+    {
+        foreach (var tab in new[] { MISSION_TYPE.Daily, MISSION_TYPE.Guide })
+        {
+            UI.ShowMission(true, tab);
+            _game.Step(2);
+            Check($"{where} missions {tab}");
+            WindowPanel.CloseAll(true);
+            _game.Step(2);
+        }
     }
 
     // Every window template as it opens, before any form fills it.

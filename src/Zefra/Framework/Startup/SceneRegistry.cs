@@ -36,5 +36,6 @@ public static class SceneRegistry
         UI.Windows.Builders.ModeWindows.Register();
         UI.Hud.NoteGlow.Register();
         Game.TreasureChest.Register();
+        Engagement.Missions.MissionTemplates.Register();
     }
 }

@@ -4,7 +4,7 @@ using Zefra.Engine.Runtime;
 namespace Zefra.Game.Seams;
 
 /// <summary>
-/// The mission, collection, tutorial, treasure and heart-shop operations the game state calls at its
+/// The collection, tutorial, treasure and heart-shop operations the game state calls at its
 /// start-up and unlock steps and what other parts wipe of a run. Each does nothing (or answers
 /// "none") until the part that owns it assigns its own.
 /// </summary>
@@ -16,9 +16,6 @@ public static class ProgressHooks
         Reset();
     }
 
-    /// <summary>Makes a new mission manager.</summary>
-    public static Func<IMissionManager> NewMissionManager { get; set; } = null!;
-
     /// <summary>Makes the animal collection the game state owns.</summary>
     public static Func<ICollectionDatas> NewCollection { get; set; } = null!;
 
@@ -26,7 +23,6 @@ public static class ProgressHooks
     public static Action<int> StartTutorial { get; set; } = null!;
 
 
-    public static Action UpdateGuideMission { get; set; } = null!;
 
     /// <summary>The heart shop grants the item of that row.</summary>
     public static Action<int> BuyHeartItem { get; set; } = null!;
@@ -39,10 +35,8 @@ public static class ProgressHooks
 
     private static void Reset()
     {
-        NewMissionManager = static () => new NullMissionManager();
         NewCollection = static () => new NullCollectionDatas();
         StartTutorial = static _ => { };
-        UpdateGuideMission = static () => { };
         BuyHeartItem = static _ => { };
         ResetRunData = static () => { };
         ClearPurchases = static () => { };

@@ -8,7 +8,7 @@ namespace Zefra.Game.Seams;
 
 /// <summary>
 /// What the frame loop, the tap and the seeds call of parts not built yet: the screen saver, notices,
-/// daily rewards, missions, the treasure chest, the animals' unlocks, the tutorial and the rating
+/// daily rewards, the treasure chest, the animals' unlocks, the tutorial and the rating
 /// prompt. Each does nothing (or answers "none") until its owner assigns its own.
 /// </summary>
 public static class TapHooks
@@ -36,9 +36,6 @@ public static class TapHooks
     /// <summary>Whether the second calendar exists with entries and no login counted yet.</summary>
     public static Func<bool> LoginCalendarWaits { get; set; } = null!;
 
-    /// <summary>The missions start a new day.</summary>
-    public static Action MissionsNewDay { get; set; } = null!;
-
     public static Action CheckNForLockAnimals { get; set; } = null!;
 
     /// <summary>The step tutorial hears of a quest reward of that id.</summary>
@@ -62,7 +59,6 @@ public static class TapHooks
         AutoNotice = static (_, _) => { };
         DailyRewards = static _ => { };
         LoginCalendarWaits = static () => false;
-        MissionsNewDay = static () => { };
         CheckNForLockAnimals = static () => { };
         QuestRewardTutorial = static _ => { };
         SeedUsedTutorial = static () => { };

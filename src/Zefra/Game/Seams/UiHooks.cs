@@ -23,7 +23,6 @@ public static class UiHooks
     /// <summary>Opens the rating window.</summary>
     public static Action OpenReview { get; set; } = null!;
 
-    public static Action UpdateMissionGuide { get; set; } = null!;
 
     public static Action<bool, int> SetEventFlight { get; set; } = null!;
 
@@ -35,7 +34,6 @@ public static class UiHooks
         UpdateActiveTutorial = static () => { };
         SetActiveTutorial = static () => { };
         OpenReview = static () => { };
-        UpdateMissionGuide = static () => { };
         SetEventFlight = static (_, _) => { };
         UpdateCollection = static (_, _) => { };
     }

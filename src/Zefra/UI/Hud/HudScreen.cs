@@ -127,7 +127,7 @@ public static class HudScreen
             ("Left/Buttons/IconButton_Menu", () => UIControlManager.Instance?.ShowHideMenu()),
             ("Left/Buttons/IconButton_Pic", ui.CameraMode),
             ("Left/Buttons/IconButton_View", ui.FixCamara),
-            ("Left/Buttons/Mission", () => UISeams.ShowHideMission()),
+            ("Left/Buttons/Mission", () => UIControlManager.Instance?.ShowHideMission()),
             ("Right/Buttons/IconButton_Login", () => UISeams.ShowLoginPopup()),
             ("Right/Buttons/IconButton_Event", () => UISeams.ShowEventPopup()),
             ("Right/Buttons/IconButton_Medi", () => UIControlManager.Instance?.ShowMediPopup()),
@@ -138,7 +138,7 @@ public static class HudScreen
             ("RightFolder/IconButton_Cash", () => UISeams.OpenCash()),
             ("RightFolder/IconButton_Collection", () => UISeams.OpenCollection()),
             ("RightFolder/Seed/gage_bg/Button", () => Game.Economy.CalcSystem.Instance?.ClickSeedbtn()),
-            ("RightFolder/MissionGuide", () => UISeams.ShowMissionOnGuide()),
+            ("RightFolder/MissionGuide", () => UIControlManager.Instance?.ShowMissionOnGuide()),
             ("RightFolder/SkipTutorial", () => UISeams.SkipTutorial()),
         ];
         foreach (var (path, click) in clicks)
