@@ -573,7 +573,7 @@ public partial class GameScene
         UiHooks.SetOpenedNote(0);
         if (isReviewOn)
         {
-            UiHooks.OpenReview();
+            OpenReview();
             isReviewOn = false;
         }
 
@@ -637,8 +637,8 @@ public partial class GameScene
         isLoading = false;
         _install_date = DateTime.MinValue;
         g_ElapsedTime = 0;
-        UiHooks.SetEventFlight(false, 0);
-        UiHooks.SetEventFlight(false, 1);
+        UIControlManager.Instance?.SetEventFlight(false, 0);
+        UIControlManager.Instance?.SetEventFlight(false, 1);
         UIControlManager.Instance?.ShowMenu(false, true, MenuIndex.Zefra);
         CalcSystem.Instance?.StopSeed();
         CalcSystem.Instance?.InitSeed();

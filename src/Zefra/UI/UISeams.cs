@@ -43,12 +43,6 @@ public static class UISeams
     /// <summary>The meditation button.</summary>
     public static Action ShowMediPopup { get; set; } = Nothing;
 
-    /// <summary>The notice-board button.</summary>
-    public static Action ShowEventPopup { get; set; } = Nothing;
-
-    /// <summary>The daily-login button.</summary>
-    public static Action ShowLoginPopup { get; set; } = Nothing;
-
     /// <summary>The jukebox button.</summary>
     public static Action ShowJukebox { get; set; } = Nothing;
 
@@ -77,7 +71,7 @@ public static class UISeams
     private static void Reset()
     {
         OpenCollection = OpenCash = CameraMode = FixCamara = ShowWeather = Nothing;
-        ShowHideMission = ShowMissionOnGuide = ShowMediPopup = ShowEventPopup = ShowLoginPopup = Nothing;
+        ShowHideMission = ShowMissionOnGuide = ShowMediPopup = Nothing;
         ShowJukebox = ShowCloudSave = SkipTutorial = CloseCollection = Nothing;
         CollectionTabNew = CashShopNew = Nothing;
         IsCollectionOpen = IsTutorialOn = No;

@@ -72,8 +72,14 @@ public sealed partial class Public_Argument
         return LinkPolicy.AcceptWebPage(link) && SettingsHooks.Links.Open(link);
     }
 
-    /// <summary>Opens the game's page in its store.</summary>
-    public static void OpenMarket() => SettingsHooks.Links.Open(Deployment.StorePage);
+    /// <summary>Opens the game's page in its store, as every page the game opens: only when it is a web page.</summary>
+    public static void OpenMarket()
+    {
+        if (LinkPolicy.AcceptWebPage(Deployment.StorePage))
+        {
+            SettingsHooks.Links.Open(Deployment.StorePage);
+        }
+    }
 
     // "EMAIL" is a remote value that ends up in a link: a text that is not a plain address could add
     // recipients or fields (even attachments, in some mail programs), so it falls back to the built-in one.

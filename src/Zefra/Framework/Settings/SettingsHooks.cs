@@ -4,9 +4,6 @@ using Zefra.Platform.RemoteConfig;
 
 namespace Zefra.Framework.Settings;
 
-/// <summary>The notice check that decides the seasonal event; the same shape as the notice board's own.</summary>
-public delegate bool NoticeCheck(ref bool auto, bool reset);
-
 /// <summary>The one-button notice shown when the application is older than the remote minimum.</summary>
 public sealed record UpdateNotice(int TitleTextId, string IconName, int MessageTextId, Action OnButton);
 
@@ -30,9 +27,6 @@ public static class SettingsHooks
     /// <summary>The remote-configuration service; by default the override file in the host's config folder.</summary>
     public static IRemoteConfigService RemoteConfig { get; set; } = null!;
 
-    /// <summary>The notice board's check; by default it decides that no seasonal event runs.</summary>
-    public static NoticeCheck CheckNotices { get; set; } = null!;
-
     /// <summary>Opens the update notice (the window controller's one-button notice).</summary>
     public static Action<UpdateNotice> ShowUpdateNotice { get; set; } = null!;
 
@@ -48,17 +42,9 @@ public static class SettingsHooks
     /// <summary>The computer's model, system and identifier for the support mail.</summary>
     public static Func<DeviceInfo> Device { get; set; } = null!;
 
-    /// <summary>The notice check used until the notice board provides its own: the event is None.</summary>
-    public static bool DecideNoEvent(ref bool auto, bool reset)
-    {
-        Public_Argument.GET._event_type = Public_Argument.eEVENT.None;
-        return false;
-    }
-
     private static void Reset()
     {
         RemoteConfig = new FileRemoteConfig(static () => Path.Combine(Application.ConfigPath, FileRemoteConfig.FileName));
-        CheckNotices = DecideNoEvent;
         ShowUpdateNotice = UI.UIControlManager.ShowUpdateNotice;
         Quit = Application.Quit;
         UploadSaveForSupport = static () => { };

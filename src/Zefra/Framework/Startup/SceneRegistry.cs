@@ -29,6 +29,11 @@ public static class SceneRegistry
         LandBuilder.Register();
         LandViewer.Register();
         UI.Windows.Builders.NoticeWindows.Register();
+        UI.Windows.Builders.ReviewWindow.Register();
+        UI.Art.SeasonIcons.Register();
+        Engagement.Notices.NoticeBoardTemplates.Register();
+        Engagement.DailyRewards.DailyRewardTemplates.Register();
+        Engagement.Seasonal.SeasonalDressing.Register();
         Progression.Explore.ExploreTemplates.Register();
     }
 }

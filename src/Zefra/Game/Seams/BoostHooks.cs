@@ -24,8 +24,6 @@ public static class BoostHooks
     /// <summary>Grants a product's goods (product id, show a notice, custom value).</summary>
     public static Action<string, bool, string?> RewardPurchase { get; set; } = null!;
 
-    /// <summary>Starts showing one notice per product queued in the rewarded items, unless that already runs.</summary>
-    public static Action ShowRewardedNotice { get; set; } = null!;
 
     /// <summary>The treasure reward window pays the chest (after its video).</summary>
     public static Action ShowTreasureReward { get; set; } = null!;
@@ -43,7 +41,6 @@ public static class BoostHooks
     {
         SetGemAdText = static _ => { };
         RewardPurchase = static (_, _, _) => { };
-        ShowRewardedNotice = static () => { };
         ShowTreasureReward = static () => { };
         ShowMusicHelper = static () => { };
         CashShopCheckBtn = static _ => { };

@@ -20,13 +20,8 @@ public static class UiHooks
     public static Action UpdateActiveTutorial { get; set; } = null!;
     public static Action SetActiveTutorial { get; set; } = null!;
 
-    /// <summary>Opens the rating window.</summary>
-    public static Action OpenReview { get; set; } = null!;
-
     public static Action<int> SetOpenedNote { get; set; } = null!;
     public static Action UpdateMissionGuide { get; set; } = null!;
-
-    public static Action<bool, int> SetEventFlight { get; set; } = null!;
 
     public static Action<int, bool> UpdateCollection { get; set; } = null!;
 
@@ -35,10 +30,8 @@ public static class UiHooks
         UpdateCollectionDetail = static _ => { };
         UpdateActiveTutorial = static () => { };
         SetActiveTutorial = static () => { };
-        OpenReview = static () => { };
         SetOpenedNote = static _ => { };
         UpdateMissionGuide = static () => { };
-        SetEventFlight = static (_, _) => { };
         UpdateCollection = static (_, _) => { };
     }
 }

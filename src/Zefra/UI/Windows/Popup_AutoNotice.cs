@@ -74,12 +74,12 @@ public class Popup_AutoNotice : WindowPanel
 
         if (FindButton(instance.Transform, "Btn_ok") is { } ok)
         {
-            WindowHooks.SetNoticeButton(ok, notice.Num, notice.OKBtnID, notice.OKBtnAction, notice.OKBtnValue, this);
+            Engagement.Notices.Popup_Event.SetBtnAction(ok, notice.Num, notice.OKBtnID, (Engagement.Notices.Popup_Event.BUTTON_TYPE)notice.OKBtnAction, notice.OKBtnValue, this);
         }
 
         if (FindButton(instance.Transform, "Btn_etc") is { } etc)
         {
-            WindowHooks.SetNoticeButton(etc, notice.Num, notice.EtcBtnID, notice.EtcBtnAction, notice.EtcBtnValue, this);
+            Engagement.Notices.Popup_Event.SetBtnAction(etc, notice.Num, notice.EtcBtnID, (Engagement.Notices.Popup_Event.BUTTON_TYPE)notice.EtcBtnAction, notice.EtcBtnValue, this);
         }
     }
 
