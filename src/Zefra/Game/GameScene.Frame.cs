@@ -201,6 +201,9 @@ public partial class GameScene
         var hasEvent = Engagement.Notices.Popup_Event.CheckData(out var auto, first);
         if (first)
         {
+            // The calendars stand from the first minute, not only from a new day: the rating prompt
+            // and the login button read them on a later start of the same day too.
+            BuildDailyRewad(false);
             TapHooks.CheckNForLockAnimals();
         }
 

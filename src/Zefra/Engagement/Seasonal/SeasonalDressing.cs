@@ -61,6 +61,26 @@ public static class SeasonalDressing
         return controller;
     }
 
+    /// <summary>The notice button's sign shows the running season; without one it keeps its own.</summary>
+    public static void DressEventButton(SceneObject? icon)
+    {
+        if (icon == null)
+        {
+            return;
+        }
+
+        var controller = icon.AddComponent<DayEventController>();
+        (eEVENT Season, string Sprite)[] signs =
+        [
+            (eEVENT.Valentine, UI.Art.SeasonIcons.Valentine), (eEVENT.White, UI.Art.SeasonIcons.White),
+            (eEVENT.Halloween, UI.Art.SeasonIcons.Halloween), (eEVENT.Christmas, UI.Art.SeasonIcons.Christmas),
+        ];
+        foreach (var (season, sprite) in signs)
+        {
+            controller.event_UIs.Add(new DayEventController.DayEventDataUI { event_Type = season, event_ui = Assets.Load<Sprite>(sprite) });
+        }
+    }
+
     private static SceneObject BuildLand(eEVENT season)
     {
         var root = new SceneObject("Dressing_" + season);

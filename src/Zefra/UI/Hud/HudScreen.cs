@@ -196,6 +196,8 @@ public static class HudScreen
             RoundButton(buttons, services[i].Name, services[i].Icon, ServiceColor, new Vector2(x, y), ButtonSize, services[i].Badge);
         }
 
+        Engagement.Seasonal.SeasonalDressing.DressEventButton(buttons.Transform.Find("IconButton_Event/Icon")?.SceneObject);
+
         // The game-services button's tick, on while the player is signed in.
         var signed = Picture(buttons.Transform.Find("IconButton_Ach")!.GetComponent<RectTransform>()!, "Signed", UISprites.Check, Color.FromBytes(120, 220, 110));
         Place(signed.GetComponent<RectTransform>()!, new Vector2(1, 0), new Vector2(6, -6), new Vector2(28, 28), new Vector2(1, 0));
