@@ -23,9 +23,13 @@ public sealed class DailyLoginTests : IDisposable
     private static (int Loop, int Streak) Counts() =>
         (State.GetDailyEventData(1)!.GetLoginRawCount(), State.GetDailyEventData(2)!.GetLoginRawCount());
 
+    /// <summary>How many automatic notice windows the last <see cref="Play"/> closed.</summary>
+    private int _notices;
+
     /// <summary>Plays the first minutes after a start, closing every reward window as it comes; gives how many came.</summary>
     private int Play()
     {
+        _notices = 0;
         _game.StepUntil(() =>
         {
             return SuperManager.Instance is { EVENT_TYPE: eEVENT_TYPE.PlayingGame };
@@ -36,6 +40,7 @@ public sealed class DailyLoginTests : IDisposable
             _game.Step(1);
             if (UIControlManager.Instance!.GetPopup<Popup_AutoNotice>(Popup_AutoNotice.TemplateName, true) is { IsShown: true } notice)
             {
+                _notices++;
                 notice.Close(false);
             }
 
@@ -95,6 +100,19 @@ public sealed class DailyLoginTests : IDisposable
         Restart(TimeSpan.FromMinutes(5), TimeSpan.Zero);
         Assert.Equal(0, Play());
         Assert.Equal((4, 1), Counts());
+    }
+
+    [Fact]
+    public void The_automatic_notice_opens_on_the_first_minute_of_each_day_only()
+    {
+        Play();
+        Assert.Equal(1, _notices);
+        Restart(TimeSpan.FromHours(2));
+        Play();
+        Assert.Equal(0, _notices);
+        Restart(TimeSpan.FromDays(1));
+        Play();
+        Assert.Equal(1, _notices);
     }
 
     [Fact]
