@@ -67,11 +67,12 @@ public class Popup_DailyReward : WindowPanel
         check_t = 0;
         form = EditText.Text(700002);
         reward_jobs.Clear();
-        Util.Find_N_SetText(Transform, PathTitle, EditText.Text(75000));
+        Util.Find_N_SetText(Transform, PathTitle, EditText.Text(100128));
         Util.Find_N_SetText(Transform, PathLoopTitle, EditText.Text(TitleOr(loopData, 700000)));
         Util.Find_N_SetText(Transform, PathStreakTitle, EditText.Text(TitleOr(continuousData, 700006)));
         BuildDailyEventData(loopData);
         BuildDailyEventData(continuousData);
+        DisplayTime();
         return true;
     }
 

@@ -315,6 +315,7 @@ public class Popup_Event : WindowPanel
         page.SetActive(true);
     }
 
+    /// <summary>A notice page's button: under "Buttons/", else at the page's top.</summary>
     public static Button? FindButton(Transform root, string name) =>
         Util.Find_N_Get<Button>(root, "Buttons/" + name) ?? Util.Find_N_Get<Button>(root, name);
 

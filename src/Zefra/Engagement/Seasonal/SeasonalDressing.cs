@@ -18,6 +18,8 @@ public static class SeasonalDressing
 
     public static readonly eEVENT[] Seasons = [eEVENT.Valentine, eEVENT.White, eEVENT.Halloween, eEVENT.Christmas];
 
+    private const float DressingScale = 1.6f;
+
     private static readonly Material Glow = new() { Name = "SeasonGlow", Unlit = true };
 
     /// <summary>The folder of a season's flying objects; none for White day and every other value.</summary>
@@ -59,6 +61,19 @@ public static class SeasonalDressing
         }
 
         return controller;
+    }
+
+    /// <summary>Dresses the loaded land's spot for <paramref name="season"/> whatever the running event, to look at a season's dressing.</summary>
+    public static SceneObject? ShowSeason(eEVENT season)
+    {
+        var spot = SceneObject.FindObjectsOfType<DayEventController>(includeInactive: true).FirstOrDefault(c => c.SceneObject.Name == LandSpot);
+        if (spot == null || Templates.Instantiate(LandPath(season)) is not { } made)
+        {
+            return null;
+        }
+
+        made.Transform.SetParent(spot.Transform, worldPositionStays: false);
+        return made;
     }
 
     /// <summary>The notice button's sign shows the running season; without one it keeps its own.</summary>
@@ -187,6 +202,14 @@ public static class SeasonalDressing
                 lights.AddComponent<Spin>().degreesPerSecond = 12;
                 Sparks(root, new Color(1f, 1f, 1f), new Color(1f, 1f, 1f, 0), up: false);
                 break;
+        }
+
+        // A little larger than the land's own props, so the season reads from the camera's height.
+        for (var i = 0; i < root.Transform.ChildCount; i++)
+        {
+            var part = root.Transform.GetChild(i);
+            part.LocalScale *= DressingScale;
+            part.LocalPosition *= DressingScale;
         }
 
         return root;
