@@ -30,10 +30,13 @@ public sealed class DailyLoginTests : IDisposable
     private int Play()
     {
         _notices = 0;
-        _game.StepUntil(() =>
-        {
-            return SuperManager.Instance is { EVENT_TYPE: eEVENT_TYPE.PlayingGame };
-        }, "play");
+        _game.StepUntil(() => SuperManager.Instance is { EVENT_TYPE: eEVENT_TYPE.PlayingGame }, "play");
+        return Collect();
+    }
+
+    /// <summary>Steps a couple of seconds, closing the reward windows as they come; gives how many came.</summary>
+    private int Collect()
+    {
         var rewards = 0;
         for (var i = 0; i < 120; i++)
         {
@@ -86,6 +89,11 @@ public sealed class DailyLoginTests : IDisposable
         // The clock set a day back: the day it shows was collected long ago.
         Restart(TimeSpan.FromMinutes(5), TimeSpan.FromDays(-1));
         Assert.Equal(0, Play());
+        Assert.Equal((2, 2), Counts());
+
+        // Nor does the login button's calendar pay it.
+        State.DailyLoginPopup();
+        Assert.Equal(0, Collect());
         Assert.Equal((2, 2), Counts());
 
         // Right again, and a day skipped: the loop goes on, the streak starts over at day 1.

@@ -7,7 +7,7 @@ using Zefra.UI.Windows;
 
 namespace Zefra.Tests.Engagement;
 
-/// <summary>The rating question and the review request in the real game: when they may show, their two steps, and the one-time rule.</summary>
+/// <summary>The rating question, the review request and the notices' gem gifts in the real game: when they may show, their steps, and the one-time rules.</summary>
 public sealed class RatingTests : NoticeFixture
 {
     private static GameScene State => GameScene.Instance!;
@@ -75,5 +75,34 @@ public sealed class RatingTests : NoticeFixture
         State.GOOD = false;
         Assert.Equal(Public_Argument.GET.GOOD_COUNT + 16, State.research);
         Assert.True(State.REVIEW);
+    }
+
+    [Fact]
+    public void A_gem_notice_pays_once_and_its_button_stays_hidden_when_bound_again()
+    {
+        static Zefra.Engine.UI.Button Button()
+        {
+            var rect = Zefra.Engine.UI.RectTransform.Create("Btn_ok");
+            Zefra.Engine.UI.RectTransform.Create(Notice_Popup.ButtonLabel, rect).AddComponent<Zefra.Engine.UI.Text>();
+            return rect.AddComponent<Zefra.Engine.UI.Button>();
+        }
+
+        var gems = Zefra.Game.Economy.CalcSystem.SAVE_GEM;
+        var first = Button();
+        var second = Button();
+        Zefra.Engagement.Notices.Popup_Event.SetBtnAction(first, 42, 77000, Zefra.Engagement.Notices.Popup_Event.BUTTON_TYPE.Gem_Reward, "30", null);
+        Zefra.Engagement.Notices.Popup_Event.SetBtnAction(second, 42, 77000, Zefra.Engagement.Notices.Popup_Event.BUTTON_TYPE.Gem_Reward, "30", null);
+
+        first.OnClick.Invoke();
+        second.OnClick.Invoke();
+        Assert.Equal(gems + 30, Zefra.Game.Economy.CalcSystem.SAVE_GEM);
+        Assert.True(State.IsRewadedNotice(42));
+        Assert.False(first.SceneObject.ActiveSelf || second.SceneObject.ActiveSelf);
+
+        var later = Button();
+        Zefra.Engagement.Notices.Popup_Event.SetBtnAction(later, 42, 77000, Zefra.Engagement.Notices.Popup_Event.BUTTON_TYPE.Gem_Reward, "30", null);
+        later.OnClick.Invoke();
+        Assert.False(later.SceneObject.ActiveSelf);
+        Assert.Equal(gems + 30, Zefra.Game.Economy.CalcSystem.SAVE_GEM);
     }
 }
