@@ -47,6 +47,10 @@ public static class WindowDemoScene
             ["Bonus"] = (BonusPopup.TemplateName, w => ((BonusPopup)w).SetData(System.Numerics.BigInteger.Parse("98765432", System.Globalization.CultureInfo.InvariantCulture))),
             ["BonusReward"] = (BonusPopup_Reward.TemplateName, w => ((BonusPopup_Reward)w).SetDate(98_765_432)),
             ["ExploreReward"] = (Explore_Popup.TemplateName, w => ((Explore_Popup)w).SetData(System.Numerics.BigInteger.Parse("98765432109", System.Globalization.CultureInfo.InvariantCulture), 12, 3, 100)),
+            ["NoticeBoard"] = (Engagement.Notices.Popup_Event.TemplateName, static w => ShowBoard((Engagement.Notices.Popup_Event)w)),
+            ["DailyReward"] = (Engagement.DailyRewards.Popup_DailyReward.TemplateName, static w => ShowCalendars((Engagement.DailyRewards.Popup_DailyReward)w)),
+            ["Review1"] = (ReviewPopup.TemplateName, static w => ((ReviewPopup)w).SetDataReviewPopup()),
+            ["Review2"] = (ReviewPopup.TemplateName, static w => ((ReviewPopup)w).SetDataRating()),
             ["AutoNotice"] = (Popup_AutoNotice.TemplateName, w => ((Popup_AutoNotice)w).SetNotice([.. Table.Notice.Values.Where(n => n.Prefab.Length > 0).OrderByDescending(n => n.Num)])),
         };
 
@@ -59,6 +63,10 @@ public static class WindowDemoScene
         UISprites.Register();
         NoticeWindows.Register();
         ExploreTemplates.Register();
+        ReviewWindow.Register();
+        Zefra.UI.Art.SeasonIcons.Register();
+        Engagement.Notices.NoticeBoardTemplates.Register();
+        Engagement.DailyRewards.DailyRewardTemplates.Register();
 
         var canvas = Canvas.Create("WindowDemo", new Vector2(1280, 720), 0.5f);
         var root = canvas.RectTransform;
@@ -81,12 +89,41 @@ public static class WindowDemoScene
             return;
         }
 
+        // The notices and calendars are live on the computer's date.
+        Framework.Net.CWebManager.Instance.CLIENT_T = DateTime.Now;
         var window = Templates.Instantiate(UI.UIControlManager.WindowsFolder + form.Template)!;
         window.Transform.SetParent(popups.Transform, worldPositionStays: false);
         var panel = window.GetComponent<WindowPanel>()!;
         panel.Open();
         form.Fill(panel);
         Console.WriteLine($"windows: {name} in {language}");
+    }
+
+    // The board lists the table's notices live on the computer's date.
+    private static void ShowBoard(Engagement.Notices.Popup_Event board)
+    {
+        board.SceneObject.SetActive(true);
+        board.Open();
+    }
+
+    // Both calendars with a reward due today: the loop on its ninth login, the streak on its fourth day.
+    private static void ShowCalendars(Engagement.DailyRewards.Popup_DailyReward window)
+    {
+        Engagement.DailyRewards.DailyEventData Calendar(int type, int logins)
+        {
+            var calendar = new Engagement.DailyRewards.DailyEventData();
+            calendar.BuildData([.. Table.Daily_Reward.Values.Where(r => r.LoopType == type)]);
+            calendar.save_data.login_count = logins;
+            calendar.save_data.loginDate = DateTime.Now.Date.AddDays(-1);
+            return calendar;
+        }
+
+        window.loopData = Calendar(1, 9);
+        window.continuousData = Calendar(2, 3);
+        window.nextDay = DateTime.Now.Date.AddDays(1);
+        window.SceneObject.SetActive(true);
+        window.SetData();
+        window.SetRewardAction();
     }
 
     private static Notice_Popup N(WindowPanel w) => (Notice_Popup)w;

@@ -363,7 +363,7 @@ public partial class GameScene
 
         if (rewarded_items.Count > 0)
         {
-            BoostHooks.ShowRewardedNotice();
+            ShowRewardedNotice();
         }
     }
 }

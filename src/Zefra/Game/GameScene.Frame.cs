@@ -198,9 +198,12 @@ public partial class GameScene
             UI.UIControlManager.SetAutoTouchTime(false, string.Empty);
         }
 
-        var hasEvent = TapHooks.CheckNoticeBoard(first, out var auto);
+        var hasEvent = Engagement.Notices.Popup_Event.CheckData(out var auto, first);
         if (first)
         {
+            // The calendars stand from the first minute, not only from a new day: the rating prompt
+            // and the login button read them on a later start of the same day too.
+            BuildDailyRewad(false);
             TapHooks.CheckNForLockAnimals();
         }
 
@@ -208,7 +211,7 @@ public partial class GameScene
         UIControlManager.Instance?.ShowOnlineButtons(!tutorial, hasEvent);
         min_check = t + MinuteSeconds;
         OnlineLogger.UpdateMinutes();
-        var newPoint = TapHooks.CheckLogin();
+        var newPoint = CheckLogin();
         UIControlManager.Instance?.ShowLoginBtn(newPoint, true);
         if (tutorial)
         {
@@ -233,10 +236,21 @@ public partial class GameScene
 
         SaveData.SaveTag(RetentionTag);
         missionMgr.SetNewDay(false);
-        TapHooks.AutoNotice(auto, hasEvent);
-        TapHooks.DailyRewards(newPoint);
+        if (auto && hasEvent && CheckNotice() && !Engagement.Notices.Popup_Event.auto_poped)
+        {
+            Platform.Storage.Preferences.SetInt(NoticeDateKey, CWebManager.Instance.GetClientDateKey(0));
+            AutoNoticePopup();
+        }
+
+        BuildDailyRewad(newPoint);
+        if (newPoint)
+        {
+            LoadData.LoadDailyEvent(0, string.Empty);
+            DailyLoginPopup();
+        }
+
         UIControlManager.SetPopupHold(HOLD_TYPE.Pop);
-        if (!newPoint && TapHooks.LoginCalendarWaits())
+        if (!newPoint && LoginCalendarWaits())
         {
             LOGIN_D = CWebManager.Instance.GetClientDateKey(-1);
             SaveData.SaveTag(LoginDateTag);

@@ -28,7 +28,7 @@ public partial class GameScene
             DayZeroCheckLevel(m_LvSave.ZefraLv);
             if (m_LvSave.ZefraLv >= Public_Argument.GET.GOOD_LEVEL && SuperManager.Instance?.PLAYING == true)
             {
-                TapHooks.OfferRating();
+                OfferRating();
             }
 
             UI.UIControlManager.Instance?.SetOpenedNote(before);

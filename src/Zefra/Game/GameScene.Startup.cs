@@ -565,7 +565,7 @@ public partial class GameScene
         ui?.SetOpenedNote(0);
         if (isReviewOn)
         {
-            UiHooks.OpenReview();
+            OpenReview();
             isReviewOn = false;
         }
 
@@ -629,8 +629,8 @@ public partial class GameScene
         isLoading = false;
         _install_date = DateTime.MinValue;
         g_ElapsedTime = 0;
-        UiHooks.SetEventFlight(false, 0);
-        UiHooks.SetEventFlight(false, 1);
+        UIControlManager.Instance?.SetEventFlight(false, 0);
+        UIControlManager.Instance?.SetEventFlight(false, 1);
         UIControlManager.Instance?.ShowMenu(false, true, MenuIndex.Zefra);
         CalcSystem.Instance?.StopSeed();
         CalcSystem.Instance?.InitSeed();

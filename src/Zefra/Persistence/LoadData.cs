@@ -210,8 +210,9 @@ public static class LoadData
         }
 
         var path = SaveTags.GetTag("DailyEvent" + type.ToString(CultureInfo.InvariantCulture), addOption);
-        game.held.DailyEvents[type] = null;
-        SaveTags.CheckNLoad<DailyEventSaveData>(path, v => game.held.DailyEvents[type] = v);
+        DailyEventSaveData? saved = null;
+        SaveTags.CheckNLoad<DailyEventSaveData>(path, v => saved = v);
+        game.LoadDailyReward(saved, type);
     }
 
     /// <summary>The missions' saved progress into the mission manager; with no mission date the sets are made new.</summary>

@@ -8,9 +8,12 @@ namespace Zefra.UI;
 // The openers of the shared notice windows that are not plain template names.
 public partial class UIControlManager
 {
-    /// <summary>Opens the automatic notice window with the notice board's list of notices to pop up.</summary>
+    /// <summary>
+    /// Opens the automatic notice window with the notice board's notices to pop up. The window empties
+    /// the list it is given, so it gets a copy: the next day of a long session pops them again.
+    /// </summary>
     public void AutoNoticePopup() =>
-        ShowChild<WindowPanel>(Popup_AutoNotice.TemplateName, static window => (window as Popup_AutoNotice)?.SetNotice(WindowHooks.AutoNotices()), true, false, true);
+        ShowChild<WindowPanel>(Popup_AutoNotice.TemplateName, static window => (window as Popup_AutoNotice)?.SetNotice([.. Engagement.Notices.Popup_Event.list_auto]), true, false, true);
 
     /// <summary>Shows the notice window, held, with the unlock of artifact <paramref name="id"/>; nothing without a window controller.</summary>
     public static void ShowArtifactNotice(int id) =>

@@ -164,7 +164,7 @@ public partial class UIControlManager : Updater
         {
             if (GameScene.Instance is { } state && state.HEART_BOOST_END > CWebManager.Instance.CLIENT_T)
             {
-                UiHooks.SetEventFlight(true, 0);
+                SetEventFlight(true, 0);
             }
         };
     }
@@ -300,8 +300,8 @@ public partial class UIControlManager : Updater
         Util.Find_N_Active(HIDE_ROOT, "RightFolder/Panel_Explore_Slider", false);
         UpdatePoint.Reset();
         RemoveAllPopup();
-        UiHooks.SetEventFlight(false, 0);
-        UiHooks.SetEventFlight(false, 1);
+        SetEventFlight(false, 0);
+        SetEventFlight(false, 1);
     }
 
     public override void CustomUpdate(float delta)
@@ -338,7 +338,7 @@ public partial class UIControlManager : Updater
             if (game.HEART_BOOST_END <= CWebManager.Instance.CLIENT_T)
             {
                 game.HEART_BOOST_REMAIN_SEC = 0;
-                UiHooks.SetEventFlight(false, 0);
+                Instance?.SetEventFlight(false, 0);
             }
             else
             {

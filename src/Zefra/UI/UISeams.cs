@@ -4,9 +4,8 @@ namespace Zefra.UI;
 
 /// <summary>
 /// Where the heads-up display reaches the parts of the game that build their own windows and panels
-/// and are not built yet (the collection, the shops, the tutorial and the notices). Each does
-/// nothing, or answers "no", until its
-/// part installs it; the reset point puts every one back.
+/// and are not built yet (the collection, the shops and the tutorial). Each does nothing, or
+/// answers "no", until its part installs it; the reset point puts every one back.
 /// </summary>
 public static class UISeams
 {
@@ -23,14 +22,6 @@ public static class UISeams
 
     /// <summary>The cash-shop button.</summary>
     public static Action OpenCash { get; set; } = Nothing;
-
-
-    /// <summary>The notice-board button.</summary>
-    public static Action ShowEventPopup { get; set; } = Nothing;
-
-    /// <summary>The daily-login button.</summary>
-    public static Action ShowLoginPopup { get; set; } = Nothing;
-
 
     /// <summary>The tutorial's skip button.</summary>
     public static Action SkipTutorial { get; set; } = Nothing;
@@ -51,7 +42,6 @@ public static class UISeams
     private static void Reset()
     {
         OpenCollection = OpenCash = Nothing;
-        ShowEventPopup = ShowLoginPopup = Nothing;
         SkipTutorial = CloseCollection = Nothing;
         CollectionTabNew = CashShopNew = Nothing;
         IsCollectionOpen = IsTutorialOn = No;

@@ -45,23 +45,6 @@ public sealed class SeamListTests
         ["UISeams.SkipTutorial"] = 35,
         ["UiHooks.SetActiveTutorial"] = 35,
         ["UiHooks.UpdateActiveTutorial"] = 35,
-        // issue 36
-        ["BoostHooks.ShowRewardedNotice"] = 36,
-        ["SettingsHooks.CheckNotices"] = 36,
-        ["TapHooks.AutoNotice"] = 36,
-        ["TapHooks.CheckLogin"] = 36,
-        ["TapHooks.CheckNoticeBoard"] = 36,
-        ["TapHooks.DailyRewards"] = 36,
-        ["TapHooks.LoginCalendarWaits"] = 36,
-        ["TapHooks.OfferRating"] = 36,
-        ["UISeams.ShowEventPopup"] = 36,
-        ["UISeams.ShowLoginPopup"] = 36,
-        ["UiHooks.OpenReview"] = 36,
-        ["WindowHooks.AutoNotices"] = 36,
-        ["WindowHooks.SetGood"] = 36,
-        ["WindowHooks.SetNoticeButton"] = 36,
-        // issue 37
-        ["UiHooks.SetEventFlight"] = 37,
     };
 
     // Where the device's language and the fonts come from: the desktop's own, which a test may replace

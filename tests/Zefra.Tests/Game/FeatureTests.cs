@@ -142,13 +142,12 @@ public sealed class FeatureTests : GameStateFixture
     {
         var granted = new List<(string, string?)>();
         BoostHooks.RewardPurchase = (id, notice, custom) => granted.Add((id, custom));
-        var notices = 0;
-        BoostHooks.ShowRewardedNotice = () => notices++;
 
         State.Response_Restore("""[{"product_id":"zefrana_a"},{"x":1},{"product_id":"other","custom_value":"30"},{"product_id":"z2","custom_value":5}]""");
         Assert.Equal([("zefrana_a", ""), ("other", "30"), ("z2", null)], granted);
-        Assert.Equal(["zefrana_a"], State.rewarded_items);
-        Assert.Equal(1, notices);
+        // The one product of the game's own was taken at once by the notice routine.
+        Assert.Empty(State.rewarded_items);
+        Assert.NotNull(State.rewarded_co);
 
         granted.Clear();
         State.Response_Restore("""[{"product_id":"first"}, 7, {"product_id":"never"}]""");

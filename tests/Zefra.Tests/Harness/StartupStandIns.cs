@@ -31,6 +31,12 @@ public sealed class StartupStandIns
     /// </summary>
     public string? LandScene { get; init; } = "Land_01";
 
+    /// <summary>
+    /// The save's player has collected today's login reward and seen today's automatic notice, so the
+    /// first minute of play opens no window over the land; the login tests turn it off.
+    /// </summary>
+    public bool LoggedInToday { get; init; } = true;
+
     /// <summary>When set, the slots carry the offline-earnings stamp ("saveTime") that many seconds before now.</summary>
     public int? AwaySeconds { get; init; }
 
@@ -67,7 +73,14 @@ public sealed class StartupStandIns
             SaveLoadedAt = GameHarness.Now;
             if (LandScene is { } scene && !FirstRun && !SaveTags.Store.FileExists(SaveTags.SAVE_INDEX_HEADER))
             {
-                WriteSave(scene, AwaySeconds);
+                WriteSave(scene, AwaySeconds, LoggedInToday);
+            }
+            else if (LoggedInToday && !SaveTags.Store.FileExists(SaveTags.SAVE_INDEX_HEADER))
+            {
+                // No save to carry the day: the state starts with it, as a save would give it.
+                var today = Zefra.Framework.Net.CWebManager.Instance.GetClientDateKey(0);
+                GameScene.Instance!.LOGIN_D = today;
+                Zefra.Platform.Storage.Preferences.SetInt(GameScene.NoticeDateKey, today);
             }
 
             loadingStep();
@@ -79,7 +92,7 @@ public sealed class StartupStandIns
     /// the level, the lifetime total and the empty collections (without the last two the game takes the
     /// save for one from before them).
     /// </summary>
-    private static void WriteSave(string scene, int? awaySeconds)
+    private static void WriteSave(string scene, int? awaySeconds, bool loggedInToday)
     {
         var prefix = scene[..^2];
         var step = scene[^2..];
@@ -119,6 +132,16 @@ public sealed class StartupStandIns
             {
                 store.Write(slot, "saveTime", stamp.AddSeconds(-away));
             }
+
+            if (loggedInToday)
+            {
+                store.Write(slot, "loginDate", Zefra.Framework.Net.CWebManager.DateKey(stamp, 0));
+            }
+        }
+
+        if (loggedInToday)
+        {
+            Zefra.Platform.Storage.Preferences.SetInt(GameScene.NoticeDateKey, Zefra.Framework.Net.CWebManager.DateKey(stamp, 0));
         }
     }
 

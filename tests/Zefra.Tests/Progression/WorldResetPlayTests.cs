@@ -32,6 +32,7 @@ public sealed class WorldResetPlayTests : IDisposable
     public void A_reset_onto_the_second_land_pays_the_pieces_changes_the_land_keeps_the_artifacts_and_survives_a_restart()
     {
         var game = GameScene.Instance!;
+        game.REVIEW = true; // the land change would open the review request over the menu
         game.SetArtifactLevel(401, 0, false);
         game.SetArtifactLevel(401, 3, true);
         game.ZEFRA_LV = 500;

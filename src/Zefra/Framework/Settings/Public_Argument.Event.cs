@@ -26,8 +26,7 @@ public sealed partial class Public_Argument
                 _deciding = true;
                 try
                 {
-                    var auto = false;
-                    SettingsHooks.CheckNotices(ref auto, false);
+                    Engagement.Notices.Popup_Event.CheckData(out _, false);
                 }
                 finally
                 {

@@ -75,8 +75,14 @@ public sealed partial class Public_Argument
         return LinkPolicy.AcceptWebPage(link) && SettingsHooks.Links.Open(link);
     }
 
-    /// <summary>Opens the game's page in its store.</summary>
-    public static void OpenMarket() => SettingsHooks.Links.Open(Deployment.StorePage);
+    /// <summary>Opens the game's page in its store, as every page the game opens: only when it is a web page.</summary>
+    public static void OpenMarket()
+    {
+        if (LinkPolicy.AcceptWebPage(Deployment.StorePage))
+        {
+            SettingsHooks.Links.Open(Deployment.StorePage);
+        }
+    }
 
     /// <summary>Opens the store's page of the publisher's other games.</summary>
     public static void OpenPublisherPage() => SettingsHooks.Links.Open(Deployment.PublisherPage);

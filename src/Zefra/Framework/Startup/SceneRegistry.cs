@@ -30,6 +30,11 @@ public static class SceneRegistry
         LandViewer.Register();
         UI.Windows.Builders.NoticeWindows.Register();
         World.Music.Builders.MusicWindows.Register();
+        UI.Windows.Builders.ReviewWindow.Register();
+        UI.Art.SeasonIcons.Register();
+        Engagement.Notices.NoticeBoardTemplates.Register();
+        Engagement.DailyRewards.DailyRewardTemplates.Register();
+        Engagement.Seasonal.SeasonalDressing.Register();
         Progression.Explore.ExploreTemplates.Register();
         UI.Windows.Builders.SettingsWindows.Register();
         Persistence.Windows.GameServiceWindows.Register();

@@ -24,10 +24,6 @@ public static class BoostHooks
     /// <summary>Grants a product's goods (product id, show a notice, custom value).</summary>
     public static Action<string, bool, string?> RewardPurchase { get; set; } = null!;
 
-    /// <summary>Starts showing one notice per product queued in the rewarded items, unless that already runs.</summary>
-    public static Action ShowRewardedNotice { get; set; } = null!;
-
-
     /// <summary>An advert offer of the menu's heart tab fills itself from its heart-shop row.</summary>
     public static Action<SceneObject, ShopHeart> SetAdsOffer { get; set; } = null!;
 
@@ -38,7 +34,6 @@ public static class BoostHooks
     {
         SetGemAdText = static _ => { };
         RewardPurchase = static (_, _, _) => { };
-        ShowRewardedNotice = static () => { };
         CashShopCheckBtn = static _ => { };
         SetAdsOffer = static (_, _) => { };
     }

@@ -22,8 +22,6 @@ public static class ProgressHooks
     /// <summary>The step tutorial starts at the given id.</summary>
     public static Action<int> StartTutorial { get; set; } = null!;
 
-
-
     /// <summary>The heart shop grants the item of that row.</summary>
     public static Action<int> BuyHeartItem { get; set; } = null!;
 

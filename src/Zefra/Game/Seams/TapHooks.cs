@@ -19,23 +19,6 @@ public static class TapHooks
         Reset();
     }
 
-    /// <summary>Whether a daily-login reward is due today.</summary>
-    public static Func<bool> CheckLogin { get; set; } = null!;
-
-    /// <summary>The notice board is examined (reset on a first tick): whether a notice or event exists, and whether one asks to open by itself.</summary>
-    public delegate bool NoticeCheck(bool reset, out bool auto);
-
-    public static NoticeCheck CheckNoticeBoard { get; set; } = null!;
-
-    /// <summary>On a new day: the automatic notice opens when it asks to, exists, was not shown today and none opened by itself this run.</summary>
-    public static Action<bool, bool> AutoNotice { get; set; } = null!;
-
-    /// <summary>On a new day: the daily-reward calendars are rebuilt and, when a reward is due, its window opens.</summary>
-    public static Action<bool> DailyRewards { get; set; } = null!;
-
-    /// <summary>Whether the second calendar exists with entries and no login counted yet.</summary>
-    public static Func<bool> LoginCalendarWaits { get; set; } = null!;
-
     public static Action CheckNForLockAnimals { get; set; } = null!;
 
     /// <summary>The step tutorial hears of a quest reward of that id.</summary>
@@ -44,21 +27,8 @@ public static class TapHooks
     /// <summary>The step tutorial hears that seeds were used.</summary>
     public static Action SeedUsedTutorial { get; set; } = null!;
 
-    /// <summary>A level for the rating prompt was reached while playing: the prompt's first step opens when it is allowed now.</summary>
-    public static Action OfferRating { get; set; } = null!;
-
     private static void Reset()
     {
-        OfferRating = static () => { };
-        CheckLogin = static () => false;
-        CheckNoticeBoard = static (bool _, out bool auto) =>
-        {
-            auto = false;
-            return false;
-        };
-        AutoNotice = static (_, _) => { };
-        DailyRewards = static _ => { };
-        LoginCalendarWaits = static () => false;
         CheckNForLockAnimals = static () => { };
         QuestRewardTutorial = static _ => { };
         SeedUsedTutorial = static () => { };

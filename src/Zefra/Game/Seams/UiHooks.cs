@@ -20,12 +20,6 @@ public static class UiHooks
     public static Action UpdateActiveTutorial { get; set; } = null!;
     public static Action SetActiveTutorial { get; set; } = null!;
 
-    /// <summary>Opens the rating window.</summary>
-    public static Action OpenReview { get; set; } = null!;
-
-
-    public static Action<bool, int> SetEventFlight { get; set; } = null!;
-
     public static Action<int, bool> UpdateCollection { get; set; } = null!;
 
     private static void Reset()
@@ -33,8 +27,6 @@ public static class UiHooks
         UpdateCollectionDetail = static _ => { };
         UpdateActiveTutorial = static () => { };
         SetActiveTutorial = static () => { };
-        OpenReview = static () => { };
-        SetEventFlight = static (_, _) => { };
         UpdateCollection = static (_, _) => { };
     }
 }

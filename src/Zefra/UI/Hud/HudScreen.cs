@@ -128,8 +128,8 @@ public static class HudScreen
             ("Left/Buttons/IconButton_Pic", ui.CameraMode),
             ("Left/Buttons/IconButton_View", ui.FixCamara),
             ("Left/Buttons/Mission", () => UIControlManager.Instance?.ShowHideMission()),
-            ("Right/Buttons/IconButton_Login", () => UISeams.ShowLoginPopup()),
-            ("Right/Buttons/IconButton_Event", () => UISeams.ShowEventPopup()),
+            ("Right/Buttons/IconButton_Login", () => Game.GameScene.Instance?.DailyLoginPopup()),
+            ("Right/Buttons/IconButton_Event", () => UIControlManager.Instance?.PopupEvent()),
             ("Right/Buttons/IconButton_Medi", () => UIControlManager.Instance?.ShowMediPopup()),
             ("Right/Buttons/IconButton_Save", () => Game.GameScene.Instance?.SaveCloud(3)),
             ("Right/Buttons/IconButton_Opt", ui.PopupOption),
@@ -207,6 +207,8 @@ public static class HudScreen
             var y = -(i / 2) * (ButtonSize + Gap);
             RoundButton(buttons, services[i].Name, services[i].Icon, ServiceColor, new Vector2(x, y), ButtonSize, services[i].Badge);
         }
+
+        Engagement.Seasonal.SeasonalDressing.DressEventButton(buttons.Transform.Find("IconButton_Event/Icon")?.SceneObject);
 
         // The game-services button's tick, on while the player is signed in.
         var signed = Picture(buttons.Transform.Find("IconButton_Ach")!.GetComponent<RectTransform>()!, "Signed", UISprites.Check, Color.FromBytes(120, 220, 110));

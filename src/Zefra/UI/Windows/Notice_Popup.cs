@@ -70,7 +70,7 @@ public class Notice_Popup : WindowPanel
         if (step == 0)
         {
             // Turned away at the first question: never ask again.
-            WindowHooks.SetGood(false);
+            SetGood(false);
         }
     }
 
@@ -264,7 +264,7 @@ public class Notice_Popup : WindowPanel
     {
         OnlineLogger.EventLog("Good_Popup");
         step = 0;
-        WindowHooks.SetGood(true);
+        SetGood(true);
         SetForm(true, true);
         Util.SetText(Txt_Title, EditText.Text(100227));
         SetIcon("ui/btn_facejoy");
@@ -330,9 +330,17 @@ public class Notice_Popup : WindowPanel
         var gem = Public_Argument.GET.GOOD_GEM;
         GameScene.Instance?.AddMoney(PRICE_TYPE.eGEM, gem, gem, 0, true);
         SetDataGem(gem, 100227, 100258);
-        WindowHooks.SetGood(false);
+        SetGood(false);
         OnlineLogger.EventLog("Good_Ok");
         OnlineLogger.EventEarnMoney(GameScene.GetLogCurrency(PRICE_TYPE.eGEM), "good", gem.ToString(System.Globalization.CultureInfo.InvariantCulture), string.Empty);
+    }
+
+    private static void SetGood(bool good)
+    {
+        if (GameScene.Instance is { } game)
+        {
+            game.GOOD = good;
+        }
     }
 
     private void SetIcon(string? path)

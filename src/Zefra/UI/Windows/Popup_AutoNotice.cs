@@ -72,17 +72,14 @@ public class Popup_AutoNotice : WindowPanel
             Util.Find_N_Active(instance.Transform, "Txt_Detail", !english);
         }
 
-        if (FindButton(instance.Transform, "Btn_ok") is { } ok)
+        if (Engagement.Notices.Popup_Event.FindButton(instance.Transform, "Btn_ok") is { } ok)
         {
-            WindowHooks.SetNoticeButton(ok, notice.Num, notice.OKBtnID, notice.OKBtnAction, notice.OKBtnValue, this);
+            Engagement.Notices.Popup_Event.SetBtnAction(ok, notice.Num, notice.OKBtnID, (Engagement.Notices.Popup_Event.BUTTON_TYPE)notice.OKBtnAction, notice.OKBtnValue, this);
         }
 
-        if (FindButton(instance.Transform, "Btn_etc") is { } etc)
+        if (Engagement.Notices.Popup_Event.FindButton(instance.Transform, "Btn_etc") is { } etc)
         {
-            WindowHooks.SetNoticeButton(etc, notice.Num, notice.EtcBtnID, notice.EtcBtnAction, notice.EtcBtnValue, this);
+            Engagement.Notices.Popup_Event.SetBtnAction(etc, notice.Num, notice.EtcBtnID, (Engagement.Notices.Popup_Event.BUTTON_TYPE)notice.EtcBtnAction, notice.EtcBtnValue, this);
         }
     }
-
-    private static Button? FindButton(Transform root, string name) =>
-        Util.Find_N_Get<Button>(root, "Buttons/" + name) ?? Util.Find_N_Get<Button>(root, name);
 }

@@ -26,39 +26,11 @@ public static class WindowHooks
         Reset();
     }
 
-    /// <summary>Sets the game state's rating-prompt flag (true counts one more asking; false ends the asking for good).</summary>
-    public static Action<bool> SetGood { get; set; } = null!;
-
     /// <summary>The gem-shop record of a product id, or none.</summary>
     public static Func<string?, ShopGem?> GetShopGem { get; set; } = null!;
 
     /// <summary>The name text id of a heart-shop row (a seasonal name during an event).</summary>
     public static Func<int, int> HeartNameId { get; set; } = null!;
-
-    /// <summary>Labels a notice template's button and binds the action of its kind (button, notice, label text, kind, value, window).</summary>
-    public static Action<Button, int, int, int, string, WindowPanel> SetNoticeButton { get; set; } = null!;
-
-    /// <summary>The notices to pop up by themselves, shown one after another by the automatic notice window.</summary>
-    public static Func<List<Notice>> AutoNotices { get; set; } = null!;
-
-    /// <summary>
-    /// The notice board's default button: labelled, it plays the button sound and closes the window;
-    /// the kinds that open a link or pay a reward keep the window open for their own action.
-    /// </summary>
-    public static void CloseButton(Button button, int id, int textId, int kind, string value, WindowPanel panel)
-    {
-        Framework.Util.Find_N_SetText(button.Transform, "Btn_Text", EditText.Text(textId));
-        button.OnClick.RemoveAllListeners();
-        button.Interactable = true;
-        if (kind is not (11 or 12))
-        {
-            button.OnClick.AddListener(() =>
-            {
-                World.Sound.SoundManager.PlayBtnSound();
-                panel.Close(false);
-            });
-        }
-    }
 
     private static ShopGem? FindShopGem(string? id)
     {
@@ -80,10 +52,7 @@ public static class WindowHooks
 
     private static void Reset()
     {
-        SetGood = static _ => { };
         GetShopGem = FindShopGem;
         HeartNameId = static num => num;
-        SetNoticeButton = CloseButton;
-        AutoNotices = static () => [];
     }
 }

@@ -60,6 +60,7 @@ public static class LandBuilder
         var chest = new SceneObject("Chest_Dummy", land.Transform);
         chest.Transform.LocalPosition = placer.Take(4, 9, 1.5f);
 
+        Engagement.Seasonal.SeasonalDressing.DressLand(land, placer.Take(3, 8, 3.5f));
         AddRoutes(land, terrain, placer);
         AddTrees(land, scene, biome, placer, random);
         return land;

@@ -76,6 +76,10 @@ public class LandViewer : Behaviour
     private void Show()
     {
         Reveal(land, level);
+        if (System.Enum.TryParse<Framework.Settings.Public_Argument.eEVENT>(System.Environment.GetEnvironmentVariable("ZEFRA_VIEW_SEASON"), out var season))
+        {
+            Engagement.Seasonal.SeasonalDressing.ShowSeason(season);
+        }
 
         if (SuperManager.Instance is { } root)
         {

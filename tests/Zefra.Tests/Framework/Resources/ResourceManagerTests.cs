@@ -80,11 +80,7 @@ public sealed class ResourceManagerTests : IDisposable
         new SceneObject(nameof(SuperManager)).AddComponent<SuperManager>().RecurEvent(Updater.eEVENT_TYPE.PlayingGame, 0);
         NetSettings.Current = NetSettings.Current with { TimeSources = [] };
         CWebManager.Instance.TimeServer();
-        SettingsHooks.CheckNotices = (ref bool auto, bool reset) =>
-        {
-            Public_Argument.GET._event_type = season;
-            return false;
-        };
+        Zefra.Tests.Engagement.SeasonNotices.Decide(season);
 
         var copy = ResourceManager.GetEventFree("Hearts")!;
 

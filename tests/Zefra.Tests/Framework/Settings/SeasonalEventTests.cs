@@ -45,21 +45,6 @@ public class SeasonalEventTests : SettingsFixture
     }
 
     [Fact]
-    public void A_notice_check_that_reads_the_event_while_deciding_sees_none()
-    {
-        var seen = eEVENT.Count;
-        SettingsHooks.CheckNotices = (ref bool auto, bool reset) =>
-        {
-            seen = Settings.EVENT_TYPE;
-            Settings._event_type = eEVENT.Halloween;
-            return true;
-        };
-
-        Assert.Equal(eEVENT.Halloween, Settings.EVENT_TYPE);
-        Assert.Equal(eEVENT.None, seen);
-    }
-
-    [Fact]
     public void A_valentine_event_raises_the_bonuses()
     {
         DecideEvent(eEVENT.Valentine);

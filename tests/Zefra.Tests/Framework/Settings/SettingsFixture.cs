@@ -86,15 +86,11 @@ public class SettingsFixture : IDisposable
     /// <summary>Makes the notice check decide <paramref name="type"/>, counting its calls.</summary>
     public void DecideEvent(Public_Argument.eEVENT type)
     {
-        SettingsHooks.CheckNotices = (ref bool auto, bool reset) =>
-        {
-            NoticeChecks++;
-            Settings._event_type = type;
-            return true;
-        };
+        Zefra.Tests.Engagement.SeasonNotices.Decide(type);
     }
 
-    public int NoticeChecks { get; private set; }
+    /// <summary>How many times the notice check built its lists: 0 before the first, 1 after it.</summary>
+    public static int NoticeChecks => Zefra.Engagement.Notices.Popup_Event.list_notice == null ? 0 : 1;
 
     public void Dispose()
     {

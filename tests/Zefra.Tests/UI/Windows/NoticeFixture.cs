@@ -17,6 +17,15 @@ public abstract class NoticeFixture : IDisposable
         Game = GameHarness.Boot(new StartupStandIns { SaveSeconds = 0.1 });
         Game.StepUntil(() => SuperManager.Instance?.EVENT_TYPE == eEVENT_TYPE.PlayingGame, "play");
         Game.StepSeconds(2.2);
+
+        // The first minute of play opens the day's login calendar and pays it; the window tests start
+        // from a screen without windows.
+        for (var i = 0; i < 10 && (WindowPanel.IsAnyWindow() || UI.list_Popup.Count > 0); i++)
+        {
+            UI.list_Popup.Clear();
+            WindowPanel.CloseAll(true);
+            Game.Step(3);
+        }
     }
 
     protected GameHarness Game { get; }

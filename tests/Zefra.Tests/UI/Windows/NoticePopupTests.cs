@@ -167,34 +167,31 @@ public sealed class NoticePopupTests : NoticeFixture
     [Fact]
     public void Turning_away_at_the_first_rating_question_ends_the_asking_but_closing_the_second_leaves_it()
     {
-        var flags = new List<bool>();
-        WindowHooks.SetGood = flags.Add;
-
+        var game = GameScene.Instance!;
         var window = ShowNotice(w => w.SetGoodStep1());
         Assert.Equal(0, window.step);
         Assert.Equal((RewardIcons.FaceJoy, T(100256)), (Picture(window, PathIcon), Text(window, PathInfo)));
         Game.PressBack();
-        Assert.Equal([true, false], flags);
+        Assert.Equal(Public_Argument.GET.GOOD_COUNT, game.research);
 
-        flags.Clear();
+        game.research = 0;
         window = ShowNotice(w => w.SetGoodStep1());
         Game.Click(Path("Popup_Notice/" + PathYes));
         Assert.Equal(1, window.step);
         Assert.Equal(T(100257), Text(window, PathMsg));
         Game.Click(Path("Popup_Notice/" + PathNo));
-        Assert.Equal([true], flags);
+        Assert.Equal(0, game.research);
 
         // A later opening starts outside the question: closing it touches nothing.
         ShowNotice(w => w.SetDataHeart(1));
         Game.PressBack();
-        Assert.Equal([true], flags);
+        Assert.Equal(0, game.research);
     }
 
     [Fact]
     public void Yes_to_rating_pays_the_thank_you_gems_once_and_turns_the_window_into_the_gem_form()
     {
-        var flags = new List<bool>();
-        WindowHooks.SetGood = flags.Add;
+        var game = GameScene.Instance!;
         var analytics = new RecordingAnalytics();
         OnlineLogger.Service = analytics;
         var gems = Zefra.Game.Economy.CalcSystem.SAVE_GEM;
@@ -206,14 +203,14 @@ public sealed class NoticePopupTests : NoticeFixture
 
         Assert.Equal(gems + good, Zefra.Game.Economy.CalcSystem.SAVE_GEM);
         Assert.Equal((T(100227), good.ToString(System.Globalization.CultureInfo.InvariantCulture), T(100258)), (Text(window, PathTitle), Text(window, PathName), Text(window, PathInfo)));
-        Assert.Equal([true, false], flags);
+        Assert.Equal(Public_Argument.GET.GOOD_COUNT, game.research);
         Assert.Equal(["Good_Popup", "Good_Ok"], analytics.Events.Select(e => e.Name).Where(n => n.StartsWith("Good_", StringComparison.Ordinal)));
         Assert.True(window.SceneObject.ActiveSelf);
 
         Game.Click(Path("Popup_Notice/" + PathOk));
         Assert.False(window.SceneObject.ActiveSelf);
         Assert.Equal(gems + good, Zefra.Game.Economy.CalcSystem.SAVE_GEM);
-        Assert.Equal([true, false], flags);
+        Assert.Equal(Public_Argument.GET.GOOD_COUNT, game.research);
     }
 
     [Theory]

@@ -137,17 +137,17 @@ public sealed class RewardWindowTests : NoticeFixture
     public void Automatic_notices_show_one_after_another_from_the_callers_list_and_the_window_closes_after_the_last()
     {
         var notices = new List<Notice> { Table.Notice[500014], Table.Notice[1] };
-        WindowHooks.AutoNotices = () => notices;
+        Zefra.Engagement.Notices.Popup_Event.list_auto = notices;
         UI.AutoNoticePopup();
         var window = UI.GetPopup<Popup_AutoNotice>(Popup_AutoNotice.TemplateName, true)!;
 
-        Assert.Same(notices, window.listNotices);
-        Assert.Equal([1], notices.Select(n => n.Num));
+        Assert.Equal([1], window.listNotices.Select(n => n.Num));
+        Assert.Equal([500014, 1], notices.Select(n => n.Num));
         Assert.Equal(["Meditation"], ActivePages(window));
         Assert.Equal((T(77002), T(77001)), (Text(window, "Meditation/Buttons/Btn_ok/Btn_Text"), Text(window, "Meditation/Buttons/Btn_etc/Btn_Text")));
 
         window.PopNext();
-        Assert.Empty(notices);
+        Assert.Empty(window.listNotices);
         Assert.Equal(["Welcome"], ActivePages(window));
         Assert.Equal(2, window.Transform.ChildCount);
 
@@ -168,15 +168,13 @@ public sealed class RewardWindowTests : NoticeFixture
             RectTransform.Create("Btn_Text", root.Transform.Find("Btn_etc")!.SceneObject.GetComponent<RectTransform>()).AddComponent<Text>();
             return root.SceneObject;
         });
-        var bound = new List<(int Id, int Text)>();
-        WindowHooks.SetNoticeButton = (_, id, text, _, _, _) => bound.Add((id, text));
         var flat = new Notice { Num = 9, OKBtnID = 77000, EtcBtnID = 77001, Prefab = "Notice/Flat" };
         var missing = new Notice { Num = 10, Prefab = "Notice/Nowhere" };
         var rest = new Notice { Num = 11, Prefab = "Notice/Welcome" };
         var list = new List<Notice> { flat, missing, rest };
 
         var window = Show<Popup_AutoNotice>(Popup_AutoNotice.TemplateName, w => w.SetNotice(list));
-        Assert.Equal([(9, 77001)], bound);
+        Assert.Equal(T(77001), Text(window, "Flat/Btn_etc/Btn_Text"));
 
         window.PopNext();
         Assert.False(window.SceneObject.ActiveSelf);
@@ -195,7 +193,7 @@ public sealed class RewardWindowTests : NoticeFixture
 
         Assert.NotNull(Show<Login_Popup>(Login_Popup.TemplateName, w => w.SetData(74000, 1, 0, PRICE_TYPE.eGEM, 0)));
         Assert.NotNull(Show<BonusPopup_Reward>(BonusPopup_Reward.TemplateName, _ => { }));
-        WindowHooks.AutoNotices = () => [Table.Notice[1]];
+        Zefra.Engagement.Notices.Popup_Event.list_auto = [Table.Notice[1]];
         UI.AutoNoticePopup();
         Assert.Equal(3, WindowPanel.Count());
         WindowPanel.CloseAll(false);
