@@ -34,4 +34,16 @@ internal static class SmokeTools
         File.WriteAllText(path, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         return new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = path };
     }
+
+    /// <summary>
+    /// A first start that plays a few seconds on the land, so today's automatic notice and login
+    /// calendar have come and been counted: the next start is the player's second of the day and opens
+    /// on the land with no window over it.
+    /// </summary>
+    public static void PlayFirstStartOfTheDay(DirectoryInfo dataDir)
+    {
+        var (code, stdout, stderr) = DesktopProcess.Run(
+            ["--count-from", "PlayingGame", "--seconds", "4", "--data-dir", dataDir.FullName], NullSoundCard(dataDir));
+        Assert.True(code == 0, $"the first start ended with {code}\nstdout:\n{stdout}\nstderr:\n{stderr}");
+    }
 }

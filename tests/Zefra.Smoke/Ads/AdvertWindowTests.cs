@@ -41,6 +41,7 @@ public sealed class AdvertWindowTests : IDisposable
         var path = Path.Combine(dir.FullName, "shot.png");
         var environment = NullSoundCard(dir);
         environment["ZEFRA_ADS_DEMO"] = mode;
+        PlayFirstStartOfTheDay(dir);
 
         // Long enough for the boot, the fade and the whole video on a loaded machine.
         var (code, stdout, stderr) = DesktopProcess.Run(

@@ -32,6 +32,7 @@ public sealed class BootWindowTests : IDisposable
         Assert.True(Share(title, IsHillGreen, top: false) > 0.3, $"no hills under the title ({Describe(title)})");
         Assert.True(CentreShare(title, IsCloudWhite) > 0.1, $"the name is not on the title ({Describe(title)})");
 
+        PlayFirstStartOfTheDay(_dataDir);
         var land = Shot("land", "PlayingGame", 4, LandLoaded);
         var analysis = new ScreenshotAnalysis(land);
         Assert.True(analysis.FoliageShare > 0.3, $"the land is not in view: {analysis}");
@@ -46,6 +47,7 @@ public sealed class BootWindowTests : IDisposable
         SkipWithoutDisplay();
         Skip.If(FindOnPath("xdotool") == null, "xdotool is not installed (.ci/run installs it)");
         var wav = Path.Combine(_dataDir.FullName, "mix.wav");
+        PlayFirstStartOfTheDay(_dataDir);
 
         using var game = DesktopProcess.Start(
             ["--seconds", "40", "--record-audio", wav, "--data-dir", _dataDir.FullName], NullSoundCard(_dataDir));

@@ -23,6 +23,7 @@ public sealed class TapEffectWindowTests : IDisposable
         var shot = Path.Combine(_dataDir.FullName, "taps.png");
         const int x = 820, y = 470;
 
+        PlayFirstStartOfTheDay(_dataDir);
         using var game = DesktopProcess.Start(["--seconds", "24", "--screenshot", shot, "--data-dir", _dataDir.FullName], NullSoundCard(_dataDir));
         Assert.True(game.WaitForOutput(LandLoaded, TimeSpan.FromSeconds(90)), $"the land never came\n{game.Stdout}\n{game.Stderr}");
         var window = XDoTool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Zefra$")
