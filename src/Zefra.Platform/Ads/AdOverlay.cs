@@ -153,7 +153,7 @@ public sealed class AdOverlay : Behaviour
 
     private void CompleteOffer() => _network?.CompleteOffer();
 
-    private static Text Label(RectTransform parent, string name, Vector2 position, int size)
+    internal static Text Label(RectTransform parent, string name, Vector2 position, int size)
     {
         var rect = RectTransform.Create(name, parent);
         Place(rect, position, new Vector2(1000, size * 1.6f));
@@ -165,7 +165,7 @@ public sealed class AdOverlay : Behaviour
         return text;
     }
 
-    private static Text ButtonWith(RectTransform parent, string name, Vector2 position, Action click)
+    internal static Text ButtonWith(RectTransform parent, string name, Vector2 position, Action click)
     {
         var rect = RectTransform.Create(name, parent);
         Place(rect, position, new Vector2(360, 80));
@@ -183,7 +183,7 @@ public sealed class AdOverlay : Behaviour
         return text;
     }
 
-    private static void Place(RectTransform rect, Vector2 position, Vector2 size)
+    internal static void Place(RectTransform rect, Vector2 position, Vector2 size)
     {
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = position;

@@ -21,9 +21,6 @@ public static class BoostHooks
     /// <summary>The gem shop's free-gem row shows the time left of its cool-down.</summary>
     public static Action<TimeSpan> SetGemAdText { get; set; } = null!;
 
-    /// <summary>Grants a product's goods (product id, show a notice, custom value).</summary>
-    public static Action<string, bool, string?> RewardPurchase { get; set; } = null!;
-
     /// <summary>Starts showing one notice per product queued in the rewarded items, unless that already runs.</summary>
     public static Action ShowRewardedNotice { get; set; } = null!;
 
@@ -36,17 +33,12 @@ public static class BoostHooks
     /// <summary>An advert offer of the menu's heart tab fills itself from its heart-shop row.</summary>
     public static Action<SceneObject, ShopHeart> SetAdsOffer { get; set; } = null!;
 
-    /// <summary>Sets the cash-shop button's state (true: rebuild its contents).</summary>
-    public static Action<bool> CashShopCheckBtn { get; set; } = null!;
-
     private static void Reset()
     {
         SetGemAdText = static _ => { };
-        RewardPurchase = static (_, _, _) => { };
         ShowRewardedNotice = static () => { };
         ShowTreasureReward = static () => { };
         ShowMusicHelper = static () => { };
-        CashShopCheckBtn = static _ => { };
         SetAdsOffer = static (_, _) => { };
     }
 }

@@ -30,11 +30,7 @@ public static class ProgressHooks
 
     public static Action UpdateGuideMission { get; set; } = null!;
 
-    /// <summary>The heart shop grants the item of that row.</summary>
-    public static Action<int> BuyHeartItem { get; set; } = null!;
 
-    /// <summary>Clears the purchase records kept for the shop (when the templates load).</summary>
-    public static Action ClearPurchases { get; set; } = null!;
 
     /// <summary>Wipes what other parts keep of the run, after the game state's own world-reset wipe.</summary>
     public static Action ResetRunData { get; set; } = null!;
@@ -46,8 +42,6 @@ public static class ProgressHooks
         StartTutorial = static _ => { };
         FindTreasureBox = static () => { };
         UpdateGuideMission = static () => { };
-        BuyHeartItem = static _ => { };
         ResetRunData = static () => { };
-        ClearPurchases = static () => { };
     }
 }

@@ -29,12 +29,6 @@ public static class WindowHooks
     /// <summary>Sets the game state's rating-prompt flag (true counts one more asking; false ends the asking for good).</summary>
     public static Action<bool> SetGood { get; set; } = null!;
 
-    /// <summary>The gem-shop record of a product id, or none.</summary>
-    public static Func<string?, ShopGem?> GetShopGem { get; set; } = null!;
-
-    /// <summary>The name text id of a heart-shop row (a seasonal name during an event).</summary>
-    public static Func<int, int> HeartNameId { get; set; } = null!;
-
     /// <summary>Labels a notice template's button and binds the action of its kind (button, notice, label text, kind, value, window).</summary>
     public static Action<Button, int, int, int, string, WindowPanel> SetNoticeButton { get; set; } = null!;
 
@@ -60,29 +54,9 @@ public static class WindowHooks
         }
     }
 
-    private static ShopGem? FindShopGem(string? id)
-    {
-        if (string.IsNullOrEmpty(id))
-        {
-            return null;
-        }
-
-        foreach (var gem in Table.ShopGem.Values)
-        {
-            if (gem.ProductId == id)
-            {
-                return gem;
-            }
-        }
-
-        return null;
-    }
-
     private static void Reset()
     {
         SetGood = static _ => { };
-        GetShopGem = FindShopGem;
-        HeartNameId = static num => num;
         SetNoticeButton = CloseButton;
         AutoNotices = static () => [];
     }
