@@ -41,7 +41,6 @@ public sealed class SeamListTests
         ["BoostHooks.SetAdsOffer"] = 33,
         ["BoostHooks.SetGemAdText"] = 33,
         ["LandSeams.BuyLand"] = 33,
-        ["LocalNotification.Apply"] = 33,
         ["UISeams.CashShopNew"] = 33,
         ["UISeams.OpenCash"] = 33,
         // issue 34

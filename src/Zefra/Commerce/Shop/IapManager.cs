@@ -34,10 +34,10 @@ public sealed class IapManager : Behaviour
     public const int AiroCat = 621;
 
     /// <summary>Text of the notice of a purchase the store failed.</summary>
-    public const int FailedText = 100252;
+    public const int FailedText = 100270;
 
     /// <summary>Text of the notice of a purchase that waits for its payment.</summary>
-    public const int PendingText = 100253;
+    public const int PendingText = 100271;
 
     private static IapManager? s_instance;
 
