@@ -10,8 +10,8 @@ using Zefra.Framework.Tables;
 using Zefra.Framework.Texts;
 using Zefra.Game;
 using Zefra.Game.Economy;
-using Zefra.Platform.Store;
 using Zefra.Platform.Storage;
+using Zefra.Platform.Store;
 using Zefra.UI;
 using Zefra.UI.Windows;
 
