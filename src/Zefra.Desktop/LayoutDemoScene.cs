@@ -1,4 +1,5 @@
 using Zefra.Commerce.Ads;
+using Zefra.Commerce.Shop;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.Text;
@@ -21,7 +22,9 @@ namespace Zefra.Desktop;
 /// The real game (--scene layout) put by a script into a state with the widest amounts, to look at
 /// how texts fit: ZEFRA_LAYOUT_VIEW is <c>detail</c> (the Zefra row's detail window), <c>quests</c>
 /// (the Quest tab with automation and a milestone banner), <c>artifacts</c> (the Artifact tab, some
-/// locked), <c>zefra</c> (the Zefra tab with its boost banner) or <c>taps</c> (the heart balance after a
+/// locked), <c>zefra</c> (the Zefra tab with its boost banner), <c>cashshop</c> (the cash shop),
+/// <c>heart</c> (the Heart tab with its advert rows), <c>sheet</c> (the store's purchase sheet),
+/// <c>result</c> (a bought product's notice) or <c>taps</c> (the heart balance after a
 /// burst of taps, tapping on); ZEFRA_WINDOW_LANG the language code (US, JP, th, DE ...).
 /// </summary>
 public static class LayoutDemoScene
@@ -73,6 +76,14 @@ public static class LayoutDemoScene
                 LanguageSetting.SetLang(index < 0 ? LanguageSetting.US : index);
                 CalcSystem.SAVE_HEART = Public_Argument.GetStrToBigInt("888.888AWW");
                 CalcSystem.SAVE_GEM = CalcSystem.SAVE_PIECE = 99_999_999;
+                if (View is "cashshop" or "heart" or "sheet" or "result")
+                {
+                    // The shop's views keep the first land: a land change would close their windows.
+                    Show(ui, game);
+                    Console.WriteLine($"layout: {View} in {Language} (frame {Time.FrameCount})");
+                    return;
+                }
+
                 game.ZEFRA_LV = game.SEED_LV = Table.Zefra_Tab.TryGetValue(100, out var zefra) ? zefra.MaxLv : 9999;
                 game.Scope = 100;
                 for (var id = 200; id <= 209; id++)
@@ -93,7 +104,7 @@ public static class LayoutDemoScene
 
             // The notices the raised levels bring (artifacts found, the level-up message after each
             // land change) would stand over the view.
-            if (_step == 1 && WindowPanel.LastWindow() is { } window && !(View == "detail" && window is DetailInfo))
+            if (_step == 1 && WindowPanel.LastWindow() is { } window && !Keeps(window))
             {
                 window.Close(true);
             }
@@ -119,6 +130,15 @@ public static class LayoutDemoScene
             }
         }
 
+        /// <summary>The window the view is about stays; any other is closed.</summary>
+        private bool Keeps(WindowPanel window) => View switch
+        {
+            "detail" => window is DetailInfo,
+            "cashshop" => window is Popup_CashShop,
+            "result" => window is Notice_Popup,
+            _ => false,
+        };
+
         private void Show(UIControlManager ui, GameScene game)
         {
             switch (View)
@@ -139,6 +159,18 @@ public static class LayoutDemoScene
                         scroll.VerticalNormalizedPosition = 0;
                     }
 
+                    break;
+                case "cashshop":
+                    ui.OpenCash();
+                    break;
+                case "heart":
+                    ui.ShowMenu(true, true, MenuIndex.Heart);
+                    break;
+                case "sheet":
+                    IapManager.Instance?.Buy(604);
+                    break;
+                case "result":
+                    IapManager.RewardPurchase(Table.ShopGem[610].ProductId, true, "");
                     break;
                 case "zefra":
                     ui.ShowMenu(true, true, MenuIndex.Zefra);

@@ -1,5 +1,6 @@
 using Zefra.Framework.Settings;
 using Zefra.Game;
+using Zefra.UI.Windows;
 
 namespace Zefra.UI;
 
@@ -18,6 +19,15 @@ public partial class UIControlManager
     /// <summary>After a grant or an advert: the open cash shop and the menu's rows re-check their buttons (<paramref name="reset"/>: the shop rebuilds its tabs).</summary>
     public void CashShopCheckBtn(bool reset)
     {
+        if (GetPopup<Commerce.Shop.Popup_CashShop>(Commerce.Shop.Popup_CashShop.TemplateName, true) is { IsShown: true } shop)
+        {
+            shop.CheckBtnInteractable(reset);
+        }
+
         CheckBtnInteractable();
     }
+
+    /// <summary>The HUD's cash-shop button: the shop opens on its special offers.</summary>
+    public void OpenCash() =>
+        ShowChild<WindowPanel>(Commerce.Shop.Popup_CashShop.TemplateName, static w => (w as Commerce.Shop.Popup_CashShop)?.SetData(Commerce.Shop.Popup_CashShop.TABs.eExpecial, 0), true, false, false);
 }

@@ -22,9 +22,6 @@ public static class UISeams
     /// <summary>Closes the collection.</summary>
     public static Action CloseCollection { get; set; } = Nothing;
 
-    /// <summary>The cash-shop button.</summary>
-    public static Action OpenCash { get; set; } = Nothing;
-
     /// <summary>The camera-mode button.</summary>
     public static Action CameraMode { get; set; } = Nothing;
 
@@ -66,8 +63,6 @@ public static class UISeams
 
     public static Action CollectionTabNew { get; set; } = Nothing;
 
-    public static Action CashShopNew { get; set; } = Nothing;
-
     private static void Nothing()
     {
     }
@@ -76,10 +71,10 @@ public static class UISeams
 
     private static void Reset()
     {
-        OpenCollection = OpenCash = CameraMode = FixCamara = ShowWeather = Nothing;
+        OpenCollection = CameraMode = FixCamara = ShowWeather = Nothing;
         ShowHideMission = ShowMissionOnGuide = ShowMediPopup = ShowEventPopup = ShowLoginPopup = Nothing;
         ShowJukebox = ShowCloudSave = SkipTutorial = CloseCollection = Nothing;
-        CollectionTabNew = CashShopNew = Nothing;
+        CollectionTabNew = Nothing;
         IsCollectionOpen = IsTutorialOn = No;
         SetQuit = static _ => { };
     }

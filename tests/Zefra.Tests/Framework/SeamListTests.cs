@@ -41,8 +41,6 @@ public sealed class SeamListTests
         ["BoostHooks.SetAdsOffer"] = 33,
         ["BoostHooks.SetGemAdText"] = 33,
         ["LandSeams.BuyLand"] = 33,
-        ["UISeams.CashShopNew"] = 33,
-        ["UISeams.OpenCash"] = 33,
         // issue 34
         ["UISeams.CloseCollection"] = 34,
         ["UISeams.CollectionTabNew"] = 34,

@@ -29,6 +29,7 @@ public static class SceneRegistry
         LandBuilder.Register();
         LandViewer.Register();
         UI.Windows.Builders.NoticeWindows.Register();
+        Commerce.Shop.ShopWindows.Register();
         Progression.Explore.ExploreTemplates.Register();
     }
 }

@@ -193,6 +193,20 @@ internal static class ShopIcons
             .Drop(bolt).Body(bolt, Gold, 28, 100, 3);
     }
 
+    /// <summary>A product card's corner tag: a ribbon of <paramref name="tone"/> with a sign, no words, so it reads in every language.</summary>
+    public static SpritePainter Tag(Tone tone, int sign)
+    {
+        var ribbon = Polygon(new(6, 30), new(122, 30), new(110, 64), new(122, 98), new(6, 98));
+        var p = Canvas().Drop(ribbon).Body(ribbon, tone, 30, 98, 3);
+        return sign switch
+        {
+            0 => p.Fill(Star(new(40, 64), 22, 9), Gold.Rim).Fill(Star(new(40, 64), 18, 7.5f), Gold.Top).Fill(Star(new(80, 64), 14, 6), Snow.Top),
+            1 => p.Body(Polygon(new(46, 94), new(30, 70), new(44, 40), new(50, 58), new(62, 30), new(76, 60), new(82, 48), new(92, 72), new(78, 94)), Flame, 30, 94, 2.5f),
+            2 => p.Sparkle(new(40, 62), 16).Sparkle(new(76, 52), 10).Sparkle(new(86, 78), 8),
+            _ => p.Heart(new(46, 66), 40).Heart(new(82, 62), 28, shadow: false),
+        };
+    }
+
     /// <summary>The TapTap advert boost: a tapping finger over two hearts, each tap paid twice.</summary>
     public static SpritePainter TapTapBoost()
     {

@@ -134,7 +134,7 @@ public static class HudScreen
             ("Right/Buttons/IconButton_Opt", ui.PopupOption),
             ("Right/Buttons/IconButton_Music", () => UISeams.ShowJukebox()),
             ("Right/Buttons/IconButton_Weather", () => UISeams.ShowWeather()),
-            ("RightFolder/IconButton_Cash", () => UISeams.OpenCash()),
+            ("RightFolder/IconButton_Cash", () => UIControlManager.Instance?.OpenCash()),
             ("RightFolder/IconButton_Collection", () => UISeams.OpenCollection()),
             ("RightFolder/Seed/gage_bg/Button", () => Game.Economy.CalcSystem.Instance?.ClickSeedbtn()),
             ("RightFolder/MissionGuide", () => UISeams.ShowMissionOnGuide()),

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Zefra.Engine.Rendering;
+using Zefra.Engine.Runtime;
+using Zefra.Engine.Scene;
+using Zefra.Engine.UI;
+using Zefra.Engine.UI.Sprites;
+using Zefra.Framework.Texts;
+using Zefra.UI;
+using Zefra.UI.Art;
+using static Zefra.UI.Windows.Builders.WindowKit;
+
+namespace Zefra.Commerce.Shop;
+
+/// <summary>The templates of the shop's windows and its product card, with the child paths their code looks up.</summary>
+public static class ShopWindows
+{
+    public const string CardPath = "Shop/CashShopSlot";
+
+    public const float CardSpacing = 14;
+
+    public static readonly Vector2 CardSize = new(240, 380);
+
+    private static readonly Color CardBack = Color.FromBytes(255, 250, 240);
+
+    /// <summary>Registers every template not registered yet, and the pictures they show.</summary>
+    public static void Register()
+    {
+        RewardIcons.Register();
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + Popup_CashShop.TemplateName, BuildCashShop);
+        Templates.RegisterIfAbsent(CardPath, BuildCard);
+    }
+
+    private static SceneObject BuildCashShop()
+    {
+        var root = Window(Popup_CashShop.TemplateName, new Vector2(1160, 640), Sky, out var title);
+        var shop = root.AddComponent<Popup_CashShop>();
+        shop.TabName = Label(title, "TabName", 30, Color.White, TextAnchor.MiddleLeft, bold: true);
+        Place(shop.TabName.RectTransform, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(460, 56), new Vector2(0, 0.5f));
+        shop.Gem = Balance(title, "Gem", CurrencyIcons.Gem, -330);
+        shop.Piece = Balance(title, "Piece", CurrencyIcons.Piece, -150);
+        var close = Button(title, "Btn_Close", Coral, new Vector2(0, 0), new Vector2(60, 60));
+        Place(close.GetComponent<RectTransform>()!, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(60, 60), new Vector2(0.5f, 0.5f));
+        close.Transform.Find("Btn_Text")!.SceneObject.GetComponent<Text>()!.Value = "×";
+        close.OnClick.AddListener(() =>
+        {
+            shop.PlayTouchSound();
+            shop.Close(false);
+        });
+
+        var tabs = RectTransform.Create("Tabs", root);
+        Place(tabs, new Vector2(0.5f, 1), new Vector2(0, -(TitleHeight + 16)), new Vector2(1100, 56), new Vector2(0.5f, 1));
+        var row = tabs.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 12;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildControlWidth = false;
+        row.ChildForceExpandWidth = false;
+        int[] labels = [800010, 800011, 800012, 800013, 800014];
+        for (var t = 1; t <= 5; t++)
+        {
+            var name = Popup_CashShop.TabPaths[t][5..];
+            var button = Button(tabs, name, Sun, Vector2.Zero, new Vector2(208, 56));
+            button.Transform.Find("Btn_Text")!.SceneObject.AddComponent<TextEX>().str_key = labels[t - 1];
+            New(button.GetComponent<RectTransform>()!);
+        }
+
+        var info = RectTransform.Create("Info", root);
+        info.Stretch();
+        info.OffsetMax = new Vector2(-20, -(TitleHeight + 86));
+        info.OffsetMin = new Vector2(20, 20);
+        var contents = RectTransform.Create("Contents", info);
+        contents.Stretch();
+        var scroll = RectTransform.Create("Scroll View", contents);
+        scroll.Stretch();
+        var scrollRect = scroll.AddComponent<ScrollRect>();
+        scroll.AddComponent<Image>().Color = Color.Clear;
+        var viewport = RectTransform.Create("Viewport", scroll);
+        viewport.Stretch();
+        viewport.AddComponent<RectMask>();
+        var content = RectTransform.Create("Content", viewport);
+        content.AnchorMin = new Vector2(0, 0);
+        content.AnchorMax = new Vector2(0, 1);
+        content.Pivot = new Vector2(0, 0.5f);
+        content.SizeDelta = new Vector2(CardSize.X, 0);
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.CellSize = CardSize;
+        grid.Spacing = new Vector2(CardSpacing, 0);
+        grid.StartAxis = GridAxis.Vertical;
+        grid.Constraint = GridConstraint.FixedRowCount;
+        grid.ConstraintCount = 1;
+        scrollRect.Content = content;
+        scrollRect.Viewport = viewport;
+        scrollRect.Vertical = false;
+        scrollRect.MovementType = MovementType.Clamped;
+        BuildCard().Transform.SetParent(content.Transform, false);
+        return root.SceneObject;
+    }
+
+    private static Text Balance(RectTransform band, string name, string sprite, float x)
+    {
+        var icon = RectTransform.Create(name + "Icon", band).AddComponent<Image>();
+        icon.Sprite = Assets.Load<Sprite>(sprite);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        Place(icon.RectTransform, new Vector2(1, 0.5f), new Vector2(x - 120, 0), new Vector2(40, 40), new Vector2(0.5f, 0.5f));
+        var text = Label(band, name, 28, Color.White, TextAnchor.MiddleLeft, bold: true);
+        Place(text.RectTransform, new Vector2(1, 0.5f), new Vector2(x - 96, 0), new Vector2(130, 48), new Vector2(0, 0.5f));
+        return text;
+    }
+
+    private static void New(RectTransform parent)
+    {
+        var mark = RectTransform.Create("New", parent).AddComponent<Image>();
+        mark.Sprite = Assets.Load<Sprite>(UISprites.Badge);
+        mark.RaycastTarget = false;
+        Place(mark.RectTransform, new Vector2(1, 1), new Vector2(-6, -6), new Vector2(26, 26), new Vector2(0.5f, 0.5f));
+        mark.SceneObject.SetActive(false);
+    }
+
+    private static SceneObject BuildCard()
+    {
+        var root = RectTransform.Create("CashShopSlot");
+        root.SizeDelta = CardSize;
+        var back = root.AddComponent<Image>();
+        back.Sprite = Assets.Load<Sprite>(UISprites.Panel);
+        back.Type = ImageType.Sliced;
+        back.Color = CardBack;
+        var slot = root.AddComponent<CashShopSlot>();
+        slot.Icon = Picture(root, "Icon", 18, 128);
+        slot.Icon.Enabled = true;
+        slot.Tag = RectTransform.Create("Tag", root).AddComponent<Image>();
+        slot.Tag.PreserveAspect = true;
+        slot.Tag.RaycastTarget = false;
+        Place(slot.Tag.RectTransform, new Vector2(0, 1), new Vector2(4, -4), new Vector2(80, 64), new Vector2(0, 1));
+        slot.Title = Text(root, "Title", 152, new Vector2(CardSize.X - 20, 40), 24, bold: true);
+        slot.Desc = Text(root, "Desc", 194, new Vector2(CardSize.X - 24, 96), 18, color: SoftInk);
+        slot.Desc.LineSpacing = 1.05f;
+        slot.Btn = Button(root, "Btn", Leaf, new Vector2(0, 16), new Vector2(CardSize.X - 40, 64));
+        slot.BtnTxt = slot.Btn.Transform.Find("Btn_Text")!.SceneObject.GetComponent<Text>();
+        slot.Btn.OnClick.AddListener(slot.BuyCashBtn);
+        New(root);
+        return root.SceneObject;
+    }
+}
