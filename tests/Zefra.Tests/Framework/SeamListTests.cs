@@ -38,7 +38,6 @@ public sealed class SeamListTests
         ["UISeams.ShowMissionOnGuide"] = 32,
         ["UiHooks.UpdateMissionGuide"] = 32,
         // issue 33
-        ["BoostHooks.SetAdsOffer"] = 33,
         ["BoostHooks.SetGemAdText"] = 33,
         ["LandSeams.BuyLand"] = 33,
         // issue 34

@@ -1,12 +1,16 @@
 using System.Numerics;
+using Zefra.Commerce.Ads;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Engine.UI.Sprites;
+using Zefra.Framework.Resources;
 using Zefra.Framework.Texts;
+using Zefra.Progression.Menu;
 using Zefra.UI;
 using Zefra.UI.Art;
+using Zefra.UI.Windows;
 using static Zefra.UI.Windows.Builders.WindowKit;
 
 namespace Zefra.Commerce.Shop;
@@ -28,6 +32,107 @@ public static class ShopWindows
         RewardIcons.Register();
         Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + Popup_CashShop.TemplateName, BuildCashShop);
         Templates.RegisterIfAbsent(CardPath, BuildCard);
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + ShopPopup.TemplateName, BuildShopPopup);
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + ADsPanel.WindowName, BuildRewardedAds);
+        Templates.RegisterIfAbsent(HeartRowPath, BuildHeartRow);
+        Templates.RegisterIfAbsent(AdsRowPath, BuildAdsRow);
+    }
+
+    public const string HeartRowPath = ResourceManager.CommonFolder + "/" + PanelMenu.HeartRow;
+
+    public const string AdsRowPath = ResourceManager.CommonFolder + "/" + AdsRowName;
+
+    public const string AdsRowName = "ADsPanel";
+
+    private static SceneObject BuildShopPopup()
+    {
+        var root = Window(ShopPopup.TemplateName, new Vector2(560, 440), Sun, out var title);
+        var window = root.AddComponent<ShopPopup>();
+        window.T_Title = TitleText(title, "Text");
+        var info = Body(root, "Info");
+        window.T_Name = Text(info, "Text_Name", 40, new Vector2(500, 60), 34, bold: true);
+        var picture = RectTransform.Create("Picture", info).AddComponent<RawImage>();
+        Place(picture.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(120, 120), new Vector2(0.5f, 1));
+        picture.SceneObject.SetActive(false);
+        window.Icon = picture;
+        window.T_Info = Text(info, "Text_Info", 130, new Vector2(500, 60), 24, color: SoftInk);
+        var ok = Button(info, "Button", Leaf, new Vector2(0, 26), new Vector2(260, 74));
+        var okRect = ok.GetComponent<RectTransform>()!;
+        var label = okRect.Transform.Find("Btn_Text")!.SceneObject.GetComponent<Text>()!;
+        label.RectTransform.OffsetMin = new Vector2(70, 10);
+        window.T_Payment = label;
+        var icon = RectTransform.Create("Image", okRect).AddComponent<Image>();
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        Place(icon.RectTransform, new Vector2(0, 0.5f), new Vector2(30, 2), new Vector2(40, 40), new Vector2(0, 0.5f));
+        window.B_Ok = ok;
+        Progression.Menu.Builders.MenuKit.CloseButton(root, window);
+        return root.SceneObject;
+    }
+
+    private static SceneObject BuildRewardedAds()
+    {
+        var root = Window(ADsPanel.WindowName, new Vector2(600, 480), Sky, out var title);
+        var window = root.AddComponent<WindowPanel>();
+        TitleText(title, "Text");
+        var info = Body(root, "Info");
+        Picture(info, "Img_Icon", 18, 128);
+        Text(info, "Text_Info", 156, new Vector2(540, 96), 24, color: SoftInk);
+        var ok = Button(info, "Btn_Notice_ok", Leaf, new Vector2(0, 26), new Vector2(260, 74));
+        ok.Transform.Find("Btn_Text")!.SceneObject.AddComponent<TextEX>().str_key = 100099;
+        Progression.Menu.Builders.MenuKit.CloseButton(root, window);
+        return root.SceneObject;
+    }
+
+    private static SceneObject BuildHeartRow()
+    {
+        var (row, root, icon, option, detail) = Progression.Menu.Builders.MenuKit.Row<HeartPanel>(PanelMenu.HeartRow, new Vector2(0.5f, 0.5f), ImageType.Simple);
+        option.Transform.Parent!.SceneObject.SetActive(false);
+        detail.SceneObject.SetActive(false);
+        row.Icon = icon;
+        var top = new Vector2(0, 1);
+        row.Nametxt = Progression.Menu.Builders.MenuKit.Text(root, "Nametxt", top, new Vector2(94, -6), new Vector2(210, 30), top, 22, TextAnchor.MiddleLeft, Ink, bold: true);
+        var bottom = new Vector2(0, 0);
+        row.Infotxt = Progression.Menu.Builders.MenuKit.Text(root, "Infotxt", bottom, new Vector2(94, 6), new Vector2(MenuLayout.RowWidth - MenuLayout.BuyButtonWidth - 116, 50), bottom, 16, TextAnchor.UpperLeft, SoftInk);
+        row.Infotxt.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        var right = new Vector2(1, 0.5f);
+        var button = Progression.Menu.Builders.MenuKit.Button(root, "Button", Leaf, right, new Vector2(-10, 0), new Vector2(MenuLayout.BuyButtonWidth, 74), right);
+        Progression.Menu.Builders.MenuRows.ClickAnimator(button.SceneObject);
+        row.Btn = button;
+        var buttonRect = button.GetComponent<RectTransform>()!;
+        var centre = new Vector2(0.5f, 0.5f);
+        row.BtnTxt = Progression.Menu.Builders.MenuKit.Text(buttonRect, "Price", centre, new Vector2(10, 0), new Vector2(110, 34), centre, 22, TextAnchor.MiddleCenter, Color.White, bold: true);
+        row.MoneyIcon = Progression.Menu.Builders.MenuKit.Picture(buttonRect, "MoneyIcon", CurrencyIcons.Gem, centre, new Vector2(-40, 0), new Vector2(26, 26));
+        Progression.Menu.Builders.MenuKit.RowBadge(root);
+        return root.SceneObject;
+    }
+
+    private static SceneObject BuildAdsRow()
+    {
+        var root = RectTransform.Create(AdsRowName);
+        root.SizeDelta = new Vector2(MenuLayout.AdsHeight + 30, MenuLayout.AdsHeight - 12);
+        var row = root.AddComponent<ADsPanel>();
+        var image = root.AddComponent<Image>();
+        image.Color = Color.Clear;
+        var button = Progression.Menu.Builders.MenuKit.Button(root, "Button", Sky, new Vector2(0.5f, 0.5f), Vector2.Zero, root.SizeDelta, new Vector2(0.5f, 0.5f));
+        var buttonRect = button.GetComponent<RectTransform>()!;
+        Progression.Menu.Builders.MenuKit.Picture(buttonRect, "Icon", null, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(50, 50)).RectTransform.Pivot = new Vector2(0.5f, 1);
+        Progression.Menu.Builders.MenuKit.Text(buttonRect, "Text", new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(root.SizeDelta.X - 8, 26), new Vector2(0.5f, 0), 16, TextAnchor.MiddleCenter, Color.White, bold: true);
+        var cool = RectTransform.Create("Cool", root);
+        cool.Stretch();
+        var shade = cool.AddComponent<Image>();
+        shade.Color = new Color(0.1f, 0.12f, 0.2f, 0.55f);
+        var fill = RectTransform.Create("Fill", cool);
+        fill.Stretch();
+        row.cool_Image = fill.AddComponent<Image>();
+        row.cool_Image.Sprite = Assets.Load<Sprite>(UISprites.White);
+        row.cool_Image.Color = new Color(1, 1, 1, 0.25f);
+        row.cool_Image.Type = ImageType.Filled;
+        row.cool_Image.FillMethod = FillMethod.Vertical;
+        row.cool_Text = Label(cool, "Text", 24, Color.White, TextAnchor.MiddleCenter, bold: true);
+        row.cool_Text.RectTransform.Stretch();
+        cool.SceneObject.SetActive(false);
+        return root.SceneObject;
     }
 
     private static SceneObject BuildCashShop()

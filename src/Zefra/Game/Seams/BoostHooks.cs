@@ -30,15 +30,11 @@ public static class BoostHooks
     /// <summary>The music helper's window opens (after its video).</summary>
     public static Action ShowMusicHelper { get; set; } = null!;
 
-    /// <summary>An advert offer of the menu's heart tab fills itself from its heart-shop row.</summary>
-    public static Action<SceneObject, ShopHeart> SetAdsOffer { get; set; } = null!;
-
     private static void Reset()
     {
         SetGemAdText = static _ => { };
         ShowRewardedNotice = static () => { };
         ShowTreasureReward = static () => { };
         ShowMusicHelper = static () => { };
-        SetAdsOffer = static (_, _) => { };
     }
 }
