@@ -39,7 +39,6 @@ public sealed class SeamListTests
         ["UiHooks.UpdateMissionGuide"] = 32,
         // issue 33
         ["BoostHooks.SetGemAdText"] = 33,
-        ["LandSeams.BuyLand"] = 33,
         // issue 34
         ["UISeams.CloseCollection"] = 34,
         ["UISeams.CollectionTabNew"] = 34,

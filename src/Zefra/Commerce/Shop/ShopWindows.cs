@@ -35,6 +35,7 @@ public static class ShopWindows
         Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + ShopPopup.TemplateName, BuildShopPopup);
         Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + ADsPanel.WindowName, BuildRewardedAds);
         Templates.RegisterIfAbsent(HeartRowPath, BuildHeartRow);
+        Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + Popup_BuyGem.TemplateName, BuildBuyGem);
         Templates.RegisterIfAbsent(AdsRowPath, BuildAdsRow);
     }
 
@@ -66,6 +67,33 @@ public static class ShopWindows
         icon.RaycastTarget = false;
         Place(icon.RectTransform, new Vector2(0, 0.5f), new Vector2(30, 2), new Vector2(40, 40), new Vector2(0, 0.5f));
         window.B_Ok = ok;
+        Progression.Menu.Builders.MenuKit.CloseButton(root, window);
+        return root.SceneObject;
+    }
+
+    private static SceneObject BuildBuyGem()
+    {
+        var root = Window(Popup_BuyGem.TemplateName, new Vector2(600, 460), Sun, out var title);
+        var window = root.AddComponent<Popup_BuyGem>();
+        TitleText(title, "Text").SceneObject.AddComponent<TextEX>().str_key = ShopPopup.TitleText;
+        var info = Body(root, "Info");
+        Text(info, "Name", 20, new Vector2(540, 50), 34, bold: true);
+        var description = Text(info, "Info", 76, new Vector2(540, 60), 22, color: SoftInk);
+        description.RectTransform.Pivot = new Vector2(0.5f, 1);
+        Text(info, "Info_h", 150, new Vector2(260, 36), 20, TextAnchor.MiddleRight, color: SoftInk).SceneObject.AddComponent<TextEX>().str_key = 100272;
+        var balance = Text(info, "Info_price", 150, new Vector2(200, 36), 22, TextAnchor.MiddleLeft, bold: true);
+        balance.RectTransform.AnchoredPosition = new Vector2(150, -150);
+        var type = Picture(info, "m_type", 150, 32);
+        type.RectTransform.AnchoredPosition = new Vector2(30, -150);
+        var pay = Button(info, "Button", Leaf, new Vector2(0, 26), new Vector2(260, 74));
+        var payRect = pay.GetComponent<RectTransform>()!;
+        var label = payRect.Transform.Find("Btn_Text")!.SceneObject;
+        label.Name = "Text";
+        label.GetComponent<Text>()!.RectTransform.OffsetMin = new Vector2(70, 10);
+        var icon = RectTransform.Create("Image", payRect).AddComponent<Image>();
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        Place(icon.RectTransform, new Vector2(0, 0.5f), new Vector2(30, 2), new Vector2(40, 40), new Vector2(0, 0.5f));
         Progression.Menu.Builders.MenuKit.CloseButton(root, window);
         return root.SceneObject;
     }
