@@ -27,6 +27,21 @@ public partial class UIControlManager
         CheckBtnInteractable();
     }
 
+    /// <summary>The free-gem card of the open cash shop shows the time left of its cool-down.</summary>
+    public void ShowFreeGemTime(TimeSpan left)
+    {
+        if (GetPopup<Commerce.Shop.Popup_CashShop>(Commerce.Shop.Popup_CashShop.TemplateName, true) is { IsShown: true, scrollRoot: { } strip })
+        {
+            for (var i = 0; i < strip.Transform.ChildCount; i++)
+            {
+                if (strip.Transform.GetChild(i).SceneObject.GetComponent<Commerce.Shop.CashShopSlot>() is { g_ListIndex: Commerce.Shop.IapManager.FreeGem } card)
+                {
+                    card.SetGemAdText(left);
+                }
+            }
+        }
+    }
+
     /// <summary>The HUD's cash-shop button: the shop opens on its special offers.</summary>
     public void OpenCash() =>
         ShowChild<WindowPanel>(Commerce.Shop.Popup_CashShop.TemplateName, static w => (w as Commerce.Shop.Popup_CashShop)?.SetData(Commerce.Shop.Popup_CashShop.TABs.eExpecial, 0), true, false, false);

@@ -37,8 +37,6 @@ public sealed class SeamListTests
         ["UISeams.ShowHideMission"] = 32,
         ["UISeams.ShowMissionOnGuide"] = 32,
         ["UiHooks.UpdateMissionGuide"] = 32,
-        // issue 33
-        ["BoostHooks.SetGemAdText"] = 33,
         // issue 34
         ["UISeams.CloseCollection"] = 34,
         ["UISeams.CollectionTabNew"] = 34,

@@ -121,7 +121,7 @@ public static class ShopWindows
         var top = new Vector2(0, 1);
         row.Nametxt = Progression.Menu.Builders.MenuKit.Text(root, "Nametxt", top, new Vector2(94, -6), new Vector2(210, 30), top, 22, TextAnchor.MiddleLeft, Ink, bold: true);
         var bottom = new Vector2(0, 0);
-        row.Infotxt = Progression.Menu.Builders.MenuKit.Text(root, "Infotxt", bottom, new Vector2(94, 6), new Vector2(MenuLayout.RowWidth - MenuLayout.BuyButtonWidth - 116, 50), bottom, 16, TextAnchor.UpperLeft, SoftInk);
+        row.Infotxt = Progression.Menu.Builders.MenuKit.Text(root, "Infotxt", bottom, new Vector2(94, 6), new Vector2(MenuLayout.RowWidth - MenuLayout.BuyButtonWidth - 116, 50), bottom, 16, TextAnchor.MiddleLeft, SoftInk);
         row.Infotxt.HorizontalOverflow = HorizontalWrapMode.Wrap;
         var right = new Vector2(1, 0.5f);
         var button = Progression.Menu.Builders.MenuKit.Button(root, "Button", Leaf, right, new Vector2(-10, 0), new Vector2(MenuLayout.BuyButtonWidth, 74), right);
@@ -144,8 +144,11 @@ public static class ShopWindows
         image.Color = Color.Clear;
         var button = Progression.Menu.Builders.MenuKit.Button(root, "Button", Sky, new Vector2(0.5f, 0.5f), Vector2.Zero, root.SizeDelta, new Vector2(0.5f, 0.5f));
         var buttonRect = button.GetComponent<RectTransform>()!;
-        Progression.Menu.Builders.MenuKit.Picture(buttonRect, "Icon", null, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(50, 50)).RectTransform.Pivot = new Vector2(0.5f, 1);
-        Progression.Menu.Builders.MenuKit.Text(buttonRect, "Text", new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(root.SizeDelta.X - 8, 26), new Vector2(0.5f, 0), 16, TextAnchor.MiddleCenter, Color.White, bold: true);
+        Progression.Menu.Builders.MenuKit.Picture(buttonRect, "Icon", null, new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(42, 42)).RectTransform.Pivot = new Vector2(0.5f, 1);
+        var name = Progression.Menu.Builders.MenuKit.Text(buttonRect, "Text", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(root.SizeDelta.X - 10, 34), new Vector2(0.5f, 0), 15, TextAnchor.MiddleCenter, Color.White, bold: true);
+        // Two short lines rather than one too long: "Music Helper" is two words in most languages.
+        name.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        name.LineSpacing = 0.9f;
         var cool = RectTransform.Create("Cool", root);
         cool.Stretch();
         var shade = cool.AddComponent<Image>();

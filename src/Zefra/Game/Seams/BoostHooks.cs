@@ -18,9 +18,6 @@ public static class BoostHooks
         Reset();
     }
 
-    /// <summary>The gem shop's free-gem row shows the time left of its cool-down.</summary>
-    public static Action<TimeSpan> SetGemAdText { get; set; } = null!;
-
     /// <summary>Starts showing one notice per product queued in the rewarded items, unless that already runs.</summary>
     public static Action ShowRewardedNotice { get; set; } = null!;
 
@@ -32,7 +29,6 @@ public static class BoostHooks
 
     private static void Reset()
     {
-        SetGemAdText = static _ => { };
         ShowRewardedNotice = static () => { };
         ShowTreasureReward = static () => { };
         ShowMusicHelper = static () => { };
