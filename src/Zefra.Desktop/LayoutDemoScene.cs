@@ -24,7 +24,7 @@ namespace Zefra.Desktop;
 /// (the Quest tab with automation and a milestone banner), <c>artifacts</c> (the Artifact tab, some
 /// locked), <c>zefra</c> (the Zefra tab with its boost banner), <c>cashshop</c> (the cash shop),
 /// <c>heart</c> (the Heart tab with its advert rows), <c>sheet</c> (the store's purchase sheet),
-/// <c>result</c> (a bought product's notice) or <c>taps</c> (the heart balance after a
+/// <c>result</c> (a bought product's notice), <c>land</c> (a land's purchase window) or <c>taps</c> (the heart balance after a
 /// burst of taps, tapping on); ZEFRA_WINDOW_LANG the language code (US, JP, th, DE ...).
 /// </summary>
 public static class LayoutDemoScene
@@ -76,7 +76,7 @@ public static class LayoutDemoScene
                 LanguageSetting.SetLang(index < 0 ? LanguageSetting.US : index);
                 CalcSystem.SAVE_HEART = Public_Argument.GetStrToBigInt("888.888AWW");
                 CalcSystem.SAVE_GEM = CalcSystem.SAVE_PIECE = 99_999_999;
-                if (View is "cashshop" or "heart" or "sheet" or "result")
+                if (View is "cashshop" or "heart" or "sheet" or "result" or "land")
                 {
                     // The shop's views keep the first land: a land change would close their windows.
                     Show(ui, game);
@@ -136,6 +136,7 @@ public static class LayoutDemoScene
             "detail" => window is DetailInfo,
             "cashshop" => window is Popup_CashShop,
             "result" => window is Notice_Popup,
+            "land" => window is Popup_BuyGem,
             _ => false,
         };
 
@@ -168,6 +169,13 @@ public static class LayoutDemoScene
                     break;
                 case "sheet":
                     IapManager.Instance?.Buy(604);
+                    break;
+                case "land":
+                    if (Table.Land.Values.FirstOrDefault(l => l.Price > 0) is { } land)
+                    {
+                        Popup_BuyGem.BuyLand(land);
+                    }
+
                     break;
                 case "result":
                     IapManager.RewardPurchase(Table.ShopGem[610].ProductId, true, "");

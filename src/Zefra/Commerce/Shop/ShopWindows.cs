@@ -80,11 +80,14 @@ public static class ShopWindows
         Text(info, "Name", 20, new Vector2(540, 50), 34, bold: true);
         var description = Text(info, "Info", 76, new Vector2(540, 60), 22, color: SoftInk);
         description.RectTransform.Pivot = new Vector2(0.5f, 1);
-        Text(info, "Info_h", 150, new Vector2(260, 36), 20, TextAnchor.MiddleRight, color: SoftInk).SceneObject.AddComponent<TextEX>().str_key = 100272;
+        // "You have", the currency and the balance on one line, centred under the description.
+        var have = Text(info, "Info_h", 150, new Vector2(260, 36), 20, TextAnchor.MiddleRight, color: SoftInk);
+        have.SceneObject.AddComponent<TextEX>().str_key = 100272;
+        have.RectTransform.AnchoredPosition = new Vector2(-70, -150);
+        var type = Picture(info, "m_type", 152, 32, CurrencyIcons.Gem);
+        type.RectTransform.AnchoredPosition = new Vector2(90, -152);
         var balance = Text(info, "Info_price", 150, new Vector2(200, 36), 22, TextAnchor.MiddleLeft, bold: true);
-        balance.RectTransform.AnchoredPosition = new Vector2(150, -150);
-        var type = Picture(info, "m_type", 150, 32);
-        type.RectTransform.AnchoredPosition = new Vector2(30, -150);
+        balance.RectTransform.AnchoredPosition = new Vector2(210, -150);
         var pay = Button(info, "Button", Leaf, new Vector2(0, 26), new Vector2(260, 74));
         var payRect = pay.GetComponent<RectTransform>()!;
         var label = payRect.Transform.Find("Btn_Text")!.SceneObject;
