@@ -31,22 +31,15 @@ public sealed class PurchaseSheet : Behaviour
     /// <summary>Builds the sheet on a canvas of its own that survives scene loads.</summary>
     public static PurchaseSheet Create(SimulatedStore store)
     {
-        UISprites.Register();
-        var canvas = Canvas.Create("PurchaseSheet", new Vector2(1280, 720), 0.5f, AdOverlay.SortingOrder - 2);
-        SceneObject.KeepAcrossScenes(canvas.SceneObject);
-        var sheet = canvas.SceneObject.AddComponent<PurchaseSheet>();
+        var sheet = AdOverlay.OnCanvas<PurchaseSheet>("PurchaseSheet", AdOverlay.SortingOrder - 2, out var root);
         sheet._store = store;
-        sheet.Build(canvas.RectTransform);
+        sheet.Build(root);
         return sheet;
     }
 
     private void Build(RectTransform root)
     {
-        var shade = RectTransform.Create("Sheet", root);
-        shade.Stretch();
-        var back = shade.AddComponent<Image>();
-        back.Sprite = Assets.Load<Sprite>(UISprites.White);
-        back.Color = new Color(0, 0, 0, 0.55f);
+        var shade = AdOverlay.Backdrop(root, "Sheet", new Color(0, 0, 0, 0.55f));
         _panel = shade.SceneObject;
 
         var card = RectTransform.Create("Card", shade);

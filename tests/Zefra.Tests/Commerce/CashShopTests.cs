@@ -12,34 +12,22 @@ using static Zefra.Tests.Commerce.ShopGrantTests;
 namespace Zefra.Tests.Commerce;
 
 /// <summary>The cash shop in the running game: which products each tab offers, the remote override, and owned products.</summary>
-public sealed class CashShopTests : IDisposable
+public sealed class CashShopTests : DataFolderTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "zefra-cash-" + Guid.NewGuid().ToString("N"));
-    private GameHarness? _game;
-
-    public void Dispose()
-    {
-        _game?.Dispose();
-        if (Directory.Exists(_dir))
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-    }
-
     private Popup_CashShop Open(string? cashShopOverride = null)
     {
-        var folders = DataFolders.Resolve(_dir);
+        var folders = DataFolders.Resolve(Folder);
         folders.CreateAll();
         if (cashShopOverride != null)
         {
             File.WriteAllText(Path.Combine(folders.Config, FileRemoteConfig.FileName), System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["CASH_SHOP_AOS"] = cashShopOverride }));
         }
 
-        _game = GameHarness.Boot(_dir, GameHarness.StartUtc, new StartupStandIns { FirstRun = true, LandScene = null }.AddTo);
-        StepToPlay(_game);
-        TakeNotice(_game);
+        Run = GameHarness.Boot(Folder, GameHarness.StartUtc, new StartupStandIns { FirstRun = true, LandScene = null }.AddTo);
+        StepToPlay(Run);
+        TakeNotice(Run);
         UIControlManager.Instance!.OpenCash();
-        _game.Step(3);
+        Run.Step(3);
         return UIControlManager.Instance.GetPopup<Popup_CashShop>(TemplateName, true)!;
     }
 
@@ -89,7 +77,7 @@ public sealed class CashShopTests : IDisposable
         Assert.Equal(EditText.Text(CountdownText, "D - 17"), shop.TabName!.Value);
 
         shop.TAB = TABs.eGem;
-        _game!.Step(2);
+        Run!.Step(2);
         Assert.DoesNotContain(Cards(shop), c => c.g_ListIndex is 604 or 605);
     }
 
@@ -98,12 +86,12 @@ public sealed class CashShopTests : IDisposable
     {
         var shop = Open();
         shop.TAB = TABs.ePremium;
-        _game!.Step(2);
+        Run!.Step(2);
         var first = Cards(shop)[0];
         Assert.Equal(1, Table.ShopGem[first.g_ListIndex].ConsumType);
 
         IapManager.RewardPurchase(Table.ShopGem[first.g_ListIndex].ProductId, false, "");
-        _game.Step(2);
+        Run.Step(2);
 
         var cards = Cards(shop);
         var moved = cards.Single(c => c.g_ListIndex == first.g_ListIndex);
@@ -111,7 +99,7 @@ public sealed class CashShopTests : IDisposable
         Assert.False(moved.Btn!.Interactable);
         Assert.Equal(EditText.Text(CashShopSlot.PurchasedText), moved.BtnTxt!.Value);
         moved.BuyCashBtn();
-        _game.Step(2);
+        Run.Step(2);
         Assert.Null(IapManager.Instance!.Store!.Sheet);
     }
 }

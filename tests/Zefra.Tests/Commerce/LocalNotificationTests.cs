@@ -15,23 +15,11 @@ using static Zefra.Tests.Commerce.ShopGrantTests;
 namespace Zefra.Tests.Commerce;
 
 /// <summary>Push messages from the inbox folder and the notification service: held until play, applied once, damaged ones put aside.</summary>
-public sealed class LocalNotificationTests : IDisposable
+public sealed class LocalNotificationTests : DataFolderTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "zefra-push-" + Guid.NewGuid().ToString("N"));
-    private GameHarness? _game;
-
-    public void Dispose()
-    {
-        _game?.Dispose();
-        if (Directory.Exists(_dir))
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-    }
-
     private static BigInteger Gems => CalcSystem.GetMoney(PRICE_TYPE.eGEM);
 
-    private string Inbox => Path.Combine(DataFolders.Resolve(_dir).Data, PushInbox.FolderName);
+    private string Inbox => Path.Combine(DataFolders.Resolve(Folder).Data, PushInbox.FolderName);
 
     private void Drop(string name, string json)
     {
@@ -41,8 +29,8 @@ public sealed class LocalNotificationTests : IDisposable
 
     private void Boot(bool firstRun)
     {
-        _game = GameHarness.Boot(_dir, GameHarness.StartUtc, new StartupStandIns { FirstRun = firstRun, LandScene = null }.AddTo);
-        StepToPlay(_game);
+        Run = GameHarness.Boot(Folder, GameHarness.StartUtc, new StartupStandIns { FirstRun = firstRun, LandScene = null }.AddTo);
+        StepToPlay(Run);
     }
 
     private static string? NoticeTitle()
@@ -57,12 +45,12 @@ public sealed class LocalNotificationTests : IDisposable
         Drop("1-gift.json", """{ "GEM": "50", "Other": "x" }""");
         Drop("2-broken.json", """{ "GEM": 50, "MESSAGE": ["not", "text"] }""");
         Drop("3-junk.json", "not json at all");
-        _game = GameHarness.Boot(_dir, GameHarness.StartUtc, new StartupStandIns { FirstRun = true, LandScene = null }.AddTo);
-        _game.StepUntil(() => GameScene.Instance is { isLoading: true }, "loaded");
+        Run = GameHarness.Boot(Folder, GameHarness.StartUtc, new StartupStandIns { FirstRun = true, LandScene = null }.AddTo);
+        Run.StepUntil(() => GameScene.Instance is { isLoading: true }, "loaded");
         var start = Gems;
         Assert.Equal(3, Directory.GetFiles(Inbox, "*.json").Length + Directory.GetFiles(Inbox, "*.damaged-*").Length);
-        StepToPlay(_game);
-        _game.Step(2);
+        StepToPlay(Run);
+        Run.Step(2);
         var paid = Gems;
 
         Assert.Equal(start + 50, paid);
@@ -71,9 +59,9 @@ public sealed class LocalNotificationTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(Inbox, "*.damaged-*").Length);
         Assert.True(ErrorLog.Contains("2-broken.json is ignored"));
 
-        _game = _game.Restart(TimeSpan.FromMinutes(1), new StartupStandIns { LandScene = null });
-        StepToPlay(_game);
-        _game.Step(2);
+        Run = Run.Restart(TimeSpan.FromMinutes(1), new StartupStandIns { LandScene = null });
+        StepToPlay(Run);
+        Run.Step(2);
         Assert.Equal(paid, Gems);
     }
 
@@ -81,7 +69,7 @@ public sealed class LocalNotificationTests : IDisposable
     public void A_message_during_play_pays_its_gems_runs_the_booster_and_shows_its_notice_and_bad_values_do_nothing()
     {
         Boot(firstRun: true);
-        _game!.Step(3);
+        Run!.Step(3);
         UIControlManager.Instance!.GetPopup<Notice_Popup>(Notice_Popup.TemplateName, true)?.Close(false);
         var before = Gems;
 
@@ -91,7 +79,7 @@ public sealed class LocalNotificationTests : IDisposable
         Assert.Equal(before, Gems);
 
         LocalNotification.Center.Deliver(new Dictionary<string, string> { ["MESSAGE"] = "Hello", ["HEART_BOOSTER"] = "600", ["GEM"] = "50" });
-        _game.Step(2);
+        Run.Step(2);
         Assert.Equal(before + 50, Gems);
         Assert.InRange(GameScene.Instance.HEART_BOOST_REMAIN_SEC, 598, 600);
         Assert.Equal(EditText.Text(LocalNotification.MessageTitle), NoticeTitle());
@@ -104,12 +92,12 @@ public sealed class LocalNotificationTests : IDisposable
         Boot(firstRun: true);
         var before = Gems;
         Drop("late.json", """{ "GEM": 7 }""");
-        _game!.Step(2);
+        Run!.Step(2);
         Assert.Equal(before, Gems);
 
         GameScene.Instance!.Pause(true);
         GameScene.Instance.Pause(false);
-        _game.Step(2);
+        Run.Step(2);
         Assert.Equal(before + 7, Gems);
     }
 

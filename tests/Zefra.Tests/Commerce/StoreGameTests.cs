@@ -13,51 +13,39 @@ using static Zefra.Tests.Commerce.ShopGrantTests;
 namespace Zefra.Tests.Commerce;
 
 /// <summary>Buying through the simulated store's sheet in the whole game: each answer, pending purchases across restarts, and restores.</summary>
-public sealed class StoreGameTests : IDisposable
+public sealed class StoreGameTests : DataFolderTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "zefra-store-" + Guid.NewGuid().ToString("N"));
-    private GameHarness? _game;
-
-    public void Dispose()
-    {
-        _game?.Dispose();
-        if (Directory.Exists(_dir))
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-    }
-
     private static BigInteger Gems => CalcSystem.GetMoney(PRICE_TYPE.eGEM);
 
     private static IapManager Shop => IapManager.Instance!;
 
     private void Boot(string storeJson)
     {
-        var folders = DataFolders.Resolve(_dir);
+        var folders = DataFolders.Resolve(Folder);
         folders.CreateAll();
         File.WriteAllText(Path.Combine(folders.Config, StoreSettings.FileName), storeJson);
-        _game = GameHarness.Boot(_dir, GameHarness.StartUtc, new StartupStandIns { FirstRun = true, LandScene = null }.AddTo);
-        StepToPlay(_game);
-        TakeNotice(_game);
+        Run = GameHarness.Boot(Folder, GameHarness.StartUtc, new StartupStandIns { FirstRun = true, LandScene = null }.AddTo);
+        StepToPlay(Run);
+        TakeNotice(Run);
     }
 
     private void Restart(TimeSpan later)
     {
-        _game = _game!.Restart(later, new StartupStandIns { LandScene = null });
-        StepToPlay(_game);
+        Run = Run!.Restart(later, new StartupStandIns { LandScene = null });
+        StepToPlay(Run);
     }
 
     /// <summary>Presses a button of the purchase sheet as the player would.</summary>
     private void PressSheet(string path)
     {
         Shop.Sheet!.Transform.Find(path)!.SceneObject.GetComponent<Button>()!.Press();
-        _game!.Step(3);
+        Run!.Step(3);
     }
 
     private void BuyAndConfirm(int num)
     {
         Assert.True(Shop.Buy(num));
-        _game!.Step(2);
+        Run!.Step(2);
         Assert.True(Shop.Sheet!.Transform.Find("Sheet")!.SceneObject.ActiveSelf, "the sheet shows");
         Assert.Equal("$" + Table.ShopGem[num].BuyCost.ToString("N2", System.Globalization.CultureInfo.InvariantCulture), Shop.Sheet.Transform.Find(PurchaseSheet.PathPrice)!.SceneObject.GetComponent<Text>()!.Value);
         PressSheet(PurchaseSheet.PathBuy);
@@ -71,7 +59,7 @@ public sealed class StoreGameTests : IDisposable
 
         BuyAndConfirm(604);
         Assert.Equal(before + 1200, Gems);
-        Assert.Equal(EditText.Text(604), TakeNotice(_game!));
+        Assert.Equal(EditText.Text(604), TakeNotice(Run!));
 
         BuyAndConfirm(606);
         Assert.True(PurchaseDataList.IsBuyed(Table.ShopGem[606].ProductId));
@@ -90,9 +78,9 @@ public sealed class StoreGameTests : IDisposable
         var before = Gems;
 
         Assert.True(Shop.Buy(604));
-        _game!.Step(2);
+        Run!.Step(2);
         PressSheet(cancelOnSheet ? PurchaseSheet.PathCancel : PurchaseSheet.PathBuy);
-        var notice = TakeNotice(_game);
+        var notice = TakeNotice(Run);
 
         Assert.Equal(before, Gems);
         Assert.False(PurchaseDataList.IsAnyBuyed());
@@ -115,11 +103,11 @@ public sealed class StoreGameTests : IDisposable
 
     private bool NoticeSays(int text)
     {
-        _game!.Step(3);
+        Run!.Step(3);
         var notice = Zefra.UI.UIControlManager.Instance!.GetPopup<Zefra.UI.Windows.Notice_Popup>(Zefra.UI.Windows.Notice_Popup.TemplateName, true);
         var msg = notice?.Transform.Find(Zefra.UI.Windows.Notice_Popup.PathMsg)?.SceneObject.GetComponent<Text>()?.Value;
         notice?.Close(false);
-        _game.Step(2);
+        Run.Step(2);
         return notice is { } && msg == EditText.Text(text);
     }
 
@@ -132,21 +120,21 @@ public sealed class StoreGameTests : IDisposable
         BuyAndConfirm(605);
         Assert.True(NoticeSays(IapManager.PendingText));
         Assert.Equal(before, Gems);
-        _game!.StepSeconds(6);
+        Run!.StepSeconds(6);
         Assert.Equal(before + 2500, Gems);
-        _game.StepSeconds(2);
+        Run.StepSeconds(2);
         Assert.Equal(before + 2500, Gems);
 
         BuyAndConfirm(604);
-        _game.StepSeconds(5);
+        Run.StepSeconds(5);
         Assert.Equal(before + 2500, Gems);
 
         // The game ends before the payment clears; the next start grants it once.
         Restart(TimeSpan.FromMinutes(2));
-        _game!.Step(3);
+        Run!.Step(3);
         Assert.Equal(before + 3700, Gems);
         Restart(TimeSpan.FromMinutes(1));
-        _game!.Step(3);
+        Run!.Step(3);
         Assert.Equal(before + 3700, Gems);
     }
 
@@ -155,12 +143,12 @@ public sealed class StoreGameTests : IDisposable
     {
         Boot("{}");
         BuyAndConfirm(606);
-        TakeNotice(_game!);
+        TakeNotice(Run!);
         var noads = Table.ShopGem[606].ProductId;
 
         // The save is lost; the store's record in the same data folder is not.
-        _game!.Quit();
-        foreach (var file in Directory.GetFiles(_game.Folders.Saves, "*", SearchOption.TopDirectoryOnly))
+        Run!.Quit();
+        foreach (var file in Directory.GetFiles(Run.Folders.Saves, "*", SearchOption.TopDirectoryOnly))
         {
             if (!file.EndsWith(StoreRecord.FileName, StringComparison.Ordinal) && !file.EndsWith(".json", StringComparison.Ordinal))
             {

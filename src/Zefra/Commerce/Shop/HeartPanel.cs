@@ -181,24 +181,19 @@ public partial class HeartPanel : PanelCommon
         }
 
         CalcSystem.SAVE_GEM -= row.BuyCost;
-        switch (num)
+        if (num is Ssandwatch or Bsandwatch)
         {
-            case CoolTime:
-                SkillButtonManager.StopAllSkill();
-                break;
-            case HeartBoost:
-                UIControlManager.SetShopHeartBooster(0);
-                UiHooks.SetEventFlight(true, 0);
-                Logger.Log(Logger.EVENT_TYPE.HEART_BOOSTER, 1);
-                break;
-            case Ssandwatch:
-            case Bsandwatch:
-                CalcSystem.Instance?.AddHeart(amount);
-                UIControlManager.Instance?.ShowPopupNotice<Notice_Popup>(w => (w as Notice_Popup)?.SetDataHeart(amount), true, true);
-                break;
-            case RewardReset:
-                game.GrantResetPieces();
-                break;
+            CalcSystem.Instance?.AddHeart(amount);
+            UIControlManager.Instance?.ShowPopupNotice<Notice_Popup>(w => (w as Notice_Popup)?.SetDataHeart(amount), true, true);
+        }
+        else
+        {
+            BuyHeartItem(num);
+        }
+
+        if (num == HeartBoost)
+        {
+            Logger.Log(Logger.EVENT_TYPE.HEART_BOOSTER, 1);
         }
 
         OnlineLogger.EventUsingMoney(GameScene.GetLogCurrency(PRICE_TYPE.eGEM), "heart_shop", row.BuyCost.ToString(CultureInfo.InvariantCulture), ItemName(num));
