@@ -1,4 +1,5 @@
 using Zefra.Commerce.Ads;
+using Zefra.Commerce.Shop;
 using Zefra.Engagement.Missions;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
@@ -22,7 +23,9 @@ namespace Zefra.Desktop;
 /// The real game (--scene layout) put by a script into a state with the widest amounts, to look at
 /// how texts fit: ZEFRA_LAYOUT_VIEW is <c>detail</c> (the Zefra row's detail window), <c>quests</c>
 /// (the Quest tab with automation and a milestone banner), <c>artifacts</c> (the Artifact tab, some
-/// locked), <c>zefra</c> (the Zefra tab with its boost banner), <c>taps</c> (the heart balance after a
+/// locked), <c>zefra</c> (the Zefra tab with its boost banner), <c>cashshop</c> (the cash shop),
+/// <c>heart</c> (the Heart tab with its advert rows), <c>sheet</c> (the store's purchase sheet),
+/// <c>result</c> (a bought product's notice), <c>land</c> (a land's purchase window), <c>taps</c> (the heart balance after a
 /// burst of taps, tapping on), <c>missions</c> (the mission window on its guide tab, missions to claim),
 /// <c>guide</c> (the first guide mission claimed, the guide strip counting the taps, tapping on), <c>jukebox</c> (the jukebox window, its third tune chosen and playing),
 /// <c>medi</c> (the meditation window, its first track playing), or one of the settings' windows:
@@ -79,6 +82,14 @@ public static class LayoutDemoScene
 
                 CalcSystem.SAVE_HEART = Public_Argument.GetStrToBigInt("888.888AWW");
                 CalcSystem.SAVE_GEM = CalcSystem.SAVE_PIECE = 99_999_999;
+                if (View is "cashshop" or "heart" or "sheet" or "result" or "land")
+                {
+                    // The shop's views keep the first land: a land change would close their windows.
+                    Show(ui, game);
+                    Console.WriteLine($"layout: {View} in {Language} (frame {Time.FrameCount})");
+                    return;
+                }
+
                 game.ZEFRA_LV = game.SEED_LV = Table.Zefra_Tab.TryGetValue(100, out var zefra) ? zefra.MaxLv : 9999;
                 game.Scope = 100;
                 for (var id = 200; id <= 209; id++)
@@ -99,9 +110,7 @@ public static class LayoutDemoScene
 
             // The notices the raised levels bring (artifacts found, the level-up message after each
             // land change) would stand over the view.
-            if (_step == 1 && WindowPanel.LastWindow() is { } window && !(View == "detail" && window is DetailInfo)
-                && !(View == "jukebox" && window is Zefra.World.Music.Popup_MusicList) && !(View == "medi" && window is Zefra.World.Music.Popup_Medi)
-                && !(View == "missions" && window is Popup_Mission))
+            if (_step == 1 && WindowPanel.LastWindow() is { } window && !Keeps(window))
             {
                 window.Close(true);
             }
@@ -183,6 +192,19 @@ public static class LayoutDemoScene
             }
         }
 
+        /// <summary>The window the view is about stays; any other is closed.</summary>
+        private bool Keeps(WindowPanel window) => View switch
+        {
+            "detail" => window is DetailInfo,
+            "cashshop" => window is Popup_CashShop,
+            "result" => window is Notice_Popup,
+            "land" => window is Popup_BuyGem,
+            "jukebox" => window is Zefra.World.Music.Popup_MusicList,
+            "medi" => window is Zefra.World.Music.Popup_Medi,
+            "missions" => window is Popup_Mission,
+            _ => false,
+        };
+
         private void Show(UIControlManager ui, GameScene game)
         {
             switch (View)
@@ -203,6 +225,25 @@ public static class LayoutDemoScene
                         scroll.VerticalNormalizedPosition = 0;
                     }
 
+                    break;
+                case "cashshop":
+                    ui.OpenCash();
+                    break;
+                case "heart":
+                    ui.ShowMenu(true, true, MenuIndex.Heart);
+                    break;
+                case "sheet":
+                    IapManager.Instance?.Buy(604);
+                    break;
+                case "land":
+                    if (Table.Land.Values.FirstOrDefault(l => l.Price > 0) is { } land)
+                    {
+                        Popup_BuyGem.BuyLand(land);
+                    }
+
+                    break;
+                case "result":
+                    IapManager.RewardPurchase(Table.ShopGem[610].ProductId, true, "");
                     break;
                 case "missions":
                     // A land change on the way to the top level clears the windows: opened again until it stays.

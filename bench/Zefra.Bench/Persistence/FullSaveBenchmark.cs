@@ -121,7 +121,7 @@ public class FullSaveBenchmark
 
         for (var p = 0; p < 60; p++)
         {
-            held.Purchases[$"zefrana.product{p}"] = new PurchaseData { id = $"zefrana.product{p}", date = now };
+            Zefra.Commerce.Shop.PurchaseDataList.map_data[$"zefrana.product{p}"] = new PurchaseData { id = $"zefrana.product{p}", date = now };
         }
 
         foreach (var skill in HeldSaveValues.SkillNames)

@@ -41,22 +41,37 @@ public sealed class AdOverlay : Behaviour
     /// <summary>Builds the overlay on a canvas of its own that survives scene loads.</summary>
     public static AdOverlay Create(SimulatedAdNetwork network)
     {
-        UISprites.Register();
-        var canvas = Canvas.Create("AdOverlay", new Vector2(1280, 720), 0.5f, SortingOrder);
-        SceneObject.KeepAcrossScenes(canvas.SceneObject);
-        var overlay = canvas.SceneObject.AddComponent<AdOverlay>();
+        var overlay = OnCanvas<AdOverlay>("AdOverlay", SortingOrder, out var root);
         overlay._network = network;
-        overlay.Build(canvas.RectTransform);
+        overlay.Build(root);
         return overlay;
+    }
+
+    /// <summary>A component of a platform service's own screen: a canvas above the game's that survives scene loads.</summary>
+    internal static T OnCanvas<T>(string name, int order, out RectTransform root)
+        where T : Component, new()
+    {
+        UISprites.Register();
+        var canvas = Canvas.Create(name, new Vector2(1280, 720), 0.5f, order);
+        SceneObject.KeepAcrossScenes(canvas.SceneObject);
+        root = canvas.RectTransform;
+        return canvas.SceneObject.AddComponent<T>();
+    }
+
+    /// <summary>A full-screen panel of <paramref name="color"/>.</summary>
+    internal static RectTransform Backdrop(RectTransform root, string name, Color color)
+    {
+        var panel = RectTransform.Create(name, root);
+        panel.Stretch();
+        var back = panel.AddComponent<Image>();
+        back.Sprite = Assets.Load<Sprite>(UISprites.White);
+        back.Color = color;
+        return panel;
     }
 
     private void Build(RectTransform root)
     {
-        var panel = RectTransform.Create("Ad", root);
-        panel.Stretch();
-        var back = panel.AddComponent<Image>();
-        back.Sprite = Assets.Load<Sprite>(UISprites.White);
-        back.Color = Color.FromBytes(16, 18, 30);
+        var panel = Backdrop(root, "Ad", Color.FromBytes(16, 18, 30));
         _panel = panel.SceneObject;
 
         _title = Label(panel, "Title", new Vector2(0, 120), 56);
@@ -153,7 +168,7 @@ public sealed class AdOverlay : Behaviour
 
     private void CompleteOffer() => _network?.CompleteOffer();
 
-    private static Text Label(RectTransform parent, string name, Vector2 position, int size)
+    internal static Text Label(RectTransform parent, string name, Vector2 position, int size)
     {
         var rect = RectTransform.Create(name, parent);
         Place(rect, position, new Vector2(1000, size * 1.6f));
@@ -165,7 +180,7 @@ public sealed class AdOverlay : Behaviour
         return text;
     }
 
-    private static Text ButtonWith(RectTransform parent, string name, Vector2 position, Action click)
+    internal static Text ButtonWith(RectTransform parent, string name, Vector2 position, Action click)
     {
         var rect = RectTransform.Create(name, parent);
         Place(rect, position, new Vector2(360, 80));
@@ -183,7 +198,7 @@ public sealed class AdOverlay : Behaviour
         return text;
     }
 
-    private static void Place(RectTransform rect, Vector2 position, Vector2 size)
+    internal static void Place(RectTransform rect, Vector2 position, Vector2 size)
     {
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = position;

@@ -55,45 +55,8 @@ public sealed record AdSettings
     /// <summary>The settings of <paramref name="path"/>; the defaults for a missing file, and for a damaged one with a diagnostic.</summary>
     public static AdSettings Load(string path)
     {
-        if (!File.Exists(path))
-        {
-            return new AdSettings();
-        }
-
-        JsonDocument document;
-        try
-        {
-            ReadOnlyMemory<byte> bytes = BoundedFile.ReadAllBytes(path, 64 * 1024);
-            if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
-            {
-                bytes = bytes[3..];
-            }
-
-            // Checked whole first: an invalid byte inside a text would otherwise surface only when
-            // that text is read, far from here.
-            if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
-            {
-                throw new InvalidDataException("it is not UTF-8 text");
-            }
-
-            document = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            ErrorLog.Report("Ads", $"the advert settings in {path} cannot be read ({ex.Message}); using the defaults");
-            return new AdSettings();
-        }
-
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                ErrorLog.Report("Ads", $"{path}: not a JSON object; using the defaults");
-                return new AdSettings();
-            }
-
-            return Read(document.RootElement, path);
-        }
+        using var document = SettingsFile.ReadObject(path, "Ads", "advert settings");
+        return document == null ? new AdSettings() : Read(document.RootElement, path);
     }
 
     private static AdSettings Read(JsonElement root, string path)

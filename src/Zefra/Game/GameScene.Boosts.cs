@@ -226,14 +226,8 @@ public partial class GameScene
         UpdatePoint.SetPointNone(UpdatePointType.Cash, GemAdBadgeIndex, GemAdBadgeKey);
     }
 
-    /// <summary>The free-gem row of the open gem shop shows the time left.</summary>
-    public void SetGemAdTimeTxt()
-    {
-        if ((UIControlManager.Instance is { IS_MENU: true } && (int)PanelMenu.CUR_TAB == 6))
-        {
-            BoostHooks.SetGemAdText(AD_GEM_END - Now);
-        }
-    }
+    /// <summary>The free-gem card of the open cash shop shows the time left.</summary>
+    public void SetGemAdTimeTxt() => UIControlManager.Instance?.ShowFreeGemTime(AD_GEM_END - Now);
 
     private IEnumerator ShopGemAdTimer()
     {

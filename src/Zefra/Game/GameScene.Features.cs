@@ -308,7 +308,7 @@ public partial class GameScene
     /// <summary>
     /// Grants a restore list of products handed in as JSON: objects with "product_id" and an optional
     /// "custom_value"; the first malformed element ends it. The list is verified by no store, so
-    /// nothing in the game calls this: a restore has to come through a checked purchase history.
+    /// an entry is granted only when the store's own record holds it as bought.
     /// </summary>
     public void Response_Restore(string data)
     {
@@ -353,7 +353,13 @@ public partial class GameScene
                     custom = customValue.ValueKind == System.Text.Json.JsonValueKind.String ? customValue.GetString() : null;
                 }
 
-                BoostHooks.RewardPurchase(productId, false, custom);
+                // The list comes from outside the store: only what the store's record holds as bought is granted.
+                if (Commerce.Shop.IapManager.Instance?.IsRestorable(productId) != true)
+                {
+                    continue;
+                }
+
+                Commerce.Shop.IapManager.RewardPurchase(productId, false, custom);
                 if (productId.StartsWith("zefrana", StringComparison.Ordinal))
                 {
                     rewarded_items.Enqueue(productId);

@@ -379,6 +379,8 @@ public partial class GameScene
             sound.PlayBgResume();
         }
 
+        Commerce.LocalNotification.ReadInbox();
+
         // Installed before asking, so a clock that answers at once still restarts the tick.
         web.onSincAction = OnTimeArrived;
         web.TimeServer();

@@ -46,7 +46,7 @@ public partial class GameScene
             case PRICE_TYPE.eHEARTSHOP:
                 if (Table.ShopHeart.ContainsKey(value2))
                 {
-                    ProgressHooks.BuyHeartItem(value2);
+                    Commerce.Shop.HeartPanel.BuyHeartItem(value2);
                 }
 
                 return;

@@ -108,7 +108,7 @@ public partial class GameScene
     public override void CustomLoadTemplate(float delta)
     {
         base.CustomLoadTemplate(delta);
-        ProgressHooks.ClearPurchases();
+        Commerce.Shop.PurchaseDataList.Clear();
     }
 
     public override void CustomInit(float delta)

@@ -63,7 +63,7 @@ public partial class GameScene
                 ui?.ShowPopupNotice<Notice_Popup>(w => (w as Notice_Popup)?.SetDataGem(gems, 100017, 100019), true, false);
                 SetAdsSec((int)ADs_Save_Type.FreeGem, 0, Public_Argument.GET.AD_GEM_RESET_S);
                 SetGemAdTime();
-                BoostHooks.CashShopCheckBtn(false);
+                UI.UIControlManager.Instance?.CashShopCheckBtn(false);
                 Logger.Log(Logger.EVENT_TYPE.GET_FREE_GEM, 0);
                 break;
             case ADManager.eAD_TYPE.RestReward:

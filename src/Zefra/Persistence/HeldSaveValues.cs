@@ -3,8 +3,8 @@ using Zefra.Game.Records;
 namespace Zefra.Persistence;
 
 /// <summary>
-/// Saved values whose owners come with later parts of the game (the step tutorial, missions, the
-/// purchase history, accessories, daily rewards, advert counters, skills, and the collection's records
+/// Saved values whose owners come with later parts of the game (the step tutorial, missions,
+/// accessories, daily rewards, advert counters, skills, and the collection's records
 /// while no collection model holds them). The loader puts what a save holds here and the writers take
 /// it from here, so these values survive every load and save untouched until their owners take them over.
 /// </summary>
@@ -18,9 +18,6 @@ public sealed class HeldSaveValues
 
     /// <summary>The step tutorial's current step (-1: no tutorial).</summary>
     public int TutorialId = -1;
-
-    /// <summary>The purchase history by product id.</summary>
-    public Dictionary<string, PurchaseData> Purchases = [];
 
     /// <summary>The bought and worn accessories.</summary>
     public AccessoryEquipData Accessory = new();

@@ -138,7 +138,7 @@ public static class LoadData
             held.TutorialId = game.ZEFRA_LV > 1 || game.ACH_RESET != 0 ? -1 : 0;
         }
 
-        SaveTags.CheckNLoadDictionary<PurchaseData>(Tag(SavedTag.PurchaseEX), v => held.Purchases = v);
+        SaveTags.CheckNLoadDictionary<PurchaseData>(Tag(SavedTag.PurchaseEX), v => Commerce.Shop.PurchaseDataList.map_data = new Dictionary<string, PurchaseData>(v, StringComparer.Ordinal));
         SaveTags.CheckNLoad<bool>(Tag(SavedTag.Auto_touch), v => game._auto_touch = v);
         SaveTags.CheckNLoad<DateTime>(Tag(SavedTag.isAdsSkip7), v => game._ads_skip7 = v);
         SaveTags.CheckNLoad<bool>(Tag(SavedTag.isAdsSkip), v => game._ads_skip = v);

@@ -151,13 +151,7 @@ public static partial class SaveData
         }
     }
 
-    public static void savePurchaseData(string saveOp)
-    {
-        if (Held is { } h)
-        {
-            Put(SavedTag.PurchaseEX, h.Purchases, saveOp);
-        }
-    }
+    public static void savePurchaseData(string saveOp) => Put(SavedTag.PurchaseEX, Commerce.Shop.PurchaseDataList.map_data, saveOp);
 
     public static void saveAchivement(string saveOp)
     {

@@ -128,10 +128,7 @@ public partial class UIControlManager
         {
             cash_new = value;
             ShowCashShopBtn(!UISeams.IsTutorialOn());
-            if (GetPopup<Windows.WindowPanel>("Popup_CashShop", true) != null)
-            {
-                UISeams.CashShopNew();
-            }
+            GetPopup<Commerce.Shop.Popup_CashShop>(Commerce.Shop.Popup_CashShop.TemplateName, true)?.UpdateNewPoint();
         }
     }
 

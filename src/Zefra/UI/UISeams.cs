@@ -20,8 +20,6 @@ public static class UISeams
     /// <summary>Closes the collection.</summary>
     public static Action CloseCollection { get; set; } = Nothing;
 
-    /// <summary>The cash-shop button.</summary>
-    public static Action OpenCash { get; set; } = Nothing;
 
     /// <summary>The tutorial's skip button.</summary>
     public static Action SkipTutorial { get; set; } = Nothing;
@@ -31,8 +29,6 @@ public static class UISeams
 
     public static Action CollectionTabNew { get; set; } = Nothing;
 
-    public static Action CashShopNew { get; set; } = Nothing;
-
     private static void Nothing()
     {
     }
@@ -41,9 +37,9 @@ public static class UISeams
 
     private static void Reset()
     {
-        OpenCollection = OpenCash = Nothing;
+        OpenCollection = Nothing;
         SkipTutorial = CloseCollection = Nothing;
-        CollectionTabNew = CashShopNew = Nothing;
+        CollectionTabNew = Nothing;
         IsCollectionOpen = IsTutorialOn = No;
     }
 }

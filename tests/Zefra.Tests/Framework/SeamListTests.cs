@@ -16,20 +16,6 @@ public sealed class SeamListTests
         ["TapHooks.CheckNForLockAnimals"] = 31,
         // issue 32
         ["ProgressHooks.ResetRunData"] = 32,
-        // issue 33
-        ["AdHooks.ShowEarnedCurrency"] = 33,
-        ["BoostHooks.CashShopCheckBtn"] = 33,
-        ["BoostHooks.RewardPurchase"] = 33,
-        ["BoostHooks.SetAdsOffer"] = 33,
-        ["BoostHooks.SetGemAdText"] = 33,
-        ["LandSeams.BuyLand"] = 33,
-        ["LocalNotification.Apply"] = 33,
-        ["ProgressHooks.BuyHeartItem"] = 33,
-        ["ProgressHooks.ClearPurchases"] = 33,
-        ["UISeams.CashShopNew"] = 33,
-        ["UISeams.OpenCash"] = 33,
-        ["WindowHooks.GetShopGem"] = 33,
-        ["WindowHooks.HeartNameId"] = 33,
         // issue 34
         ["UISeams.CloseCollection"] = 34,
         ["UISeams.CollectionTabNew"] = 34,

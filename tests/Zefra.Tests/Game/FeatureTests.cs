@@ -137,26 +137,6 @@ public sealed class FeatureTests : GameStateFixture
         Assert.True(IsExceptionNonconsume(637) && !IsExceptionNonconsume(603));
     }
 
-    [Fact]
-    public void A_restore_list_grants_until_its_first_malformed_element_and_queues_only_the_games_own_products()
-    {
-        var granted = new List<(string, string?)>();
-        BoostHooks.RewardPurchase = (id, notice, custom) => granted.Add((id, custom));
-
-        State.Response_Restore("""[{"product_id":"zefrana_a"},{"x":1},{"product_id":"other","custom_value":"30"},{"product_id":"z2","custom_value":5}]""");
-        Assert.Equal([("zefrana_a", ""), ("other", "30"), ("z2", null)], granted);
-        // The one product of the game's own was taken at once by the notice routine.
-        Assert.Empty(State.rewarded_items);
-        Assert.NotNull(State.rewarded_co);
-
-        granted.Clear();
-        State.Response_Restore("""[{"product_id":"first"}, 7, {"product_id":"never"}]""");
-        Assert.Equal([("first", "")], granted);
-        State.Response_Restore("{\"product_id\":\"not a list\"}");
-        State.Response_Restore("not json");
-        Assert.Single(granted);
-    }
-
     private sealed class OwnedAnimals(HashSet<int> owned) : NullCollectionDatas, ICollectionDatas
     {
         bool ICollectionDatas.IsHave(Animal animal) => owned.Contains(animal.Num);

@@ -7,6 +7,7 @@ using Zefra.Game;
 using Zefra.Game.Economy;
 using Zefra.Platform.Ads;
 using Zefra.Platform.Storage;
+using Zefra.UI;
 
 namespace Zefra.Commerce.Ads;
 
@@ -363,7 +364,7 @@ public sealed class ADManager : Behaviour
             if (placement == OfferwallPlacementName && available && ready)
             {
                 offerwall = true;
-                rewarded_queue.Enqueue(() => Zefra.Game.Seams.BoostHooks.CashShopCheckBtn(false));
+                rewarded_queue.Enqueue(static () => UIControlManager.Instance?.CashShopCheckBtn(false));
             }
         };
         n.OfferwallContentReady += placement =>
@@ -371,7 +372,7 @@ public sealed class ADManager : Behaviour
             if (placement == OfferwallPlacementName && n.IsOfferwallContentAvailable)
             {
                 offerwall = true;
-                rewarded_queue.Enqueue(() => Zefra.Game.Seams.BoostHooks.CashShopCheckBtn(false));
+                rewarded_queue.Enqueue(static () => UIControlManager.Instance?.CashShopCheckBtn(false));
             }
         };
         n.OfferwallRequestFailed += (placement, _) =>
@@ -404,7 +405,7 @@ public sealed class ADManager : Behaviour
         };
         n.OfferwallEarnedCurrency += (_, amount) => rewarded_queue.Enqueue(() =>
         {
-            AdHooks.ShowEarnedCurrency(amount);
+            UIControlManager.Instance?.ShowCenterMessage("+" + amount, 0);
             if (amount > 0)
             {
                 CalcSystem.AddGem(amount);

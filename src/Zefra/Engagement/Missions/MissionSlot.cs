@@ -221,14 +221,11 @@ public sealed class MissionSlot : Behaviour
         DoReward(false);
     }
 
-    /// <summary>Whether the player has bought anything: then no advert comes before a mission reward.</summary>
-    public static bool HasBoughtAnything() => GameScene.Instance?.held.Purchases.Count > 0;
-
     public static bool CheckAD()
     {
         var args = Public_Argument.GET;
         var minutes = args.MISSION_AD_MINUTE;
-        if (minutes < 0 || HasBoughtAnything() || !(ADManager.GET?.IsInterstitialAble() ?? false))
+        if (minutes < 0 || Commerce.Shop.PurchaseDataList.IsAnyBuyed() || !(ADManager.GET?.IsInterstitialAble() ?? false))
         {
             return false;
         }

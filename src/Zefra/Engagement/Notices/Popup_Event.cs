@@ -342,14 +342,14 @@ public class Popup_Event : WindowPanel
         Action? action = type switch
         {
             >= BUTTON_TYPE.Menu_Zefra and <= BUTTON_TYPE.Menu_Heart => () => ui?.ShowMenu(true, false, (Progression.Menu.MenuIndex)(int)type),
-            BUTTON_TYPE.Menu_Shop => UISeams.OpenCash,
+            BUTTON_TYPE.Menu_Shop => () => ui?.OpenCash(),
             BUTTON_TYPE.Collect_Land or BUTTON_TYPE.Collect_Air => UISeams.OpenCollection,
             BUTTON_TYPE.Select_Land => () => ui?.ShowChild<WindowPanel>(ZefraSelect_Popup.TemplateName, w => (w as ZefraSelect_Popup)?.SetData(number), true, false, true),
             BUTTON_TYPE.Dialy_Event => () => GameScene.Instance?.DailyLoginPopup(),
             BUTTON_TYPE.URL_Link => LinkAction(id, value),
             BUTTON_TYPE.Gem_Reward => GemAction(button, id, number),
-            BUTTON_TYPE.Mission => UISeams.ShowHideMission,
-            BUTTON_TYPE.Meditation => UISeams.ShowMediPopup,
+            BUTTON_TYPE.Mission => () => ui?.ShowHideMission(),
+            BUTTON_TYPE.Meditation => () => ui?.ShowMediPopup(),
             _ => null,
         };
         if (action != null)

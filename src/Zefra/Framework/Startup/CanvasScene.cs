@@ -48,5 +48,6 @@ public static class CanvasScene
         UIControlManager.Build(root);
         new SceneObject(nameof(SoundManager), root.Transform).AddComponent<SoundManager>();
         Commerce.Ads.ADManager.Create(root.Transform);
+        Commerce.Shop.IapManager.Create(root.Transform);
     }
 }

@@ -35,6 +35,7 @@ public static class SceneRegistry
         Engagement.Notices.NoticeBoardTemplates.Register();
         Engagement.DailyRewards.DailyRewardTemplates.Register();
         Engagement.Seasonal.SeasonalDressing.Register();
+        Commerce.Shop.ShopWindows.Register();
         Progression.Explore.ExploreTemplates.Register();
         UI.Windows.Builders.SettingsWindows.Register();
         Persistence.Windows.GameServiceWindows.Register();

@@ -22,11 +22,7 @@ public static class ProgressHooks
     /// <summary>The step tutorial starts at the given id.</summary>
     public static Action<int> StartTutorial { get; set; } = null!;
 
-    /// <summary>The heart shop grants the item of that row.</summary>
-    public static Action<int> BuyHeartItem { get; set; } = null!;
 
-    /// <summary>Clears the purchase records kept for the shop (when the templates load).</summary>
-    public static Action ClearPurchases { get; set; } = null!;
 
     /// <summary>Wipes what other parts keep of the run, after the game state's own world-reset wipe.</summary>
     public static Action ResetRunData { get; set; } = null!;
@@ -35,8 +31,6 @@ public static class ProgressHooks
     {
         NewCollection = static () => new NullCollectionDatas();
         StartTutorial = static _ => { };
-        BuyHeartItem = static _ => { };
         ResetRunData = static () => { };
-        ClearPurchases = static () => { };
     }
 }

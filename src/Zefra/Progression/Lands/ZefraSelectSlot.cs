@@ -198,7 +198,7 @@ public class ZefraSelectSlot : Behaviour
         SoundManager.PlayEffect("button");
         if (land != null)
         {
-            LandSeams.BuyLand(land);
+            Commerce.Shop.Popup_BuyGem.BuyLand(land);
         }
     }
 

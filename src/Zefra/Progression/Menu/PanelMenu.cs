@@ -300,7 +300,7 @@ public class PanelMenu : StaticPanel
             Util.AttachNInit(ADs_Content.Transform, clone.Transform, false);
         }
 
-        Game.Seams.BoostHooks.SetAdsOffer(ADs_Content.Transform.GetChild(idx).SceneObject, heart);
+        ADs_Content.Transform.GetChild(idx).SceneObject.GetComponent<Commerce.Ads.ADsPanel>()?.SetData(heart);
     }
 
     public void ShowADs(bool show) => ADs_Info?.SetActive(show);

@@ -193,6 +193,54 @@ internal static class ShopIcons
             .Drop(bolt).Body(bolt, Gold, 28, 100, 3);
     }
 
+    /// <summary>A product card's corner tag: a ribbon of <paramref name="tone"/> with a sign, no words, so it reads in every language.</summary>
+    public static SpritePainter Tag(Tone tone, int sign)
+    {
+        var ribbon = Polygon(new(6, 30), new(122, 30), new(110, 64), new(122, 98), new(6, 98));
+        var p = Canvas().Drop(ribbon).Body(ribbon, tone, 30, 98, 3);
+        return sign switch
+        {
+            0 => p.Fill(Star(new(40, 64), 22, 9), Gold.Rim).Fill(Star(new(40, 64), 18, 7.5f), Gold.Top).Fill(Star(new(80, 64), 14, 6), Snow.Top),
+            1 => p.Body(Polygon(new(46, 94), new(30, 70), new(44, 40), new(50, 58), new(62, 30), new(76, 60), new(82, 48), new(92, 72), new(78, 94)), Flame, 30, 94, 2.5f),
+            2 => p.Sparkle(new(40, 62), 16).Sparkle(new(76, 52), 10).Sparkle(new(86, 78), 8),
+            _ => p.Heart(new(46, 66), 40).Heart(new(82, 62), 28, shadow: false),
+        };
+    }
+
+    /// <summary>The TapTap advert boost: a tapping finger over two hearts, each tap paid twice.</summary>
+    public static SpritePainter TapTapBoost()
+    {
+        var finger = Union(Segment(new(78, 104), new(78, 58), 10), RoundedBox(new(88, 110), new(22, 14), 10));
+        var skin = Tone.Of(255, 224, 196, 246, 186, 150, 196, 126, 96);
+        return Canvas()
+            .Heart(new(40, 44), 46).Heart(new(62, 30), 34)
+            .Fill(Rim(Circle(new(78, 56), 18), 3), Gold.Top, 0.8f)
+            .Drop(finger).Body(finger, skin, 48, 124, 3.5f)
+            .PlayBadge(new(24, 100), 18);
+    }
+
+    /// <summary>The Double advert boost: a heart with a doubling sign.</summary>
+    public static SpritePainter DoubleBoost()
+    {
+        var cross = Union(Segment(new(82, 78), new(110, 106), 6), Segment(new(110, 78), new(82, 106), 6));
+        return Canvas().Heart(new(52, 54), 80)
+            .Drop(cross).Body(cross, Gold, 76, 112, 2.5f)
+            .Heart(new(96, 40), 30, shadow: false)
+            .PlayBadge(new(24, 104), 18);
+    }
+
+    /// <summary>The Fast advert boost: a clock face with a lightning bolt.</summary>
+    public static SpritePainter FastBoost()
+    {
+        var bolt = Polygon(new(74, 22), new(48, 66), new(66, 66), new(56, 106), new(90, 56), new(72, 56), new(82, 22));
+        return Canvas()
+            .Disc(new(64, 66), 46, Snow)
+            .Fill(Segment(new(64, 66), new(64, 34), 4), Ink.Bottom)
+            .Fill(Segment(new(64, 66), new(88, 66), 4), Ink.Bottom)
+            .Drop(bolt).Body(bolt, Flame, 22, 106, 3)
+            .PlayBadge(new(104, 104), 18);
+    }
+
     public static SpritePainter HeartBooster()
     {
         var arrow = Polygon(new(84, 14), new(112, 42), new(96, 42), new(96, 62), new(72, 62), new(72, 42), new(56, 42));

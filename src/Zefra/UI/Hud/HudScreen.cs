@@ -135,7 +135,7 @@ public static class HudScreen
             ("Right/Buttons/IconButton_Opt", ui.PopupOption),
             ("Right/Buttons/IconButton_Music", () => Game.GameScene.Instance?.PlayNextBGMusic()),
             ("Right/Buttons/IconButton_Weather", ui.ShowWeather),
-            ("RightFolder/IconButton_Cash", () => UISeams.OpenCash()),
+            ("RightFolder/IconButton_Cash", () => UIControlManager.Instance?.OpenCash()),
             ("RightFolder/IconButton_Collection", () => UISeams.OpenCollection()),
             ("RightFolder/Seed/gage_bg/Button", () => Game.Economy.CalcSystem.Instance?.ClickSeedbtn()),
             ("RightFolder/MissionGuide", () => UIControlManager.Instance?.ShowMissionOnGuide()),

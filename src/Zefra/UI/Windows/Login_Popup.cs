@@ -135,7 +135,7 @@ public class Login_Popup : WindowPanel
 
         SetIcon(heart.IconName);
         Util.Find_N_SetText(Transform, PathInfo, EditText.Text(heart.Info));
-        Util.Find_N_SetText(Transform, PathName, EditText.Text(WindowHooks.HeartNameId(heart.Num)));
+        Util.Find_N_SetText(Transform, PathName, EditText.Text(Commerce.Shop.HeartPanel.GetNameID(heart.Num)));
     }
 
     public void SetNoticeOneBtn(string? title, string? icon, string? msg1, string? msg2)

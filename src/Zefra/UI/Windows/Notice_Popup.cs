@@ -163,7 +163,7 @@ public class Notice_Popup : WindowPanel
     public void SetDataShop(string? id)
     {
         SetForm(false, true);
-        if (WindowHooks.GetShopGem(id) is not { Num: not 0 } gem)
+        if (Commerce.Shop.IapManager.GetShopGem(id) is not { Num: not 0 } gem)
         {
             Close(false);
             return;

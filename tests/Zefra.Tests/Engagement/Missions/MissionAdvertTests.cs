@@ -37,7 +37,7 @@ public sealed class MissionAdvertTests : MissionFixture
         CWebManager.Instance.CLIENT_T = CWebManager.Instance.CLIENT_T.AddMinutes(1.5);
         Assert.True(MissionSlot.CheckAD());
 
-        Game.held.Purchases["zefrana.gem100"] = new PurchaseData { id = "zefrana.gem100" };
+        Zefra.Commerce.Shop.PurchaseDataList.AddPurchase("zefrana.gem100", false);
         CWebManager.Instance.CLIENT_T = CWebManager.Instance.CLIENT_T.AddHours(1);
         Assert.False(MissionSlot.CheckAD());
     }

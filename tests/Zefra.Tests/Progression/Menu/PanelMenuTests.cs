@@ -32,16 +32,16 @@ public sealed class PanelMenuTests : MenuFixture
     }
 
     [Fact]
-    public void Tabs_whose_rows_come_later_list_nothing_and_a_key_of_another_tab_finds_no_row()
+    public void The_heart_tab_lists_its_gem_items_and_a_key_of_another_tab_finds_no_row()
     {
         Open();
         Assert.NotNull(Menu.GetPanel<PanelController>(0));
         Assert.Null(Menu.GetPanelByIndex<PanelController>(200));
 
-        // The heart shop's rows come later.
+        // The heart shop's priced items are rows; its free ones are advert offers above them.
         UI.SetHeartShopTabList();
         Assert.Equal(MenuIndex.Heart, PanelMenu.CUR_TAB);
-        Assert.Empty(Menu.list_Panels);
+        Assert.Equal([502, 503, 504, 505, 506], Menu.list_Panels.Select(p => p.g_ListIndex));
         Assert.Null(Menu.GetPanelByIndex<PanelController>(100));
         Assert.Null(Menu.GetPanel<PanelController>(0));
         Assert.Equal("Menu Heart", Analytics.Screens[^1]);

@@ -142,7 +142,7 @@ public sealed class NoticePopupTests : NoticeFixture
             Assert.False(window.SceneObject.ActiveSelf);
         }
 
-        WindowHooks.GetShopGem = _ => new ShopGem { Num = 0 };
+        Table.Insert(Table.ShopGem, new ShopGem { Num = 0, ProductId = "zefrana.zero" });
         Assert.False(ShowNotice(w => w.SetDataShop("zefrana.zero")).SceneObject.ActiveSelf);
         Assert.Empty(WindowPanel.list_modaless);
     }

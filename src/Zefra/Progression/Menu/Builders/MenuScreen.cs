@@ -182,6 +182,14 @@ public static class MenuScreen
         scroll.Content = content;
         scroll.Viewport = viewport;
         scroll.Vertical = false;
+
+        // The first advert row, which the menu clones for the others.
+        Commerce.Shop.ShopWindows.Register();
+        if (Engine.Runtime.Templates.Load(Commerce.Shop.ShopWindows.AdsRowPath)?.Instantiate() is { } first)
+        {
+            first.Transform.SetParent(content.Transform, false);
+        }
+
         var disable = Stretched("Disable", ads, Vector2.Zero, Vector2.Zero);
         Panel(disable, new Color(0.2f, 0.22f, 0.3f, 0.6f));
         disable.SceneObject.SetActive(false);
