@@ -32,13 +32,15 @@ internal static class WindowFrameBench
         "  --warmup N    frames left out after the scene loads (default 120)\n" +
         "  --msaa 0|4    samples a pixel (default: the game's own choice for the renderer)\n" +
         "  --land NAME   with the game booted, go on to this land and measure it\n" +
-        "  --grown       reveal every object group of the measured land, as at the highest level\n";
+        "  --grown       reveal every object group of the measured land, as at the highest level\n" +
+        "  --animals     put every animal of the collection in the measured land, walking and flying\n";
 
     public static int Run(IReadOnlyList<string> args)
     {
         string? scene = null;
         string? land = null;
         var grown = false;
+        var animals = false;
         int count = 600, warmup = 120, width = 1280, height = 720;
         int? msaa = null;
         for (var i = 0; i < args.Count; i++)
@@ -46,6 +48,12 @@ internal static class WindowFrameBench
             if (args[i] == "--grown")
             {
                 grown = true;
+                continue;
+            }
+
+            if (args[i] == "--animals")
+            {
+                animals = true;
                 continue;
             }
 
@@ -91,7 +99,7 @@ internal static class WindowFrameBench
         var dataDir = Path.Combine(Path.GetTempPath(), $"zefra-frame-bench-{Environment.ProcessId}");
         try
         {
-            return Measure(start, measured, new Options(count, warmup, width, height, msaa, land != null, grown), dataDir);
+            return Measure(start, measured, new Options(count, warmup, width, height, msaa, land != null, grown, animals), dataDir);
         }
         finally
         {
@@ -104,11 +112,12 @@ internal static class WindowFrameBench
 
     private static int Measure(string start, string measured, Options options, string dataDir)
     {
-        var (count, warmup, width, height, msaa, travel, grown) = options;
+        var (count, warmup, width, height, msaa, travel, grown, animals) = options;
         var folders = DataFolders.Resolve(dataDir);
         folders.ApplyToEngine();
         NetSettings.Current = new NetSettings { TimeSources = [] };
         var settleFrames = -1;
+        var placeAnimals = false;
         Scenes.SceneLoaded += (name, _) =>
         {
             if (name == measured)
@@ -117,6 +126,8 @@ internal static class WindowFrameBench
                 {
                     LandViewer.Reveal(name, int.MaxValue);
                 }
+
+                placeAnimals = animals;
 
                 settleFrames = warmup;
             }
@@ -142,6 +153,13 @@ internal static class WindowFrameBench
         long allocatedAtStart = 0;
         while (!host.ShouldClose && host.FrameTimes.Count < count && frames++ < limit)
         {
+            if (placeAnimals)
+            {
+                // After the land's own start has placed the player's animals: every one joins them.
+                placeAnimals = false;
+                (GameScene.Instance?.collection_Data ?? new Zefra.World.Collection.CollectionDatas()).PlaceEveryAnimal();
+            }
+
             if (settleFrames == 0 && !host.RecordFrameTimes)
             {
                 host.RecordFrameTimes = true;
@@ -174,7 +192,7 @@ internal static class WindowFrameBench
         return 0;
     }
 
-    private readonly record struct Options(int Count, int Warmup, int Width, int Height, int? Msaa, bool Travel, bool Grown);
+    private readonly record struct Options(int Count, int Warmup, int Width, int Height, int? Msaa, bool Travel, bool Grown, bool Animals);
 
     private static bool TryCount(string? text, out int value) =>
         int.TryParse(text, CultureInfo.InvariantCulture, out value) && value > 0;

@@ -26,9 +26,6 @@ public sealed class SeamListTests
         ["SettingsHooks.UploadSaveForSupport"] = 30,
         ["UISeams.SetQuit"] = 30,
         ["UISeams.ShowCloudSave"] = 30,
-        // issue 31
-        ["ProgressHooks.NewCollection"] = 31,
-        ["TapHooks.CheckNForLockAnimals"] = 31,
         // issue 32
         ["ProgressHooks.NewMissionManager"] = 32,
         ["ProgressHooks.ResetRunData"] = 32,

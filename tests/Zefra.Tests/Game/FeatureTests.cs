@@ -124,8 +124,7 @@ public sealed class FeatureTests : GameStateFixture
     {
         Table.Insert(Table.Animal, new Animal { Num = 1001 });
         Table.Insert(Table.Animal, new Animal { Num = 1002 });
-        var owned = new HashSet<int> { 1002 };
-        State.collection_Data = new OwnedAnimals(owned);
+        State.collection_Data.SetCollectionSaveData(0, new Zefra.Game.Records.CollectSaveData { has = [1002] });
         Table.Insert(Table.ShopGem, new ShopGem { Num = 610, ProductId = "zefr" });
         Table.Insert(Table.ShopGem, new ShopGem { Num = 611, ProductId = "zefrana_gem1" });
 
@@ -156,10 +155,5 @@ public sealed class FeatureTests : GameStateFixture
         State.Response_Restore("{\"product_id\":\"not a list\"}");
         State.Response_Restore("not json");
         Assert.Single(granted);
-    }
-
-    private sealed class OwnedAnimals(HashSet<int> owned) : NullCollectionDatas, ICollectionDatas
-    {
-        bool ICollectionDatas.IsHave(Animal animal) => owned.Contains(animal.Num);
     }
 }

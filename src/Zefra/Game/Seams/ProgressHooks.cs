@@ -19,9 +19,6 @@ public static class ProgressHooks
     /// <summary>Makes a new mission manager.</summary>
     public static Func<IMissionManager> NewMissionManager { get; set; } = null!;
 
-    /// <summary>Makes the animal collection the game state owns.</summary>
-    public static Func<ICollectionDatas> NewCollection { get; set; } = null!;
-
     /// <summary>The step tutorial starts at the given id.</summary>
     public static Action<int> StartTutorial { get; set; } = null!;
 
@@ -42,7 +39,6 @@ public static class ProgressHooks
     private static void Reset()
     {
         NewMissionManager = static () => new NullMissionManager();
-        NewCollection = static () => new NullCollectionDatas();
         StartTutorial = static _ => { };
         FindTreasureBox = static () => { };
         UpdateGuideMission = static () => { };

@@ -43,7 +43,6 @@ public static class TapHooks
     public static Action MissionsNewDay { get; set; } = null!;
 
     public static Action UpdateTreasure { get; set; } = null!;
-    public static Action CheckNForLockAnimals { get; set; } = null!;
 
     /// <summary>The step tutorial hears of a quest reward of that id.</summary>
     public static Action<int> QuestRewardTutorial { get; set; } = null!;
@@ -69,7 +68,6 @@ public static class TapHooks
         LoginCalendarWaits = static () => false;
         MissionsNewDay = static () => { };
         UpdateTreasure = static () => { };
-        CheckNForLockAnimals = static () => { };
         QuestRewardTutorial = static _ => { };
         SeedUsedTutorial = static () => { };
     }
