@@ -28,6 +28,9 @@ public partial class GameScene
 
     public int GetCollectionEffect(int type) => collection_Data.GetEffect(type);
 
+    /// <summary>The record of one collection kind, made when missing.</summary>
+    public World.Collection.CollectEachData GetCollectionData(int type) => collection_Data.GetData(type);
+
     public int GetCollectionTotalHas() => collection_Data.HasCount(0) + collection_Data.HasCount(1);
 
     public int GetCollectionTotalSels() => collection_Data.SelCount(0) + collection_Data.SelCount(1);
