@@ -33,7 +33,7 @@ internal static class WindowFrameBench
         "  --msaa 0|4    samples a pixel (default: the game's own choice for the renderer)\n" +
         "  --land NAME   with the game booted, go on to this land and measure it\n" +
         "  --grown       reveal every object group of the measured land, as at the highest level\n" +
-        "  --animals     put every animal of the collection in the measured land, walking and flying\n";
+        "  --animals     then measure the land with and without every animal of the collection, in turns\n";
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -117,7 +117,7 @@ internal static class WindowFrameBench
         folders.ApplyToEngine();
         NetSettings.Current = new NetSettings { TimeSources = [] };
         var settleFrames = -1;
-        var placeAnimals = false;
+
         Scenes.SceneLoaded += (name, _) =>
         {
             if (name == measured)
@@ -127,7 +127,6 @@ internal static class WindowFrameBench
                     LandViewer.Reveal(name, int.MaxValue);
                 }
 
-                placeAnimals = animals;
 
                 settleFrames = warmup;
             }
@@ -153,13 +152,6 @@ internal static class WindowFrameBench
         long allocatedAtStart = 0;
         while (!host.ShouldClose && host.FrameTimes.Count < count && frames++ < limit)
         {
-            if (placeAnimals)
-            {
-                // After the land's own start has placed the player's animals: every one joins them.
-                placeAnimals = false;
-                (GameScene.Instance?.collection_Data ?? new Zefra.World.Collection.CollectionDatas()).PlaceEveryAnimal();
-            }
-
             if (settleFrames == 0 && !host.RecordFrameTimes)
             {
                 host.RecordFrameTimes = true;
@@ -174,6 +166,7 @@ internal static class WindowFrameBench
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        var comparison = animals && host.FrameTimes.Count > 0 ? CompareAnimals(loop) : null;
         var audio = host.AudioOutput;
         loop.Shutdown();
         if (host.FrameTimes.Count == 0)
@@ -186,10 +179,75 @@ internal static class WindowFrameBench
         Console.WriteLine(host.FrameTimes.Summary());
         Console.WriteLine(host.Phases.Summary());
         Console.WriteLine(FormattableString.Invariant($"allocated {allocated / (double)host.FrameTimes.Count:0} B a frame on the main thread"));
+        if (comparison != null)
+        {
+            Console.WriteLine(comparison);
+        }
+
         Console.WriteLine(audio?.HasDevice == true
             ? $"sound: {audio.SilentFrames} frames padded with silence, {audio.DroppedFrames} dropped"
             : "sound: no device");
         return 0;
+    }
+
+    /// <summary>
+    /// The land with and without every animal of the collection, side by side: the animals are placed
+    /// once, then hidden and shown in turns of 60 frames, so a busy machine slows both alike.
+    /// </summary>
+    private static string CompareAnimals(GameLoop loop)
+    {
+        const int Turns = 12;
+        const int TurnFrames = 60;
+        const int Settle = 10;
+        var collection = GameScene.Instance?.collection_Data ?? new Zefra.World.Collection.CollectionDatas();
+        collection.PlaceEveryAnimal();
+        var actors = collection.loaded_animal.Values.ToList();
+        for (var i = 0; i < 60; i++)
+        {
+            loop.RunFrame();
+        }
+
+        var without = new List<double>();
+        var with = new List<double>();
+        long allocated = 0;
+        var watch = new System.Diagnostics.Stopwatch();
+        for (var turn = 0; turn < Turns; turn++)
+        {
+            var shown = turn % 2 == 1;
+            foreach (var actor in actors)
+            {
+                actor.SceneObject.SetActive(shown);
+            }
+
+            for (var f = 0; f < TurnFrames; f++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                watch.Restart();
+                loop.RunFrame();
+                var ms = watch.Elapsed.TotalMilliseconds;
+                if (f < Settle)
+                {
+                    continue;
+                }
+
+                (shown ? with : without).Add(ms);
+                if (shown)
+                {
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+            }
+        }
+
+        static double P50(List<double> list)
+        {
+            list.Sort();
+            return list[list.Count / 2];
+        }
+
+        var meanWithout = without.Average();
+        var meanWith = with.Average();
+        return FormattableString.Invariant(
+            $"animals: {actors.Count} placed; without p50 {P50(without):0.00} ms mean {meanWithout:0.00} ms; with p50 {P50(with):0.00} ms mean {meanWith:0.00} ms; mean ratio {meanWith / meanWithout:0.000}; allocated {allocated / (double)with.Count:0} B a frame with them");
     }
 
     private readonly record struct Options(int Count, int Warmup, int Width, int Height, int? Msaa, bool Travel, bool Grown, bool Animals);

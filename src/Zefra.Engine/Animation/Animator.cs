@@ -25,6 +25,7 @@ public sealed class Animator : Behaviour
     private float _blendTime;
     private int _nextEvent;
     private readonly List<string> _flagNames = new();
+    private readonly Dictionary<AnimatorState, Transform?[]> _stateTargets = new();
     private readonly Dictionary<string, bool> _flags = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (string State, float Blend)> _flagStates = new(StringComparer.Ordinal);
 
@@ -179,17 +180,29 @@ public sealed class Animator : Behaviour
         }
 
         var tracks = state.Tracks;
-        if (_targets.Length < tracks.Count)
+        if (_blendFrom.Length < tracks.Count)
         {
-            _targets = new Transform?[tracks.Count];
             _blendFrom = new Vector4[tracks.Count];
         }
 
+        // Each state's targets are looked up once (again only while one is missing or gone): states
+        // that take turns all the time (the animals') then change without a path search.
+        if (!_stateTargets.TryGetValue(state, out var targets) || targets.Length != tracks.Count || Gone(targets))
+        {
+            targets = new Transform?[tracks.Count];
+            for (var i = 0; i < tracks.Count; i++)
+            {
+                var path = tracks[i].Path;
+                targets[i] = path.Length == 0 ? Transform : Transform.Find(path);
+            }
+
+            _stateTargets[state] = targets;
+        }
+
+        _targets = targets;
         for (var i = 0; i < tracks.Count; i++)
         {
-            var path = tracks[i].Path;
-            var target = path.Length == 0 ? Transform : Transform.Find(path);
-            _targets[i] = target;
+            var target = targets[i];
             if (_blendSeconds > 0 && target != null)
             {
                 _blendFrom[i] = Read(target, tracks[i].Property);
@@ -201,6 +214,19 @@ public sealed class Animator : Behaviour
         // A state without length ends at the next step, so its end callback never runs inside the
         // call that played it.
         FireEvents(state, 0);
+    }
+
+    private static bool Gone(Transform?[] targets)
+    {
+        foreach (var target in targets)
+        {
+            if (target is null or { IsDestroyed: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Apply(AnimatorState state, float time)

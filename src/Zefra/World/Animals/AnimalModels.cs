@@ -89,8 +89,7 @@ public static class AnimalModels
         public Transform? Head { get; private set; }
         public Transform? Neck { get; private set; }
         public Vector3 HeadRest { get; private set; }
-        public Vector3 WingLRest { get; private set; }
-        public Vector3 WingRRest { get; private set; }
+        public Vector3 WingsRest { get; private set; }
         public Vector3 BoundsCenter { get; private set; }
         public Vector3 BoundsSize { get; private set; }
 
@@ -108,8 +107,8 @@ public static class AnimalModels
             var pivot = new Vector3(0, leg + (h * neckUp), l * (look.Extra.HasFlag(Extra.LongNeck) ? 0.55f : 0.45f));
             var body = Part(model, "Body", Vector3.Zero, "body", b =>
             {
-                b.Blob(new Vector3(0, leg + (h / 2), 0), new Vector3(w / 2, h / 2, l / 2), look.Fur, 9, 6);
-                b.Blob(new Vector3(0, leg + (h * 0.32f), l * 0.04f), new Vector3(w * 0.4f, h * 0.3f, l * 0.38f), look.Belly, 8, 4);
+                b.Blob(new Vector3(0, leg + (h / 2), 0), new Vector3(w / 2, h / 2, l / 2), look.Fur, 7, 5);
+                b.Blob(new Vector3(0, leg + (h * 0.32f), l * 0.04f), new Vector3(w * 0.4f, h * 0.3f, l * 0.38f), look.Belly, 6, 3);
                 if (look.Extra.HasFlag(Extra.LongNeck))
                 {
                     b.Limb(new Vector3(0, leg + (h * 0.6f), l * 0.35f), pivot + new Vector3(0, hr * 0.2f, 0), h * 0.22f, look.Fur);
@@ -151,13 +150,14 @@ public static class AnimalModels
                 }
 
                 AddTail(b, new Vector3(0, leg + (h * 0.55f), -l / 2));
+                b.AddMesh(HeadOnly(), Matrix4x4.CreateTranslation(pivot));
             });
             Body = body.Transform;
             Neck = Holder(body, NeckHolder, pivot + new Vector3(0, -hr * 0.35f, -hr * 0.1f));
             HeadRest = pivot;
-            Head = Part(body, "Head", pivot, "head", HeadMesh).Transform;
+            Head = Empty(body, "Head", pivot);
             AddHeadHolders();
-            LegPairs(leg, new Vector2(w * 0.3f, l * 0.3f), look.Fur, leg < 0.3f ? look.Fur : NoseColour);
+            LegPairs(leg, new Vector2(w * 0.3f, l * 0.3f), look.Fur, leg < 0.3f ? look.Fur : look.Dark);
             SetBounds(new Vector3(0, (leg + h + (hr * 2)) / 2, l * 0.1f), new Vector3(w, leg + h + (hr * 2), l * 1.3f));
         }
 
@@ -168,22 +168,23 @@ public static class AnimalModels
             var pivot = new Vector3(0, leg + (h * (longNeck ? 1.25f : 0.92f)), l * (longNeck ? 0.32f : 0.18f));
             var body = Part(model, "Body", Vector3.Zero, "body", b =>
             {
-                b.Blob(new Vector3(0, leg + (h / 2), 0), new Vector3(w / 2, h / 2, l / 2), look.Fur, 9, 6);
-                b.Blob(new Vector3(0, leg + (h * 0.44f), l * 0.16f), new Vector3(w * 0.38f, h * 0.4f, l * 0.38f), look.Belly, 8, 5);
+                b.Blob(new Vector3(0, leg + (h / 2), 0), new Vector3(w / 2, h / 2, l / 2), look.Fur, 7, 5);
+                b.Blob(new Vector3(0, leg + (h * 0.44f), l * 0.16f), new Vector3(w * 0.38f, h * 0.4f, l * 0.38f), look.Belly, 5, 3);
                 // Folded wings at the sides.
-                b.Blob(new Vector3(w * 0.47f, leg + (h * 0.55f), -l * 0.05f), new Vector3(0.06f, h * 0.32f, l * 0.36f), Scenery.Shade(look.Fur, 0.8f), 6, 4);
-                b.Blob(new Vector3(-w * 0.47f, leg + (h * 0.55f), -l * 0.05f), new Vector3(0.06f, h * 0.32f, l * 0.36f), Scenery.Shade(look.Fur, 0.8f), 6, 4);
+                b.Blob(new Vector3(w * 0.47f, leg + (h * 0.55f), -l * 0.05f), new Vector3(0.06f, h * 0.32f, l * 0.36f), Scenery.Shade(look.Fur, 0.8f), 5, 3);
+                b.Blob(new Vector3(-w * 0.47f, leg + (h * 0.55f), -l * 0.05f), new Vector3(0.06f, h * 0.32f, l * 0.36f), Scenery.Shade(look.Fur, 0.8f), 5, 3);
                 if (longNeck)
                 {
                     b.Limb(new Vector3(0, leg + (h * 0.75f), l * 0.2f), pivot, w * 0.16f, look.Fur);
                 }
 
                 AddTail(b, new Vector3(0, leg + (h * 0.3f), -l * 0.45f));
+                b.AddMesh(HeadOnly(), Matrix4x4.CreateTranslation(pivot));
             });
             Body = body.Transform;
             Neck = Holder(body, NeckHolder, pivot + new Vector3(0, -hr * 0.5f, -hr * 0.1f));
             HeadRest = pivot;
-            Head = Part(body, "Head", pivot, "head", HeadMesh).Transform;
+            Head = Empty(body, "Head", pivot);
             AddHeadHolders();
             var feet = BeakColour;
             Part(model, "LegsA", Vector3.Zero, "legsA", b => BirdLeg(b, -w * 0.22f, leg + 0.04f, feet));
@@ -197,10 +198,12 @@ public static class AnimalModels
             float l = look.Length, h = look.Height, w = look.Width, hr = look.Head;
             var longNeck = look.Extra.HasFlag(Extra.LongNeck);
             var pivot = longNeck ? new Vector3(0, h * 0.55f, l * 0.95f) : new Vector3(0, h * 0.28f, l * 0.42f);
+            var span = l * 1.15f;
+            var chord = l * 0.55f;
             var body = Part(model, "Body", Vector3.Zero, "body", b =>
             {
-                b.Blob(Vector3.Zero, new Vector3(w / 2, h / 2, l / 2), look.Fur, 9, 6);
-                b.Blob(new Vector3(0, -h * 0.12f, l * 0.05f), new Vector3(w * 0.42f, h * 0.38f, l * 0.4f), look.Belly, 8, 4);
+                b.Blob(Vector3.Zero, new Vector3(w / 2, h / 2, l / 2), look.Fur, 7, 5);
+                b.Blob(new Vector3(0, -h * 0.12f, l * 0.05f), new Vector3(w * 0.42f, h * 0.38f, l * 0.4f), look.Belly, 6, 3);
                 if (longNeck)
                 {
                     b.Limb(new Vector3(0, h * 0.1f, l * 0.35f), pivot, w * 0.13f, look.Fur);
@@ -210,18 +213,19 @@ public static class AnimalModels
                 }
 
                 AddTail(b, new Vector3(0, h * 0.05f, -l * 0.45f));
+                b.AddMesh(HeadOnly(), Matrix4x4.CreateTranslation(pivot));
             });
             Body = body.Transform;
             Neck = Holder(body, NeckHolder, pivot + new Vector3(0, -hr * 0.5f, -hr * 0.2f));
             HeadRest = pivot;
-            Head = Part(body, "Head", pivot, "head", HeadMesh).Transform;
+            Head = Empty(body, "Head", pivot);
             AddHeadHolders();
-            var span = l * 1.15f;
-            var chord = l * 0.55f;
-            WingLRest = new Vector3(-w * 0.4f, h * 0.15f, l * 0.05f);
-            WingRRest = new Vector3(w * 0.4f, h * 0.15f, l * 0.05f);
-            Part(body, "WingL", WingLRest, "wingL", b => Wing(b, -1, span, chord));
-            Part(body, "WingR", WingRRest, "wingR", b => Wing(b, 1, span, chord));
+            WingsRest = new Vector3(0, h * 0.15f, l * 0.05f);
+            Part(body, "Wings", WingsRest, "wings", b =>
+            {
+                b.AddMesh(WingMesh("wingL", x => Wing(x, -1, span, chord)), Matrix4x4.CreateTranslation(-w * 0.4f, 0, 0));
+                b.AddMesh(WingMesh("wingR", x => Wing(x, 1, span, chord)), Matrix4x4.CreateTranslation(w * 0.4f, 0, 0));
+            });
             SetBounds(Vector3.Zero, new Vector3(w + (2 * span * 0.6f), h + (hr * 2), l * 1.6f));
         }
 
@@ -235,17 +239,20 @@ public static class AnimalModels
                 b.Rod(new Vector3(-0.03f, 0.05f, l * 0.45f), new Vector3(-0.15f, 0.3f, l * 0.7f), 0.012f, look.Dark, 3);
                 b.Blob(new Vector3(0.15f, 0.3f, l * 0.7f), new Vector3(0.03f), look.Dark, 4, 3);
                 b.Blob(new Vector3(-0.15f, 0.3f, l * 0.7f), new Vector3(0.03f), look.Dark, 4, 3);
+                b.Blob(new Vector3(0, 0.02f, l * 0.42f), new Vector3(look.Head), look.Fur, 5, 3);
             });
             Body = body.Transform;
             HeadRest = new Vector3(0, 0.02f, l * 0.42f);
-            Head = Part(body, "Head", HeadRest, "head", b => b.Blob(Vector3.Zero, new Vector3(look.Head), look.Fur, 6, 4)).Transform;
+            Head = Empty(body, "Head", HeadRest);
             Neck = Holder(body, NeckHolder, new Vector3(0, 0, l * 0.3f));
             Holder(Head.SceneObject, HeadHolder, new Vector3(0, look.Head, 0));
             Holder(Head.SceneObject, FaceHolder, new Vector3(0, 0, look.Head));
-            WingLRest = new Vector3(-0.04f, 0, 0);
-            WingRRest = new Vector3(0.04f, 0, 0);
-            Part(body, "WingL", WingLRest, "wingL", b => ButterflyWing(b, -1));
-            Part(body, "WingR", WingRRest, "wingR", b => ButterflyWing(b, 1));
+            WingsRest = Vector3.Zero;
+            Part(body, "Wings", WingsRest, "wings", b =>
+            {
+                ButterflyWing(b, -1);
+                ButterflyWing(b, 1);
+            });
             SetBounds(Vector3.Zero, new Vector3(1.6f, 0.4f, 1.2f));
         }
 
@@ -254,7 +261,7 @@ public static class AnimalModels
             var hr = look.Head;
             var owlFace = look.Frame == Frame.Wings && hr >= 0.3f;
             var bird = look.Frame is Frame.Wings or Frame.TwoLegs;
-            b.Blob(new Vector3(0, hr * 0.5f, hr * 0.3f), new Vector3(hr, hr * 0.95f, hr), look.Fur, 8, 6);
+            b.Blob(new Vector3(0, hr * 0.5f, hr * 0.3f), new Vector3(hr, hr * 0.95f, hr), look.Fur, 6, 3);
             if (look.Extra.HasFlag(Extra.Mask))
             {
                 b.Blob(new Vector3(hr * 0.45f, hr * 0.45f, hr * 0.95f), new Vector3(hr * 0.32f, hr * 0.28f, hr * 0.2f), look.Accent, 6, 3);
@@ -266,7 +273,7 @@ public static class AnimalModels
             var eyeZ = hr * 1.1f;
             if (owlFace)
             {
-                b.Blob(new Vector3(0, hr * 0.55f, hr * 1.0f), new Vector3(hr * 0.85f, hr * 0.7f, hr * 0.3f), look.Belly, 8, 4);
+                b.Blob(new Vector3(0, hr * 0.55f, hr * 1.0f), new Vector3(hr * 0.85f, hr * 0.7f, hr * 0.3f), look.Belly, 6, 3);
                 foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                 {
                     b.Blob(new Vector3(side * hr * 0.38f, hr * 0.65f, hr * 1.22f), new Vector3(hr * 0.26f, hr * 0.26f, hr * 0.1f), look.Accent, 7, 3);
@@ -277,7 +284,7 @@ public static class AnimalModels
             {
                 foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                 {
-                    b.Blob(new Vector3(side * eyeX, eyeY, eyeZ), new Vector3(hr * 0.14f), look.Dark, 5, 3);
+                    b.Blob(new Vector3(side * eyeX, eyeY, eyeZ), new Vector3(hr * 0.14f), look.Dark, 4, 2);
                     b.Blob(new Vector3(side * eyeX * 1.02f, eyeY + (hr * 0.05f), eyeZ + (hr * 0.08f)), new Vector3(hr * 0.05f), SceneryShapes.White, 4, 2);
                 }
             }
@@ -289,7 +296,7 @@ public static class AnimalModels
             }
             else if (look.Extra.HasFlag(Extra.Snout))
             {
-                b.Blob(new Vector3(0, hr * 0.28f, hr * 1.15f), new Vector3(hr * 0.42f, hr * 0.36f, hr * 0.62f), look.Belly, 7, 4);
+                b.Blob(new Vector3(0, hr * 0.28f, hr * 1.15f), new Vector3(hr * 0.42f, hr * 0.36f, hr * 0.62f), look.Belly, 6, 3);
                 b.Blob(new Vector3(0, hr * 0.42f, hr * 1.75f), new Vector3(hr * 0.16f, hr * 0.13f, hr * 0.1f), NoseColour, 5, 3);
             }
             else
@@ -359,22 +366,22 @@ public static class AnimalModels
             switch (look.Tail)
             {
                 case Tail.Puff:
-                    b.Blob(at, new Vector3(l * 0.14f), look.Belly, 6, 4);
+                    b.Blob(at, new Vector3(l * 0.14f), look.Belly, 5, 3);
                     break;
                 case Tail.Bushy when look.Legs < 0.3f:
                     // Curled up over the back.
                     b.Limb(at, at + new Vector3(0, l * 0.75f, -l * 0.25f), l * 0.17f, look.Fur);
-                    b.Blob(at + new Vector3(0, l * 0.82f, -l * 0.12f), new Vector3(l * 0.14f), Scenery.Shade(look.Fur, 1.1f), 6, 4);
+                    b.Blob(at + new Vector3(0, l * 0.82f, -l * 0.12f), new Vector3(l * 0.14f), Scenery.Shade(look.Fur, 1.1f), 5, 3);
                     break;
                 case Tail.Bushy:
                     b.Limb(at, at + new Vector3(0, -l * 0.05f, -l * 0.75f), l * 0.15f, look.Fur);
-                    b.Blob(at + new Vector3(0, -l * 0.05f, -l * 0.75f), new Vector3(l * 0.11f, l * 0.11f, l * 0.14f), look.Belly, 6, 4);
+                    b.Blob(at + new Vector3(0, -l * 0.05f, -l * 0.75f), new Vector3(l * 0.11f, l * 0.11f, l * 0.14f), look.Belly, 5, 3);
                     break;
                 case Tail.Ringed:
                     for (var i = 0; i < 5; i++)
                     {
                         var a = at + new Vector3(0, -l * 0.05f * i, -l * 0.16f * i);
-                        b.Blob(a, new Vector3(l * 0.15f, l * 0.15f, l * 0.1f), i % 2 == 0 ? look.Fur : look.Belly, 7, 4);
+                        b.Blob(a, new Vector3(l * 0.15f, l * 0.15f, l * 0.1f), i % 2 == 0 ? look.Fur : look.Belly, 6, 3);
                     }
 
                     break;
@@ -446,9 +453,10 @@ public static class AnimalModels
             var tip = Scenery.Shade(look.Fur, 0.72f);
             var inner = new Vector3(0, 0, chord / 2);
             var innerBack = new Vector3(0, 0, -chord / 2);
-            var mid = new Vector3(side * span * 0.55f, 0.02f, chord * 0.4f);
-            var midBack = new Vector3(side * span * 0.55f, 0.02f, -chord * 0.45f);
-            var end = new Vector3(side * span, 0.04f, -chord * 0.1f);
+            // Raised towards the tips, so the wings beat as the animation squashes them up and down.
+            var mid = new Vector3(side * span * 0.55f, span * 0.22f, chord * 0.4f);
+            var midBack = new Vector3(side * span * 0.55f, span * 0.22f, -chord * 0.45f);
+            var end = new Vector3(side * span, span * 0.4f, -chord * 0.1f);
             b.Pane(inner, mid, midBack, innerBack, Scenery.Shade(look.Fur, 0.92f));
             b.Pane(mid, end, midBack, null, tip);
             b.Blob(new Vector3(side * span * 0.2f, 0, 0.02f), new Vector3(span * 0.22f, 0.05f, chord * 0.42f), look.Fur, 6, 3);
@@ -456,13 +464,13 @@ public static class AnimalModels
 
         private void ButterflyWing(MeshBuilder b, float side)
         {
-            var fore = new Vector3(side * 0.62f, 0.05f, 0.35f);
-            var foreBack = new Vector3(side * 0.55f, 0.04f, -0.05f);
-            var hind = new Vector3(side * 0.42f, 0.02f, -0.42f);
+            var fore = new Vector3(side * 0.62f, 0.4f, 0.35f);
+            var foreBack = new Vector3(side * 0.55f, 0.36f, -0.05f);
+            var hind = new Vector3(side * 0.42f, 0.28f, -0.42f);
             b.Pane(new Vector3(0, 0, 0.1f), fore, foreBack, null, look.Belly);
             b.Pane(new Vector3(0, 0, -0.05f), foreBack, hind, new Vector3(side * 0.1f, 0, -0.32f), look.Accent);
-            b.Blob(new Vector3(side * 0.42f, 0.06f, 0.18f), new Vector3(0.07f, 0.012f, 0.07f), look.Dark, 5, 2);
-            b.Blob(new Vector3(side * 0.28f, 0.04f, -0.22f), new Vector3(0.05f, 0.012f, 0.05f), SceneryShapes.White, 5, 2);
+            b.Blob(new Vector3(side * 0.42f, 0.3f, 0.18f), new Vector3(0.07f, 0.012f, 0.07f), look.Dark, 5, 2);
+            b.Blob(new Vector3(side * 0.28f, 0.2f, -0.22f), new Vector3(0.05f, 0.012f, 0.05f), SceneryShapes.White, 5, 2);
         }
 
         private void AddHeadHolders()
@@ -470,6 +478,28 @@ public static class AnimalModels
             var hr = look.Head;
             Holder(Head!.SceneObject, HeadHolder, new Vector3(0, hr * 1.35f, hr * 0.3f));
             Holder(Head.SceneObject, FaceHolder, new Vector3(0, hr * 0.72f, hr * 1.28f));
+        }
+
+        private Mesh HeadOnly() => Scenery.Cached($"animal:{look.Name}:head", () =>
+        {
+            var b = new MeshBuilder();
+            HeadMesh(b);
+            return b.Build();
+        });
+
+        private Mesh WingMesh(string name, Action<MeshBuilder> build) => Scenery.Cached($"animal:{look.Name}:{name}", () =>
+        {
+            var b = new MeshBuilder();
+            build(b);
+            return b.Build();
+        });
+
+        // An empty place on the model that holders hang from and the animation may move.
+        private static Transform Empty(SceneObject parent, string name, Vector3 at)
+        {
+            var obj = new SceneObject(name, parent.Transform);
+            obj.Transform.LocalPosition = at;
+            return obj.Transform;
         }
 
         private Transform Holder(SceneObject parent, string name, Vector3 at)

@@ -42,22 +42,21 @@ public static class AnimalMotions
 
         State(animator, "Idle", Idle, 2.4f, s =>
         {
-            Still(s, head);
+            Still(s);
+            // Looking about: the whole animal turns a little one way and the other.
+            s.Track("Body", TrackProperty.Rotation).Key(0, Vector3.Zero).Key(0.6f, new Vector3(-3, 14, 0), KeyEase.EaseInOut).Key(1.4f, new Vector3(2, -12, 0), KeyEase.EaseInOut).Key(2.4f, Vector3.Zero, KeyEase.EaseInOut);
             s.Track("Body", TrackProperty.Position).Key(0, Vector3.Zero).Key(1.2f, new Vector3(0, 0.02f, 0), KeyEase.EaseInOut).Key(2.4f, Vector3.Zero, KeyEase.EaseInOut);
-            s.Track("Body/Head", TrackProperty.Rotation).Key(0, Vector3.Zero).Key(0.6f, new Vector3(-6, 28, 0), KeyEase.EaseInOut).Key(1.4f, new Vector3(8, -24, 0), KeyEase.EaseInOut).Key(2.4f, Vector3.Zero, KeyEase.EaseInOut);
         }).Machine(2, 2, 0, 0.4f, Walk, Rest, Jump, Walk);
 
-        State(animator, "Walk", Walk, 0.6f, s => Gait(s, head, stride, lift, 0.6f, 0.03f, biped ? 7 : 0)).Machine(5, 4, 1, 0.6f, Idle, Run, Idle);
-        State(animator, "Run", Run, 0.34f, s => Gait(s, head, stride * 1.6f, lift * 1.6f, 0.34f, 0.07f, biped ? 10 : 0, -8)).Machine(2, 2, 2.4f, 0.5f, Walk);
+        State(animator, "Walk", Walk, 0.6f, s => Gait(s, stride, lift, 0.6f, 0.03f, biped ? 7 : 0)).Machine(5, 4, 1, 0.6f, Idle, Run, Idle);
+        State(animator, "Run", Run, 0.34f, s => Gait(s, stride * 1.6f, lift * 1.6f, 0.34f, 0.07f, biped ? 10 : 0, -8)).Machine(2, 2, 2.4f, 0.5f, Walk);
 
         State(animator, "Rest", Rest, 3.2f, s =>
         {
             var down = new Vector3(0, -leg * 0.8f, 0);
             s.Track("", TrackProperty.Position).Key(0, down);
             s.Track("Body", TrackProperty.Position).Key(0, Vector3.Zero).Key(1.6f, new Vector3(0, 0.015f, 0), KeyEase.EaseInOut).Key(3.2f, Vector3.Zero, KeyEase.EaseInOut);
-            s.Track("Body", TrackProperty.Rotation).Key(0, Vector3.Zero);
-            s.Track("Body/Head", TrackProperty.Position).Key(0, head);
-            s.Track("Body/Head", TrackProperty.Rotation).Key(0, new Vector3(18, 0, 0)).Key(1.6f, new Vector3(22, 4, 0), KeyEase.EaseInOut).Key(3.2f, new Vector3(18, 0, 0), KeyEase.EaseInOut);
+            s.Track("Body", TrackProperty.Rotation).Key(0, new Vector3(6, 0, 0));
             foreach (var legs in (ReadOnlySpan<string>)["LegsA", "LegsB"])
             {
                 s.Track(legs, TrackProperty.Position).Key(0, Vector3.Zero);
@@ -71,8 +70,6 @@ public static class AnimalMotions
             s.Track("", TrackProperty.Position).Key(0, Vector3.Zero).Key(0.3f, high, KeyEase.EaseOut).Key(0.6f, Vector3.Zero, KeyEase.EaseIn);
             s.Track("Body", TrackProperty.Position).Key(0, Vector3.Zero);
             s.Track("Body", TrackProperty.Rotation).Key(0, Vector3.Zero).Key(0.15f, new Vector3(-12, 0, 0)).Key(0.45f, new Vector3(10, 0, 0)).Key(0.6f, Vector3.Zero);
-            s.Track("Body/Head", TrackProperty.Position).Key(0, head);
-            s.Track("Body/Head", TrackProperty.Rotation).Key(0, Vector3.Zero).Key(0.3f, new Vector3(-15, 0, 0)).Key(0.6f, Vector3.Zero);
             foreach (var legs in (ReadOnlySpan<string>)["LegsA", "LegsB"])
             {
                 s.Track(legs, TrackProperty.Position).Key(0, Vector3.Zero).Key(0.3f, new Vector3(0, 0, -stride * 0.5f)).Key(0.6f, Vector3.Zero);
@@ -87,34 +84,28 @@ public static class AnimalMotions
     {
         var head = parts.HeadRest;
         var flap = look.Frame == Frame.Butterfly ? 0.22f : 0.42f;
-        var swing = look.Frame == Frame.Butterfly ? 65f : 48f;
-        var wingL = parts.WingLRest;
-        var wingR = parts.WingRRest;
+        var low = look.Frame == Frame.Butterfly ? 0.1f : -0.8f;
+        var rest = parts.WingsRest;
 
+        // Both wings are one part raised towards the tips: squashing it flat and through beats them.
         void Wings(AnimatorState s, float period, float up, float down)
         {
-            s.Track("Body/WingL", TrackProperty.Position).Key(0, wingL);
-            s.Track("Body/WingR", TrackProperty.Position).Key(0, wingR);
-            s.Track("Body/WingL", TrackProperty.Rotation).Key(0, new Vector3(0, 0, -up)).Key(period / 2, new Vector3(0, 0, down), KeyEase.EaseInOut).Key(period, new Vector3(0, 0, -up), KeyEase.EaseInOut);
-            s.Track("Body/WingR", TrackProperty.Rotation).Key(0, new Vector3(0, 0, up)).Key(period / 2, new Vector3(0, 0, -down), KeyEase.EaseInOut).Key(period, new Vector3(0, 0, up), KeyEase.EaseInOut);
+            s.Track("Body/Wings", TrackProperty.Position).Key(0, rest);
+            s.Track("Body/Wings", TrackProperty.Scale).Key(0, new Vector3(1, up, 1)).Key(period / 2, new Vector3(1, down, 1), KeyEase.EaseInOut).Key(period, new Vector3(1, up, 1), KeyEase.EaseInOut);
         }
 
         State(animator, "Fly", Fly, flap, s =>
         {
             s.Track("", TrackProperty.Rotation).Key(0, Vector3.Zero);
             s.Track("Body", TrackProperty.Position).Key(0, new Vector3(0, -0.04f, 0)).Key(flap / 2, new Vector3(0, 0.05f, 0), KeyEase.EaseInOut).Key(flap, new Vector3(0, -0.04f, 0), KeyEase.EaseInOut);
-            s.Track("Body/Head", TrackProperty.Position).Key(0, head);
-            s.Track("Body/Head", TrackProperty.Rotation).Key(0, Vector3.Zero);
-            Wings(s, flap, swing, swing * 0.7f);
+            Wings(s, flap, 1, low);
         }).Machine(4, 4, 1, 0.6f, Glide, Flip, Glide);
 
         State(animator, "Glide", Glide, 2.4f, s =>
         {
             s.Track("", TrackProperty.Rotation).Key(0, new Vector3(0, 0, -8)).Key(1.2f, new Vector3(0, 0, 8), KeyEase.EaseInOut).Key(2.4f, new Vector3(0, 0, -8), KeyEase.EaseInOut);
             s.Track("Body", TrackProperty.Position).Key(0, Vector3.Zero).Key(1.2f, new Vector3(0, -0.08f, 0), KeyEase.EaseInOut).Key(2.4f, Vector3.Zero, KeyEase.EaseInOut);
-            s.Track("Body/Head", TrackProperty.Position).Key(0, head);
-            s.Track("Body/Head", TrackProperty.Rotation).Key(0, new Vector3(0, -15, 0)).Key(1.2f, new Vector3(0, 15, 0), KeyEase.EaseInOut).Key(2.4f, new Vector3(0, -15, 0), KeyEase.EaseInOut);
-            Wings(s, 2.4f, -6, 8);
+            Wings(s, 2.4f, 0.15f, 0.3f);
         }).Machine(3, 3, 0.75f, 1f, Fly);
 
         State(animator, "Flip", Flip, 1f, s =>
@@ -122,9 +113,7 @@ public static class AnimalMotions
             // A loop the loop: the tap reaction of the flyers.
             s.Track("", TrackProperty.Rotation).Key(0, Vector3.Zero).Key(1f, new Vector3(-360, 0, 0), KeyEase.EaseInOut);
             s.Track("Body", TrackProperty.Position).Key(0, Vector3.Zero);
-            s.Track("Body/Head", TrackProperty.Position).Key(0, head);
-            s.Track("Body/Head", TrackProperty.Rotation).Key(0, Vector3.Zero);
-            Wings(s, flap, swing, swing);
+            Wings(s, flap, 1, low);
         }).Machine(1f, 0, 1.3f, 0.3f, Fly, Glide);
 
         animator.DefaultState = "Fly";
@@ -132,15 +121,13 @@ public static class AnimalMotions
 
     // Legs step in diagonal pairs (or left and right for two legs), the body bobs twice a stride,
     // a two-legged body waddles from side to side.
-    private static void Gait(AnimatorState s, Vector3 head, float stride, float lift, float period, float bob, float waddle, float lean = 0)
+    private static void Gait(AnimatorState s, float stride, float lift, float period, float bob, float waddle, float lean = 0)
     {
         var half = period / 2;
         s.Track("", TrackProperty.Position).Key(0, Vector3.Zero);
         s.Track("Body", TrackProperty.Position).Key(0, Vector3.Zero).Key(half / 2, new Vector3(0, bob, 0), KeyEase.EaseOut).Key(half, Vector3.Zero, KeyEase.EaseIn)
             .Key(half * 1.5f, new Vector3(0, bob, 0), KeyEase.EaseOut).Key(period, Vector3.Zero, KeyEase.EaseIn);
         s.Track("Body", TrackProperty.Rotation).Key(0, new Vector3(lean, 0, -waddle)).Key(half, new Vector3(lean, 0, waddle), KeyEase.EaseInOut).Key(period, new Vector3(lean, 0, -waddle), KeyEase.EaseInOut);
-        s.Track("Body/Head", TrackProperty.Position).Key(0, head);
-        s.Track("Body/Head", TrackProperty.Rotation).Key(0, new Vector3(3, 0, 0)).Key(half, new Vector3(-3, 0, 0), KeyEase.EaseInOut).Key(period, new Vector3(3, 0, 0), KeyEase.EaseInOut);
         var forward = new Vector3(0, 0, stride);
         var up = new Vector3(0, lift, 0);
         s.Track("LegsA", TrackProperty.Position).Key(0, -forward).Key(half / 2, up, KeyEase.EaseOut).Key(half, forward, KeyEase.EaseIn).Key(period, -forward);
@@ -149,11 +136,9 @@ public static class AnimalMotions
         s.Track("LegsB", TrackProperty.Scale).Key(0, Vector3.One);
     }
 
-    private static void Still(AnimatorState s, Vector3 head)
+    private static void Still(AnimatorState s)
     {
         s.Track("", TrackProperty.Position).Key(0, Vector3.Zero);
-        s.Track("Body", TrackProperty.Rotation).Key(0, Vector3.Zero);
-        s.Track("Body/Head", TrackProperty.Position).Key(0, head);
         foreach (var legs in (ReadOnlySpan<string>)["LegsA", "LegsB"])
         {
             s.Track(legs, TrackProperty.Position).Key(0, Vector3.Zero);

@@ -8,11 +8,11 @@ namespace Zefra.World.Animals;
 public static class AnimalShapes
 {
     /// <summary>An ellipsoid with radii <paramref name="radii"/> around <paramref name="center"/>.</summary>
-    public static MeshBuilder Blob(this MeshBuilder b, Vector3 center, Vector3 radii, Color color, int segments = 8, int rings = 5) =>
+    public static MeshBuilder Blob(this MeshBuilder b, Vector3 center, Vector3 radii, Color color, int segments = 6, int rings = 4) =>
         b.AddSphere(Vector3.Zero, 1, segments, rings, color, Matrix4x4.CreateScale(radii) * Matrix4x4.CreateTranslation(center));
 
     /// <summary>A stretched ball from <paramref name="a"/> to <paramref name="c"/> of thickness <paramref name="radius"/>.</summary>
-    public static MeshBuilder Limb(this MeshBuilder b, Vector3 a, Vector3 c, float radius, Color color, int segments = 6)
+    public static MeshBuilder Limb(this MeshBuilder b, Vector3 a, Vector3 c, float radius, Color color, int segments = 5)
     {
         var d = c - a;
         var length = d.Length();
@@ -22,7 +22,7 @@ public static class AnimalShapes
         }
 
         var placement = Matrix4x4.CreateScale(radius, length / 2, radius) * Align(d / length) * Matrix4x4.CreateTranslation((a + c) / 2);
-        return b.AddSphere(Vector3.Zero, 1, segments, 4, color, placement);
+        return b.AddSphere(Vector3.Zero, 1, segments, 3, color, placement);
     }
 
     /// <summary>A cone standing on <paramref name="foot"/> and pointing along <paramref name="direction"/>.</summary>

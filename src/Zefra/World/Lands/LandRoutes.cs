@@ -32,8 +32,8 @@ public static class LandRoutes
         Branch(outer, 9, WalkNames[2], 2);
         Branch(middle, 6, WalkNames[0], 8);
 
-        Place(air, Loop(FlyNames[0], 9, a => 11f, seed, null, a => 7.5f + (1.2f * MathF.Sin(2 * a))), FlyType);
-        Place(air, Loop(FlyNames[1], 10, a => 16f + MathF.Sin(3 * a), seed + 2, null, a => 10f + (1.5f * MathF.Cos(a))), FlyType);
+        Place(air, Loop(FlyNames[0], 9, a => 9f, seed, null, a => 6.5f + (1.2f * MathF.Sin(2 * a))), FlyType);
+        Place(air, Loop(FlyNames[1], 10, a => 13f + MathF.Sin(3 * a), seed + 2, null, a => 8f + (1.2f * MathF.Cos(a))), FlyType);
     }
 
     private static (string Name, Vector3[] Points, ExchangePathInfo?[] Branches) Loop(

@@ -106,8 +106,11 @@ public class CustomPathManager : Behaviour
         start.SetDisE(Node_Info.STEPS - 1, 1 - start.GetDisS(Node_Info.STEPS - 1));
     }
 
-    /// <summary>A temporary start node where the object stands, aimed at <paramref name="end"/> and measured.</summary>
-    public static Node_Info? MakeDummyNode(Transform? tr, Node_Info? end)
+    /// <summary>
+    /// A temporary start node where the object stands, aimed at <paramref name="end"/> and measured;
+    /// <paramref name="reuse"/>, when given, is made into it instead of a new one.
+    /// </summary>
+    public static Node_Info? MakeDummyNode(Transform? tr, Node_Info? end, Node_Info? reuse = null)
     {
         if (tr == null || end == null)
         {
@@ -118,7 +121,11 @@ public class CustomPathManager : Behaviour
         var d = Vector3.Distance(position, end.node_pos);
         var forward = tr.Forward.LengthSquared() > 0 ? Vector3.Normalize(tr.Forward) : Vector3.UnitZ;
         var o = forward * (0.3f * d);
-        var node = new Node_Info(position, -1);
+        var node = reuse ?? new Node_Info(position, -1);
+        node.node_pos = position;
+        node.index = -1;
+        node.distance = 0;
+        node.exchange_info = null;
         var back = position - o;
         var front = position + o;
         var backNearer = Vector3.DistanceSquared(back, end.node_pos) <= Vector3.DistanceSquared(front, end.node_pos);

@@ -29,6 +29,7 @@ public class CustomPathMover : CustomPathMoverBase
     public CustomPathManager? path_manager;
     public Move_Data? cur_data;
     public bool start;
+    private Node_Info? _dummy;
 
     public Transform TR => Transform;
 
@@ -82,13 +83,20 @@ public class CustomPathMover : CustomPathMoverBase
         }
 
         var end = path.GetNodeInfo(start_index);
-        if (CustomPathManager.MakeDummyNode(TR, end) is not { } dummy || end == null)
+        // One temporary node a mover, made again at each join: a branch costs no allocation.
+        if (CustomPathManager.MakeDummyNode(TR, end, _dummy) is not { } dummy || end == null)
         {
             return;
         }
 
+        _dummy = dummy;
         dummy.reserve_on = false;
-        cur_data = new Move_Data { start = dummy, end = end, distance = (float)dummy.distance };
+        cur_data ??= new Move_Data();
+        cur_data.start = dummy;
+        cur_data.end = end;
+        cur_data.distance = (float)dummy.distance;
+        cur_data.mov_dis = 0;
+        cur_data.calc_index = 0;
     }
 
     /// <summary>A node is reached, <paramref name="reserve"/> already run past it: the next segment, or a branch.</summary>
