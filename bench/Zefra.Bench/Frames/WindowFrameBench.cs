@@ -166,6 +166,7 @@ internal static class WindowFrameBench
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        host.RecordFrameTimes = false;
         var comparison = animals && host.FrameTimes.Count > 0 ? CompareAnimals(loop) : null;
         var audio = host.AudioOutput;
         loop.Shutdown();
@@ -196,13 +197,13 @@ internal static class WindowFrameBench
     /// </summary>
     private static string CompareAnimals(GameLoop loop)
     {
-        const int Turns = 12;
-        const int TurnFrames = 60;
-        const int Settle = 10;
+        const int Turns = 16;
+        const int TurnFrames = 90;
+        const int Settle = 30;
         var collection = GameScene.Instance?.collection_Data ?? new Zefra.World.Collection.CollectionDatas();
         collection.PlaceEveryAnimal();
         var actors = collection.loaded_animal.Values.ToList();
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < 300; i++)
         {
             loop.RunFrame();
         }

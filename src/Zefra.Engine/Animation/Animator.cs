@@ -159,6 +159,12 @@ public sealed class Animator : Behaviour
 
     protected override void Start()
     {
+        // Looked up now, so that the first change to each state costs no search either.
+        foreach (var state in _states.Values)
+        {
+            Targets(state);
+        }
+
         if (_playing == null && DefaultState != null)
         {
             Play(DefaultState);
@@ -185,20 +191,7 @@ public sealed class Animator : Behaviour
             _blendFrom = new Vector4[tracks.Count];
         }
 
-        // Each state's targets are looked up once (again only while one is missing or gone): states
-        // that take turns all the time (the animals') then change without a path search.
-        if (!_stateTargets.TryGetValue(state, out var targets) || targets.Length != tracks.Count || Gone(targets))
-        {
-            targets = new Transform?[tracks.Count];
-            for (var i = 0; i < tracks.Count; i++)
-            {
-                var path = tracks[i].Path;
-                targets[i] = path.Length == 0 ? Transform : Transform.Find(path);
-            }
-
-            _stateTargets[state] = targets;
-        }
-
+        var targets = Targets(state);
         _targets = targets;
         for (var i = 0; i < tracks.Count; i++)
         {
@@ -214,6 +207,26 @@ public sealed class Animator : Behaviour
         // A state without length ends at the next step, so its end callback never runs inside the
         // call that played it.
         FireEvents(state, 0);
+    }
+
+    // Each state's targets are looked up once (again only while one is missing or gone): states that
+    // take turns all the time (the animals') then change without a path search.
+    private Transform?[] Targets(AnimatorState state)
+    {
+        var tracks = state.Tracks;
+        if (!_stateTargets.TryGetValue(state, out var targets) || targets.Length != tracks.Count || Gone(targets))
+        {
+            targets = new Transform?[tracks.Count];
+            for (var i = 0; i < tracks.Count; i++)
+            {
+                var path = tracks[i].Path;
+                targets[i] = path.Length == 0 ? Transform : Transform.Find(path);
+            }
+
+            _stateTargets[state] = targets;
+        }
+
+        return targets;
     }
 
     private static bool Gone(Transform?[] targets)
