@@ -152,11 +152,7 @@ public static class AnimalModels
                 AddTail(b, new Vector3(0, leg + (h * 0.55f), -l / 2));
                 b.AddMesh(HeadOnly(), Matrix4x4.CreateTranslation(pivot));
             });
-            Body = body.Transform;
-            Neck = Holder(body, NeckHolder, pivot + new Vector3(0, -hr * 0.35f, -hr * 0.1f));
-            HeadRest = pivot;
-            Head = Empty(body, "Head", pivot);
-            AddHeadHolders();
+            HangHead(body, pivot, new Vector3(0, -hr * 0.35f, -hr * 0.1f));
             LegPairs(leg, new Vector2(w * 0.3f, l * 0.3f), look.Fur, leg < 0.3f ? look.Fur : look.Dark);
             SetBounds(new Vector3(0, (leg + h + (hr * 2)) / 2, l * 0.1f), new Vector3(w, leg + h + (hr * 2), l * 1.3f));
         }
@@ -181,11 +177,7 @@ public static class AnimalModels
                 AddTail(b, new Vector3(0, leg + (h * 0.3f), -l * 0.45f));
                 b.AddMesh(HeadOnly(), Matrix4x4.CreateTranslation(pivot));
             });
-            Body = body.Transform;
-            Neck = Holder(body, NeckHolder, pivot + new Vector3(0, -hr * 0.5f, -hr * 0.1f));
-            HeadRest = pivot;
-            Head = Empty(body, "Head", pivot);
-            AddHeadHolders();
+            HangHead(body, pivot, new Vector3(0, -hr * 0.5f, -hr * 0.1f));
             var feet = BeakColour;
             Part(model, "LegsA", Vector3.Zero, "legsA", b => BirdLeg(b, -w * 0.22f, leg + 0.04f, feet));
             Part(model, "LegsB", Vector3.Zero, "legsB", b => BirdLeg(b, w * 0.22f, leg + 0.04f, feet));
@@ -215,11 +207,7 @@ public static class AnimalModels
                 AddTail(b, new Vector3(0, h * 0.05f, -l * 0.45f));
                 b.AddMesh(HeadOnly(), Matrix4x4.CreateTranslation(pivot));
             });
-            Body = body.Transform;
-            Neck = Holder(body, NeckHolder, pivot + new Vector3(0, -hr * 0.5f, -hr * 0.2f));
-            HeadRest = pivot;
-            Head = Empty(body, "Head", pivot);
-            AddHeadHolders();
+            HangHead(body, pivot, new Vector3(0, -hr * 0.5f, -hr * 0.2f));
             WingsRest = new Vector3(0, h * 0.15f, l * 0.05f);
             Part(body, "Wings", WingsRest, "wings", b =>
             {
@@ -471,6 +459,16 @@ public static class AnimalModels
             b.Pane(new Vector3(0, 0, -0.05f), foreBack, hind, new Vector3(side * 0.1f, 0, -0.32f), look.Accent);
             b.Blob(new Vector3(side * 0.42f, 0.3f, 0.18f), new Vector3(0.07f, 0.012f, 0.07f), look.Dark, 5, 2);
             b.Blob(new Vector3(side * 0.28f, 0.2f, -0.22f), new Vector3(0.05f, 0.012f, 0.05f), SceneryShapes.White, 5, 2);
+        }
+
+        // The head is drawn with the body; its place holds the head's holders, the neck's sits below it.
+        private void HangHead(SceneObject body, Vector3 pivot, Vector3 neck)
+        {
+            Body = body.Transform;
+            Neck = Holder(body, NeckHolder, pivot + neck);
+            HeadRest = pivot;
+            Head = Empty(body, "Head", pivot);
+            AddHeadHolders();
         }
 
         private void AddHeadHolders()
