@@ -32,7 +32,8 @@ internal static class WindowFrameBench
         "  --msaa 0|4    samples a pixel (default: the game's own choice for the renderer)\n" +
         "  --land NAME   with the game booted, go on to this land and measure it\n" +
         "  --grown       reveal every object group of the measured land, as at the highest level\n" +
-        "  --taps        tap the middle of the window ten times a second while measuring\n";
+        "  --taps        tap the middle of the window ten times a second while measuring\n" +
+        "  --animals     then measure the land with and without every animal of the collection, in turns\n";
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -40,6 +41,7 @@ internal static class WindowFrameBench
         string? land = null;
         var grown = false;
         var taps = false;
+        var animals = false;
         int count = 600, warmup = 120, width = 1280, height = 720;
         int? msaa = null;
         for (var i = 0; i < args.Count; i++)
@@ -47,6 +49,12 @@ internal static class WindowFrameBench
             if (args[i] == "--grown")
             {
                 grown = true;
+                continue;
+            }
+
+            if (args[i] == "--animals")
+            {
+                animals = true;
                 continue;
             }
 
@@ -98,7 +106,7 @@ internal static class WindowFrameBench
         var dataDir = Path.Combine(Path.GetTempPath(), $"zefra-frame-bench-{Environment.ProcessId}");
         try
         {
-            return Measure(start, measured, new Options(count, warmup, width, height, msaa, land != null, grown, taps), dataDir);
+            return Measure(start, measured, new Options(count, warmup, width, height, msaa, land != null, grown, taps, animals), dataDir);
         }
         finally
         {
@@ -111,7 +119,7 @@ internal static class WindowFrameBench
 
     private static int Measure(string start, string measured, Options options, string dataDir)
     {
-        var (count, warmup, width, height, msaa, travel, grown, taps) = options;
+        var (count, warmup, width, height, msaa, travel, grown, taps, animals) = options;
         var folders = DataFolders.Resolve(dataDir);
         folders.ApplyToEngine();
         NetSettings.Current = new NetSettings { TimeSources = [] };
@@ -154,6 +162,8 @@ internal static class WindowFrameBench
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        host.RecordFrameTimes = false;
+        var comparison = animals && host.FrameTimes.Count > 0 ? CompareAnimals(loop) : null;
         var audio = host.AudioOutput;
         var heap = GC.GetTotalMemory(forceFullCollection: true);
         var resident = Environment.WorkingSet;
@@ -169,13 +179,78 @@ internal static class WindowFrameBench
         Console.WriteLine(host.Phases.Summary());
         Console.WriteLine(FormattableString.Invariant($"allocated {allocated / (double)host.FrameTimes.Count:0} B a frame on the main thread"));
         Console.WriteLine(FormattableString.Invariant($"resident {resident / 1048576.0:0.0} MB, managed heap {heap / 1048576.0:0.0} MB after a full collection, on the scene"));
+        if (comparison != null)
+        {
+            Console.WriteLine(comparison);
+        }
+
         Console.WriteLine(audio?.HasDevice == true
             ? $"sound: {audio.SilentFrames} frames padded with silence, {audio.DroppedFrames} dropped"
             : "sound: no device");
         return 0;
     }
 
-    private readonly record struct Options(int Count, int Warmup, int Width, int Height, int? Msaa, bool Travel, bool Grown, bool Taps);
+    /// <summary>
+    /// The land with and without every animal of the collection, side by side: the animals are placed
+    /// once, then hidden and shown in turns of 60 frames, so a busy machine slows both alike.
+    /// </summary>
+    private static string CompareAnimals(GameLoop loop)
+    {
+        const int Turns = 16;
+        const int TurnFrames = 90;
+        const int Settle = 30;
+        var collection = GameScene.Instance?.collection_Data ?? new Zefra.World.Collection.CollectionDatas();
+        collection.PlaceEveryAnimal();
+        var actors = collection.loaded_animal.Values.ToList();
+        for (var i = 0; i < 300; i++)
+        {
+            loop.RunFrame();
+        }
+
+        var without = new List<double>();
+        var with = new List<double>();
+        long allocated = 0;
+        var watch = new System.Diagnostics.Stopwatch();
+        for (var turn = 0; turn < Turns; turn++)
+        {
+            var shown = turn % 2 == 1;
+            foreach (var actor in actors)
+            {
+                actor.SceneObject.SetActive(shown);
+            }
+
+            for (var f = 0; f < TurnFrames; f++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                watch.Restart();
+                loop.RunFrame();
+                var ms = watch.Elapsed.TotalMilliseconds;
+                if (f < Settle)
+                {
+                    continue;
+                }
+
+                (shown ? with : without).Add(ms);
+                if (shown)
+                {
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+            }
+        }
+
+        static double P50(List<double> list)
+        {
+            list.Sort();
+            return list[list.Count / 2];
+        }
+
+        var meanWithout = without.Average();
+        var meanWith = with.Average();
+        return FormattableString.Invariant(
+            $"animals: {actors.Count} placed; without p50 {P50(without):0.00} ms mean {meanWithout:0.00} ms; with p50 {P50(with):0.00} ms mean {meanWith:0.00} ms; mean ratio {meanWith / meanWithout:0.000}; allocated {allocated / (double)with.Count:0} B a frame with them");
+    }
+
+    private readonly record struct Options(int Count, int Warmup, int Width, int Height, int? Msaa, bool Travel, bool Grown, bool Taps, bool Animals);
 
     private static bool TryCount(string? text, out int value) =>
         int.TryParse(text, CultureInfo.InvariantCulture, out value) && value > 0;

@@ -105,13 +105,14 @@ public class FullSaveBenchmark
             for (var animal = 0; animal < 100; animal++)
             {
                 var id = 1000 + (kind * 1000) + animal;
+                Zefra.Framework.Tables.Table.Animal.TryAdd(id, new Zefra.Framework.Tables.Animal { Num = id, TypeID = kind });
                 collection.has.Add(id);
                 collection.unlock.Add(id);
                 collection.select.Add(id);
                 collection.lock_info[id] = animal;
             }
 
-            held.Collections[kind] = collection;
+            game.SetCollectionSaveData(kind, collection);
         }
 
         for (var theme = 0; theme < 10; theme++)

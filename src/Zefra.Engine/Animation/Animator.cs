@@ -24,6 +24,10 @@ public sealed class Animator : Behaviour
     private float _blendSeconds;
     private float _blendTime;
     private int _nextEvent;
+    private readonly List<string> _flagNames = new();
+    private readonly Dictionary<AnimatorState, Transform?[]> _stateTargets = new();
+    private readonly Dictionary<string, bool> _flags = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string State, float Blend)> _flagStates = new(StringComparer.Ordinal);
 
     /// <summary>The state that plays, or null.</summary>
     public string? Playing => _playing?.Name;
@@ -36,6 +40,9 @@ public sealed class Animator : Behaviour
 
     /// <summary>Steps on unscaled time, so a paused game (time scale 0) still animates.</summary>
     public bool UnscaledTime { get; set; }
+
+    /// <summary>The state played when the animator starts with nothing playing, or null.</summary>
+    public string? DefaultState { get; set; }
 
     /// <summary>Runs with a state's name each time it ends, after the state's own end callback.</summary>
     public Action<string>? StateEnded { get; set; }
@@ -54,6 +61,45 @@ public sealed class Animator : Behaviour
     public AnimatorState? GetState(string name) => _states.TryGetValue(name, out var state) ? state : null;
 
     public bool HasState(string name) => _states.ContainsKey(name);
+
+    /// <summary>The names of the animator's flags, in the order they were added.</summary>
+    public IReadOnlyList<string> FlagNames => _flagNames;
+
+    /// <summary>
+    /// Adds a flag (off); when <paramref name="state"/> is given, switching the flag on moves the
+    /// animator to that state, blending over <paramref name="blendSeconds"/>.
+    /// </summary>
+    public void AddFlag(string name, string? state = null, float blendSeconds = 0.25f)
+    {
+        if (!_flags.ContainsKey(name))
+        {
+            _flagNames.Add(name);
+        }
+
+        _flags[name] = false;
+        if (state != null)
+        {
+            _flagStates[name] = (state, blendSeconds);
+        }
+    }
+
+    /// <summary>Whether the flag is on; false for a flag the animator does not have.</summary>
+    public bool GetBool(string name) => _flags.TryGetValue(name, out var on) && on;
+
+    /// <summary>Sets a flag; one that turns on goes to its state. An unknown name is ignored.</summary>
+    public void SetBool(string name, bool value)
+    {
+        if (!_flags.TryGetValue(name, out var was))
+        {
+            return;
+        }
+
+        _flags[name] = value;
+        if (value && !was && _flagStates.TryGetValue(name, out var to))
+        {
+            CrossFade(to.State, to.Blend);
+        }
+    }
 
     /// <summary>Plays <paramref name="name"/> from its start with its first pose at once; an unknown name stops playing and keeps the pose.</summary>
     public void Play(string name) => Begin(GetState(name), 0);
@@ -111,6 +157,20 @@ public sealed class Animator : Behaviour
         }
     }
 
+    protected override void Start()
+    {
+        // Looked up now, so that the first change to each state costs no search either.
+        foreach (var state in _states.Values)
+        {
+            Targets(state);
+        }
+
+        if (_playing == null && DefaultState != null)
+        {
+            Play(DefaultState);
+        }
+    }
+
     protected override void Update() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     private void Begin(AnimatorState? state, float blendSeconds)
@@ -126,17 +186,16 @@ public sealed class Animator : Behaviour
         }
 
         var tracks = state.Tracks;
-        if (_targets.Length < tracks.Count)
+        if (_blendFrom.Length < tracks.Count)
         {
-            _targets = new Transform?[tracks.Count];
             _blendFrom = new Vector4[tracks.Count];
         }
 
+        var targets = Targets(state);
+        _targets = targets;
         for (var i = 0; i < tracks.Count; i++)
         {
-            var path = tracks[i].Path;
-            var target = path.Length == 0 ? Transform : Transform.Find(path);
-            _targets[i] = target;
+            var target = targets[i];
             if (_blendSeconds > 0 && target != null)
             {
                 _blendFrom[i] = Read(target, tracks[i].Property);
@@ -144,9 +203,43 @@ public sealed class Animator : Behaviour
         }
 
         Apply(state, 0);
+        state.OnEnter?.Invoke(this);
         // A state without length ends at the next step, so its end callback never runs inside the
         // call that played it.
         FireEvents(state, 0);
+    }
+
+    // Each state's targets are looked up once (again only while one is missing or gone): states that
+    // take turns all the time (the animals') then change without a path search.
+    private Transform?[] Targets(AnimatorState state)
+    {
+        var tracks = state.Tracks;
+        if (!_stateTargets.TryGetValue(state, out var targets) || targets.Length != tracks.Count || Gone(targets))
+        {
+            targets = new Transform?[tracks.Count];
+            for (var i = 0; i < tracks.Count; i++)
+            {
+                var path = tracks[i].Path;
+                targets[i] = path.Length == 0 ? Transform : Transform.Find(path);
+            }
+
+            _stateTargets[state] = targets;
+        }
+
+        return targets;
+    }
+
+    private static bool Gone(Transform?[] targets)
+    {
+        foreach (var target in targets)
+        {
+            if (target is null or { IsDestroyed: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Apply(AnimatorState state, float time)

@@ -45,6 +45,9 @@ public sealed class AnimatorState
     /// <summary>Runs once each time the state ends (never for a looping state, nor when another state is played over it).</summary>
     public Action? OnEnd { get; set; }
 
+    /// <summary>Runs with the animator each time the state begins to play.</summary>
+    public Action<Animator>? OnEnter { get; set; }
+
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;
 
     internal List<(float Time, Action Action)> Events => _events;

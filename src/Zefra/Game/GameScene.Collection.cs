@@ -28,6 +28,9 @@ public partial class GameScene
 
     public int GetCollectionEffect(int type) => collection_Data.GetEffect(type);
 
+    /// <summary>The record of one collection kind, made when missing.</summary>
+    public World.Collection.CollectEachData GetCollectionData(int type) => collection_Data.GetData(type);
+
     public int GetCollectionTotalHas() => collection_Data.HasCount(0) + collection_Data.HasCount(1);
 
     public int GetCollectionTotalSels() => collection_Data.SelCount(0) + collection_Data.SelCount(1);
@@ -47,6 +50,18 @@ public partial class GameScene
 
     /// <summary>Always false: no rule opens the collection by an event.</summary>
     public bool CheckOpenCollection(int type, int value, System.Numerics.BigInteger? value2) => false;
+
+    /// <summary>Takes back the seasonal animals waiting to be bought whose notice has ended.</summary>
+    public void CheckNForLockAnimals()
+    {
+        for (var type = 0; type < 2; type++)
+        {
+            foreach (var row in collection_Data.GetData(type).GetUnlockList())
+            {
+                collection_Data.CheckNForceLockAnimal(row);
+            }
+        }
+    }
 
     /// <summary>Spawns the placed animals in the land and raises the badge of animals to buy.</summary>
     public void LoadCollectinoAnimals()

@@ -204,7 +204,7 @@ public partial class GameScene
             // The calendars stand from the first minute, not only from a new day: the rating prompt
             // and the login button read them on a later start of the same day too.
             BuildDailyRewad(false);
-            TapHooks.CheckNForLockAnimals();
+            CheckNForLockAnimals();
         }
 
         var tutorial = UISeams.IsTutorialOn();
@@ -229,12 +229,15 @@ public partial class GameScene
     private void NewDay(bool auto, bool hasEvent, bool newPoint)
     {
         UIControlManager.SetPopupHold(HOLD_TYPE.Stack);
-        if (SaveTags.Exists(RetentionTag))
+        // A day counts once the count has been stored on a day before: a full save earlier today
+        // (one the collection asks for while it loads) writes the tag without counting a day.
+        if (RetentionDays >= 0 && _ret_stored)
         {
             RetentionDays += 1;
         }
 
         SaveData.SaveTag(RetentionTag);
+        _ret_stored = true;
         missionMgr.SetNewDay(false);
         if (auto && hasEvent && CheckNotice() && !Engagement.Notices.Popup_Event.auto_poped)
         {
@@ -412,7 +415,7 @@ public partial class GameScene
     /// <summary>The number of play days; read on first use, and when never stored 0 for a new player and 100 for one from before it was counted.</summary>
     public int RetentionDays
     {
-        get => _ret_days != -1 ? _ret_days : _ret_days = SaveTags.TryRead<int>(RetentionTag, out var days) ? days : IsFirst ? 0 : 100;
+        get => _ret_days != -1 ? _ret_days : _ret_days = (_ret_stored = SaveTags.TryRead<int>(RetentionTag, out var days)) ? days : IsFirst ? 0 : 100;
         set => _ret_days = value;
     }
 

@@ -8,6 +8,7 @@ using Zefra.Framework.Startup;
 using Zefra.Framework.Tables;
 using Zefra.Game.Records;
 using Zefra.Game.Seams;
+using Zefra.World.Collection;
 
 namespace Zefra.Game;
 
@@ -54,6 +55,9 @@ public partial class GameScene : Updater
     public int _loginD = -1;
     public DateTime _install_date = DateTime.MinValue;
     public int _ret_days = -1;
+
+    // Whether the play-day count was read from the save rather than begun this run.
+    private bool _ret_stored;
     public int _inst_days = -1;
 
     /// <summary>The install-day level thresholds reported to analytics.</summary>
@@ -61,7 +65,7 @@ public partial class GameScene : Updater
 
     public int level_log_idx = -1;
 
-    public ICollectionDatas collection_Data = ProgressHooks.NewCollection();
+    public CollectionDatas collection_Data = new();
     public Commerce.Analytics.SectionData section_Data = new();
     public LvSaveData m_LvSave = new();
 

@@ -4,8 +4,7 @@ namespace Zefra.Persistence;
 
 /// <summary>
 /// Saved values whose owners come with later parts of the game (the step tutorial, missions,
-/// accessories, daily rewards, advert counters, skills, and the collection's records
-/// while no collection model holds them). The loader puts what a save holds here and the writers take
+/// accessories, daily rewards, advert counters and skills). The loader puts what a save holds here and the writers take
 /// it from here, so these values survive every load and save untouched until their owners take them over.
 /// </summary>
 public sealed class HeldSaveValues
@@ -43,7 +42,4 @@ public sealed class HeldSaveValues
 
     /// <summary>The skills' saved times by tag ("CloudTime3" …).</summary>
     public Dictionary<string, DateTime> SkillTimes = [];
-
-    /// <summary>The collection records (0 land, 1 air) as loaded, for as long as no collection model keeps them.</summary>
-    public CollectSaveData?[] Collections = new CollectSaveData?[2];
 }

@@ -264,7 +264,6 @@ public static class LoadData
     private static void TakeCollection(GameScene game, int type, CollectSaveData record)
     {
         none_col = false;
-        game.held.Collections[type] = record;
         game.SetCollectionSaveData(type, record);
     }
 

@@ -120,8 +120,7 @@ public static partial class SaveData
             return;
         }
 
-        // While no collection model keeps the records, the ones loaded are written back unchanged.
-        if ((g.GetCollectionSaveData((int)type) ?? g.held.Collections[(int)type]) is { } record)
+        if (g.GetCollectionSaveData((int)type) is { } record)
         {
             Put(name, record, saveOp);
         }
@@ -247,7 +246,8 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put(SavedTag.RetentionCnt, g._ret_days >= 0 ? g._ret_days : g.IsFirst ? 0 : 100);
+            // Read first, so the count knows it was begun this run and not stored on a day before.
+            Put(SavedTag.RetentionCnt, g.RetentionDays);
         }
     }
 

@@ -11,9 +11,6 @@ public sealed class SeamListTests
 {
     private static readonly Dictionary<string, int> Owners = new(StringComparer.Ordinal)
     {
-        // issue 31
-        ["ProgressHooks.NewCollection"] = 31,
-        ["TapHooks.CheckNForLockAnimals"] = 31,
         // issue 32
         ["ProgressHooks.ResetRunData"] = 32,
         // issue 34

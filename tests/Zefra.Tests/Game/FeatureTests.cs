@@ -124,8 +124,7 @@ public sealed class FeatureTests : GameStateFixture
     {
         Table.Insert(Table.Animal, new Animal { Num = 1001 });
         Table.Insert(Table.Animal, new Animal { Num = 1002 });
-        var owned = new HashSet<int> { 1002 };
-        State.collection_Data = new OwnedAnimals(owned);
+        State.collection_Data.SetCollectionSaveData(0, new Zefra.Game.Records.CollectSaveData { has = [1002] });
         Table.Insert(Table.ShopGem, new ShopGem { Num = 610, ProductId = "zefr" });
         Table.Insert(Table.ShopGem, new ShopGem { Num = 611, ProductId = "zefrana_gem1" });
 
@@ -135,10 +134,5 @@ public sealed class FeatureTests : GameStateFixture
         Assert.Equal(("", "zefrana_gem1", ""), (GetProductID(610), GetProductID(611), GetProductID(699)));
         Assert.Equal(("eCOLLECTION", "CASH", "GEM"), (GetLogCurrency(PRICE_TYPE.eCOLLECTION), GetLogCurrency(PRICE_TYPE.eGEMSHOP), GetLogCurrency(PRICE_TYPE.eGEM)));
         Assert.True(IsExceptionNonconsume(637) && !IsExceptionNonconsume(603));
-    }
-
-    private sealed class OwnedAnimals(HashSet<int> owned) : NullCollectionDatas, ICollectionDatas
-    {
-        bool ICollectionDatas.IsHave(Animal animal) => owned.Contains(animal.Num);
     }
 }

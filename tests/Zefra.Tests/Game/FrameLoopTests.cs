@@ -1,6 +1,8 @@
 using Zefra.Engine.Runtime;
+using Zefra.Framework.Events;
 using Zefra.Framework.Net;
 using Zefra.Framework.Startup;
+using Zefra.Framework.Tables;
 using Zefra.Game;
 using Zefra.Game.Economy;
 using Zefra.Game.Seams;
@@ -17,12 +19,10 @@ namespace Zefra.Tests.Game;
 public sealed class FrameLoopTests : IDisposable
 {
     private readonly GameHarness _game;
-    private int _firstTicks;
 
     public FrameLoopTests()
     {
         _game = GameHarness.Boot(new StartupStandIns());
-        TapHooks.CheckNForLockAnimals = () => _firstTicks++;
     }
 
     public void Dispose() => _game.Dispose();
@@ -132,17 +132,21 @@ public sealed class FrameLoopTests : IDisposable
     public void A_new_day_is_processed_once_at_the_first_minute_tick_after_midnight()
     {
         StepToPlay();
+        var seasonal = WaitingSeasonalAnimal();
         _game.Step(2);
         var today = CWebManager.Instance.GetClientDateKey(0);
         Assert.Equal(1, NewDays);
-        Assert.Equal(1, _firstTicks);
+        // The first tick takes back a seasonal animal whose notice has gone; a later one does not.
+        Assert.True(State.IsLockedCollection(seasonal));
         Assert.Equal(today, State.CONNECT_D);
 
         // A returning player whose save never counted play days starts at 100.
         Assert.Equal(100, State.RetentionDays);
 
+        WaitingSeasonalAnimal();
         _game.StepSeconds(61);
         Assert.Equal(1, NewDays);
+        Assert.True(State.IsUnlockedCollection(seasonal));
 
         // Half a minute before midnight; the minute tick after it starts the new day.
         _game.Clock.Advance((Now.Date.AddDays(1) - Now).TotalSeconds - 30);
@@ -224,6 +228,8 @@ public sealed class FrameLoopTests : IDisposable
     {
         _game.StepUntil(() => GameScene.Instance is { isLoading: true } && SuperManager.Instance is { PLAYING: false }, "loaded, not playing");
         var saves = State.save_cnt;
+        // (The collection asked for a save of its own while it loaded: the animals free of conditions unlocked.)
+        State.save_flag = 0;
 
         State.GameSave(true, false);
         Assert.Equal((saves, 0), (State.save_cnt, State.save_flag));
@@ -263,6 +269,7 @@ public sealed class FrameLoopTests : IDisposable
         State.SetAuto(200, true);
         Assert.True(State.RestBonus(400) > 0);
         var advertTimer = State.g_InterstitialADTimer;
+        var seasonal = WaitingSeasonalAnimal();
         var music = SoundManager.Instance!.audioBGSource!;
         Assert.True(music.IsPlaying);
 
@@ -284,7 +291,16 @@ public sealed class FrameLoopTests : IDisposable
         // (The network time has whole seconds, so a stamp may read a few seconds off.)
         Assert.InRange(State.g_TotalBonus, State.RestBonus(395), State.RestBonus(405));
         Assert.InRange(State.g_InterstitialADTimer - advertTimer, 395, 410);
-        Assert.Equal(2, _firstTicks);
+        Assert.True(State.IsLockedCollection(seasonal));
+    }
+
+    // Unlocked by a notice that no longer exists, not bought.
+    private static Animal WaitingSeasonalAnimal()
+    {
+        var row = new Animal { Num = 1990, open_trigger1 = (int)Logger.EVENT_TYPE.NOTICE, open_value1 = 4711, PriceType = 3, Price = "1" };
+        Table.Animal[row.Num] = row;
+        State.collection_Data.GetData(0).unlock_animals[row.Num] = row;
+        return row;
     }
 
     [Fact]

@@ -103,16 +103,16 @@ public sealed class HubBootTests : IDisposable
     public void The_collection_listens_to_the_event_bus_once_however_often_loading_runs()
     {
         var game = Start(firstRun: false);
-        var collection = new CountingCollection();
-        Zefra.Game.Seams.ProgressHooks.NewCollection = () => collection;
         StepTo(eEVENT_TYPE.PlayingGame);
+        // A counting condition counts every call of the listener.
+        var counted = new Animal { Num = 1999, open_trigger1 = (int)Logger.EVENT_TYPE.HEART_BOOSTER, open_value1 = 5, Price = "1", PriceType = 3 };
+        Table.Insert(Table.Animal, counted);
 
         GameScene.Instance!.CheckNLoad();
         GameScene.Instance.CheckNLoad();
-        collection.Calls = 0;
-        Logger.Log(Logger.EVENT_TYPE.TAP_COUNT, 1);
+        Logger.Log(Logger.EVENT_TYPE.HEART_BOOSTER, 1);
 
-        Assert.Equal(1, collection.Calls);
+        Assert.Equal(1, GameScene.Instance.GetCollectionProgress(counted));
     }
 
     [Fact]
@@ -131,13 +131,6 @@ public sealed class HubBootTests : IDisposable
         Assert.Equal(50, Public_Argument.GET.SEED_MAX);
         Assert.Equal("9.0", Public_Argument.GET.MIN_VERSION);
         Assert.True(Asked());
-    }
-
-    private sealed class CountingCollection : Zefra.Game.Seams.NullCollectionDatas
-    {
-        public int Calls;
-
-        public override void CheckUnlocked(Logger.EVENT_TYPE type, int value, System.Numerics.BigInteger? value2) => Calls++;
     }
 
     private sealed class FailingRemoteConfig : IRemoteConfigService

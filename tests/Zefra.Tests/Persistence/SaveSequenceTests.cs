@@ -40,8 +40,8 @@ public sealed class SaveSequenceTests : HubFixture
         SaveSerializers.RegisterAll();
         Game.isLoading = true;
         var held = Game.held;
-        held.Collections[0] = new CollectSaveData { has = [1000] };
-        held.Collections[1] = new CollectSaveData { has = [2000] };
+        Game.SetCollectionSaveData(0, new CollectSaveData { has = [1000] });
+        Game.SetCollectionSaveData(1, new CollectSaveData { has = [2000] });
         foreach (var tag in Skills)
         {
             held.SkillTimes[tag] = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Local);
@@ -87,6 +87,7 @@ public sealed class SaveSequenceTests : HubFixture
     public void Without_a_source_the_optional_tags_are_left_out()
     {
         Game.held = new HeldSaveValues();
+        Game.collection_Data = new Zefra.World.Collection.CollectionDatas();
         Game.rewarded_notice.Clear();
         GameDataManager.GET.SaveAll();
 

@@ -41,6 +41,15 @@ public sealed class WorldResetPlayTests : IDisposable
         _game.StepUntil(() => UIControlManager.Instance!.GetComponent<Canvas>()!.Enabled && UIControlManager.Instance.IsOnUI(), "the display back on the next scene");
         var pieces = game.CalcRestPiece(out _);
         Assert.Equal(100, pieces);
+        // The level also unlocks animals, each announced by a notice queued over the display: read, they close.
+        for (var i = 0; i < 20; i++)
+        {
+            _game.Step(5);
+            if (GameHarness.Find<Notice_Popup>() is { SceneObject.ActiveInHierarchy: true })
+            {
+                _game.PressBack();
+            }
+        }
 
         UIControlManager.Instance!.ShowMenu(true, true, MenuIndex.Zefra);
         _game.Step(3);

@@ -64,6 +64,11 @@ public sealed class HudTests : UiFixture
         UpdatePoint.ConfirmPoint(UpdatePointType.Menu, 2);
         Assert.False(Shown(menuNew));
 
+        // The animals free of conditions are new from the start: seen, they mark nothing.
+        UpdatePoint.ConfirmPoint(UpdatePointType.Collection, 0);
+        UpdatePoint.ConfirmPoint(UpdatePointType.Collection, 1);
+        UI.UpdateCollectionNew();
+        Assert.False(Shown(collectionNew));
         UpdatePoint.SetPointReady(UpdatePointType.Collection, 1, 30, true);
         Assert.True(Shown(collectionNew));
         UpdatePoint.SetPointNone(UpdatePointType.Collection, 1, 30);

@@ -16,8 +16,6 @@ public static class ProgressHooks
         Reset();
     }
 
-    /// <summary>Makes the animal collection the game state owns.</summary>
-    public static Func<ICollectionDatas> NewCollection { get; set; } = null!;
 
     /// <summary>The step tutorial starts at the given id.</summary>
     public static Action<int> StartTutorial { get; set; } = null!;
@@ -29,7 +27,6 @@ public static class ProgressHooks
 
     private static void Reset()
     {
-        NewCollection = static () => new NullCollectionDatas();
         StartTutorial = static _ => { };
         ResetRunData = static () => { };
     }

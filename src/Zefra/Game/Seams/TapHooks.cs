@@ -19,7 +19,6 @@ public static class TapHooks
         Reset();
     }
 
-    public static Action CheckNForLockAnimals { get; set; } = null!;
 
     /// <summary>The step tutorial hears of a quest reward of that id.</summary>
     public static Action<int> QuestRewardTutorial { get; set; } = null!;
@@ -29,7 +28,6 @@ public static class TapHooks
 
     private static void Reset()
     {
-        CheckNForLockAnimals = static () => { };
         QuestRewardTutorial = static _ => { };
         SeedUsedTutorial = static () => { };
     }

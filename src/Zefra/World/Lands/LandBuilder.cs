@@ -20,6 +20,7 @@ public static class LandBuilder
     {
         Layers.Define(GroundLayer, "Ground");
         LandProps.Register();
+        Animals.AnimalModels.Register();
         Templates.Register(Framework.Startup.SuperManager.LightSetPath, BuildLightSet);
         foreach (var name in LandScenes.Names)
         {
@@ -53,15 +54,13 @@ public static class LandBuilder
         Scenery.Part(land, "Scenery", Scenery.Cached("scenery:" + scene, () => BaseScenery(biome, step, placer)), Scenery.Solid);
 
         var ground = new SceneObject("Ground", land.Transform) { Layer = GroundLayer };
-        var box = ground.AddComponent<BoxCollider>();
-        box.Size = new Vector3(2 * LandTerrain.Radius, 1, 2 * LandTerrain.Radius);
-        box.Center = new Vector3(0, 0.8f, 0);
+        ground.AddComponent<HeightfieldCollider>().SetHeights(terrain.Height, LandTerrain.Extent, LandTerrain.Cells);
 
         var chest = new SceneObject("Chest_Dummy", land.Transform);
         chest.Transform.LocalPosition = placer.Take(4, 9, 1.5f);
 
         Engagement.Seasonal.SeasonalDressing.DressLand(land, placer.Take(3, 8, 3.5f));
-        AddRoutes(land, terrain, placer);
+        AddRoutes(land, terrain, placer, step);
         AddTrees(land, scene, biome, placer, random);
         return land;
     }
@@ -168,7 +167,7 @@ public static class LandBuilder
         return b.Jitter(0.02f, step).Build();
     }
 
-    private static void AddRoutes(SceneObject land, LandTerrain terrain, Placer placer)
+    private static void AddRoutes(SceneObject land, LandTerrain terrain, Placer placer, int step)
     {
         var air = new SceneObject("Waypoint Air", land.Transform);
         // High enough to pass over the orbit camera's view of the land, not through it.
@@ -186,6 +185,7 @@ public static class LandBuilder
         }
 
         Route(walk, "Route_Ground1", points, 1f);
+        LandRoutes.Add(walk, air, terrain, step);
         var path4 = new SceneObject("Path4", land.Transform);
         Route(path4, "CloudPath", CloudPass(), WorldEffects.CloudSpeed).SceneObject.SetActive(true);
         _ = placer;

@@ -10,7 +10,8 @@ namespace Zefra.World.Lands;
 /// A look at one land without the rest of the game ("View_Land_01" …), for checking the scenery: the
 /// land at a chosen Zefra level, day phase and weather, read from ZEFRA_VIEW_LEVEL (a level or "all"),
 /// ZEFRA_VIEW_DAY ("DayOn", "NightOn", "DawnOn") and ZEFRA_VIEW_WEATHER ("SunnyDayOn", "RainOn",
-/// "SnowOn", "RainbowOn", "AuroraOn"); ZEFRA_VIEW_CLOUD "on" starts the cloud skill's cloud on its pass.
+/// "SnowOn", "RainbowOn", "AuroraOn"); ZEFRA_VIEW_CLOUD "on" starts the cloud skill's cloud on its pass;
+/// ZEFRA_VIEW_ANIMALS "all" puts every animal of the collection in the land.
 /// </summary>
 public class LandViewer : Behaviour
 {
@@ -23,6 +24,9 @@ public class LandViewer : Behaviour
 
     /// <summary>Whether the cloud skill's cloud starts its pass when the land is shown.</summary>
     public bool cloud;
+
+    /// <summary>Whether every animal walks and flies in the land (ZEFRA_VIEW_ANIMALS "all").</summary>
+    public bool animals;
 
     static LandViewer() => StaticReset.Register(() => ShownLevel = 0);
 
@@ -48,6 +52,7 @@ public class LandViewer : Behaviour
         viewer.day = System.Environment.GetEnvironmentVariable("ZEFRA_VIEW_DAY") is { Length: > 0 } d ? d : "DayOn";
         viewer.weather = System.Environment.GetEnvironmentVariable("ZEFRA_VIEW_WEATHER") is { Length: > 0 } w ? w : "SunnyDayOn";
         viewer.cloud = System.Environment.GetEnvironmentVariable("ZEFRA_VIEW_CLOUD") == "on";
+        viewer.animals = System.Environment.GetEnvironmentVariable("ZEFRA_VIEW_ANIMALS") == "all";
     }
 
     protected override void Start()
@@ -79,6 +84,18 @@ public class LandViewer : Behaviour
         if (System.Enum.TryParse<Framework.Settings.Public_Argument.eEVENT>(System.Environment.GetEnvironmentVariable("ZEFRA_VIEW_SEASON"), out var season))
         {
             Engagement.Seasonal.SeasonalDressing.ShowSeason(season);
+        }
+
+        if (animals)
+        {
+            // Without the game's tables: one row for each animal there is a model of.
+            var rows = Animals.AnimalCatalog.All.Select((look, i) => new Framework.Tables.Animal
+            {
+                Num = 1000 + i,
+                TypeID = look.Frame is Animals.Frame.Wings or Animals.Frame.Butterfly ? 1 : 0,
+                prefabs = "Animals/" + look.Name,
+            });
+            new Collection.CollectionDatas().PlaceEveryAnimal(rows);
         }
 
         if (SuperManager.Instance is { } root)
