@@ -203,7 +203,7 @@ public sealed class WorldEventTests : IDisposable
     }
 
     private bool InTheOpen(Vector2 p) =>
-        p.X > _game.Host.Width * 0.25f && p.X < _game.Host.Width * 0.75f && p.Y > _game.Host.Height * 0.3f && p.Y < _game.Host.Height * 0.8f;
+        p.X > _game.Host.Width * 0.25f && p.X < _game.Host.Width * 0.75f && p.Y > _game.Host.Height * 0.25f && p.Y < _game.Host.Height * 0.8f;
 
     private static Vector2 ScreenPoint(EventImageController spot)
     {

@@ -183,6 +183,10 @@ public sealed class MissionGameTests : IDisposable
         Assert.True(Current(MISSION_TYPE.Daily, 1).IsComplate());
         var gems = CalcSystem.SAVE_GEM;
 
+        // Tomorrow's login already counted, so the login calendar pays nothing here: only the missions do.
+        GameScene.Instance!.LOGIN_D = CWebManager.Instance.GetClientDateKey(1);
+        SaveData.SaveTag(SavedTag.loginDate);
+
         // Across midnight the first minute tick of the new day pays the 10 gems and renews the set.
         _game.Clock.Advance((Now.Date.AddDays(1) - Now).TotalSeconds + 5);
         _game.StepSeconds(65);
