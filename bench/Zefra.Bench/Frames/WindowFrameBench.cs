@@ -137,6 +137,10 @@ internal static class WindowFrameBench
         Preferences.Open(folders.PreferencesFile);
         using var host = Multisampling.OpenWindow(width, height, "Zefra frame bench", msaa);
         host.AudioOutput = RaylibAudioOutput.Open(AudioMixer.DefaultSampleRate);
+
+        // The saves reach the disk at the end of a frame, as in the game: a store left in memory stays
+        // changed, which makes every frame write the earnings again.
+        SaveStore.Open(folders.Saves);
         using var canvases = new CanvasOverlay();
         host.AddOverlay(canvases);
         var loop = new GameLoop(host);

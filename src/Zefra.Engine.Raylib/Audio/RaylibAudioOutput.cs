@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -19,8 +20,15 @@ public sealed class RaylibAudioOutput : Zefra.Engine.Audio.IAudioOutput, IDispos
     /// <summary>Frames per device buffer: about 23 ms at 44.1 kHz.</summary>
     public const int BufferFrames = 1024;
 
+    // A card's own buffers fill ahead of the clock at the start; only a device that runs further
+    // ahead than that is held back, so a card that pulls at its rate never waits.
+    private const int LeadFrames = BufferFrames * 4;
+
     // The callback is a static function (raylib passes no user pointer): it plays the one open output.
     private static volatile SampleRing? s_playing;
+
+    // Used on the audio thread only, from the stream's start; set before the stream plays.
+    private static DevicePacer? s_pacer;
 
     private readonly SampleRing _ring = new(BufferFrames * 4, BufferFrames * 2);
     private readonly int _sampleRate;
@@ -56,6 +64,7 @@ public sealed class RaylibAudioOutput : Zefra.Engine.Audio.IAudioOutput, IDispos
         Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         output._stream = Raylib_cs.Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
         s_playing = output._ring;
+        s_pacer = new DevicePacer(sampleRate, LeadFrames, Stopwatch.Frequency);
         Raylib_cs.Raylib.SetAudioStreamCallback(output._stream, &Fill);
         Raylib_cs.Raylib.PlayAudioStream(output._stream);
         output._open = true;
@@ -102,6 +111,7 @@ public sealed class RaylibAudioOutput : Zefra.Engine.Audio.IAudioOutput, IDispos
         Raylib_cs.Raylib.UnloadAudioStream(_stream);
         Raylib_cs.Raylib.CloseAudioDevice();
         s_playing = null;
+        s_pacer = null;
         _stream = default;
     }
 
@@ -109,7 +119,15 @@ public sealed class RaylibAudioOutput : Zefra.Engine.Audio.IAudioOutput, IDispos
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static unsafe void Fill(void* buffer, uint frames)
     {
-        var samples = new Span<float>(buffer, (int)Math.Min(frames, int.MaxValue / 2) * 2);
+        var count = (int)Math.Min(frames, int.MaxValue / 2);
+        var samples = new Span<float>(buffer, count * 2);
+
+        // A device that takes the mix at once (a null sink) is held to the clock instead of spinning.
+        if (s_pacer?.Take(Stopwatch.GetTimestamp(), count) is > 0 and var wait)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
+
         var ring = s_playing;
         if (ring == null)
         {

@@ -15,6 +15,9 @@ public sealed class HeldSaveValues
     /// <summary>The three time tags of each skill.</summary>
     public static readonly string[] SkillTimeSuffixes = ["Time3", "use3", "update3"];
 
+    /// <summary>Each skill's pay-out stamp tag (its name and the third suffix), made once for the earnings' writes.</summary>
+    public static readonly string[] SkillStampTags = [.. SkillNames.Select(skill => skill + SkillTimeSuffixes[2])];
+
     /// <summary>The step tutorial's current step (-1: no tutorial).</summary>
     public int TutorialId = -1;
 

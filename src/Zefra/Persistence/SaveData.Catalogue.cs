@@ -10,13 +10,21 @@ namespace Zefra.Persistence;
 /// <summary>The writers of the tag catalogue, in the order of the full save.</summary>
 public static partial class SaveData
 {
+    // Lists handed to the store, which encodes them at once: the earnings write them every second
+    // and need not make them anew. The explore records are kept and filled in place.
+    private static readonly List<QuestSaveDataEx> s_questList = new();
+    private static readonly List<ExploreDataEx> s_exploreList = new();
+    private static readonly List<ExploreDataEx> s_exploreRecords = new();
+    private static HeartEx s_heartRecord = new();
+    private static string? s_totalHeartsText;
+
     private static GameScene? Game => GameScene.Instance;
 
     private static HeldSaveValues? Held => GameScene.Instance?.held;
 
     private static void Put<T>(SavedTag tag, T value, string saveOp = "") => Put(SaveTags.Name(tag), value, saveOp);
 
-    private static void Put<T>(string tag, T value, string saveOp = "") => SaveTags.Write(SaveTags.GetTag(tag, saveOp), value);
+    private static void Put<T>(string tag, T value, string saveOp = "") => SaveTags.WriteTag(tag, saveOp, value);
 
     private static void WriteFullBody()
     {
@@ -91,7 +99,7 @@ public static partial class SaveData
         }
     }
 
-    public static void saveHeartData(string saveOp) => Put(SavedTag.HeartData, HeartEx.FromHeart(), saveOp);
+    public static void saveHeartData(string saveOp) => Put(SavedTag.HeartData, s_heartRecord.FillFromHeart(), saveOp);
 
     public static void saveArtifact(string saveOp)
     {
@@ -181,7 +189,15 @@ public static partial class SaveData
     {
         if (Game is { } g)
         {
-            Put(SavedTag.QuestSaveDataEX, new List<QuestSaveDataEx>(g.m_QuestSave), saveOp);
+            s_questList.AddRange(g.m_QuestSave);
+            try
+            {
+                Put(SavedTag.QuestSaveDataEX, s_questList, saveOp);
+            }
+            finally
+            {
+                s_questList.Clear();
+            }
         }
     }
 
@@ -208,13 +224,25 @@ public static partial class SaveData
             return;
         }
 
-        var list = new List<ExploreDataEx>(ledger.m_ExploreSave.Length);
-        foreach (var slot in ledger.m_ExploreSave)
+        var slots = ledger.m_ExploreSave;
+        while (s_exploreRecords.Count < slots.Length)
         {
-            list.Add(ExploreDataEx.From(slot));
+            s_exploreRecords.Add(new ExploreDataEx());
         }
 
-        Put(SavedTag.ExploreData3, list, saveOp);
+        for (var i = 0; i < slots.Length; i++)
+        {
+            s_exploreList.Add(s_exploreRecords[i].Fill(slots[i]));
+        }
+
+        try
+        {
+            Put(SavedTag.ExploreData3, s_exploreList, saveOp);
+        }
+        finally
+        {
+            s_exploreList.Clear();
+        }
     }
 
     public static void saveTutorialData(string saveOp)
@@ -332,9 +360,8 @@ public static partial class SaveData
             return;
         }
 
-        foreach (var skill in HeldSaveValues.SkillNames)
+        foreach (var tag in HeldSaveValues.SkillStampTags)
         {
-            var tag = skill + HeldSaveValues.SkillTimeSuffixes[2];
             if (h.SkillTimes.TryGetValue(tag, out var time))
             {
                 Save(time, tag);
@@ -346,7 +373,7 @@ public static partial class SaveData
     {
         if (CalcSystem.Instance is { } ledger)
         {
-            Put(SavedTag.TotalHearts, ledger.TOTAL_HEARTS.ToString(CultureInfo.InvariantCulture));
+            Put(SavedTag.TotalHearts, s_totalHeartsText = DecimalText.Of(ledger.TOTAL_HEARTS, s_totalHeartsText));
         }
     }
 

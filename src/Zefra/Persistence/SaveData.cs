@@ -30,6 +30,11 @@ public static partial class SaveData
         s_earningsWrittenAt = double.NegativeInfinity;
         s_restStamp = DateTime.MinValue;
         s_clockBehindReported = false;
+        s_questList.Clear();
+        s_exploreList.Clear();
+        s_exploreRecords.Clear();
+        s_heartRecord = new Game.Records.HeartEx();
+        s_totalHeartsText = null;
     });
 
     /// <summary>The game's present moment (the network-corrected clock).</summary>
@@ -124,11 +129,11 @@ public static partial class SaveData
 
     private static void Save(DateTime data, SavedTag tag) => Save(data, SaveTags.Name(tag));
 
-    public static void Save(int data, string key) => SaveTags.Write(SaveTags.GetTag(key), data);
+    public static void Save(int data, string key) => SaveTags.WriteTag(key, string.Empty, data);
 
-    public static void Save(DateTime data, string key) => SaveTags.Write(SaveTags.GetTag(key), data);
+    public static void Save(DateTime data, string key) => SaveTags.WriteTag(key, string.Empty, data);
 
-    public static void Save(string data, string key) => SaveTags.Write(SaveTags.GetTag(key), data ?? string.Empty);
+    public static void Save(string data, string key) => SaveTags.WriteTag(key, string.Empty, data ?? string.Empty);
 
-    public static void Save(bool data, string key) => SaveTags.Write(SaveTags.GetTag(key), data);
+    public static void Save(bool data, string key) => SaveTags.WriteTag(key, string.Empty, data);
 }

@@ -25,13 +25,20 @@ public static class SaveTags
     /// <summary>"." while the file is not decided; "" the unsuffixed file; "0".."2" a slot.</summary>
     private static string header_tail = ".";
 
-    static SaveTags() => StaticReset.Register(() => header_tail = ".");
+    // The current file's name, made again only when the tail moves, so a write names it without a new string.
+    private static string? s_saveName;
+
+    static SaveTags() => StaticReset.Register(() =>
+    {
+        header_tail = ".";
+        s_saveName = null;
+    });
 
     /// <summary>The store every tag lives in.</summary>
     public static TaggedSaveStore Store => SaveStore.Current;
 
     /// <summary>The current file: the header followed by <see cref="HEADER_TAIL"/>.</summary>
-    public static string SAVE_NAME => HEADER + HEADER_TAIL;
+    public static string SAVE_NAME => s_saveName ??= HEADER + HEADER_TAIL;
 
     /// <summary>The slot suffix of the current file, decided from the stored index by its first reader.</summary>
     public static string HEADER_TAIL
@@ -41,11 +48,16 @@ public static class SaveTags
             if (header_tail == ".")
             {
                 header_tail = GameDataManager.GET.INDEX_STR;
+                s_saveName = null;
             }
 
             return header_tail;
         }
-        set => header_tail = value ?? string.Empty;
+        set
+        {
+            header_tail = value ?? string.Empty;
+            s_saveName = null;
+        }
     }
 
     /// <summary>The path of the slot index.</summary>
@@ -124,6 +136,16 @@ public static class SaveTags
         if (Split(path, out var file, out var tag))
         {
             Store.Write(file, tag, value);
+        }
+    }
+
+    /// <summary>Writes tag <paramref name="tag"/> with an option suffix into the current file, as <see cref="Write{T}(string, T)"/> at its path, without making the path.</summary>
+    public static void WriteTag<T>(string tag, string option, T value)
+    {
+        var name = option.Length == 0 ? tag : tag + option;
+        if (name.Length > 0)
+        {
+            Store.Write(SAVE_NAME, name, value);
         }
     }
 

@@ -1,3 +1,4 @@
+using Zefra.Game.Economy;
 using Zefra.Game.Records;
 using Zefra.Game.Seams;
 using Zefra.Persistence;
@@ -71,6 +72,32 @@ public sealed class SaveSequenceTests : HubFixture
         Assert.True(Store.TryRead<DateTime>(file, "EndLine", out var end));
         Assert.Equal(start, end);
         Assert.Equal(start, saved);
+    }
+
+    [Fact]
+    public void Earnings_written_twice_hold_the_second_values_once_each()
+    {
+        // The earnings' records and lists are kept from write to write: a later write must not keep
+        // an earlier text nor add its entries to the earlier ones.
+        Ledger.EnsureExploreSlots();
+        var slots = Ledger.m_ExploreSave.Length;
+        Heart.saveHeart = 123;
+        Ledger.m_ExploreSave[0].Exvalue = 5;
+        SaveData.saveEarnings();
+        Heart.saveHeart = 124;
+        Ledger.m_ExploreSave[0].Exvalue = 50;
+        Game.m_QuestSave[0].Tick = 7;
+        SaveData.saveEarnings();
+
+        var file = SaveTags.SAVE_NAME;
+        Assert.True(Store.TryRead<HeartEx>(file, "HeartData", out var heart));
+        Assert.Equal("124", heart.saveHeart);
+        Assert.True(Store.TryRead<List<ExploreDataEx>>(file, "ExploreData3", out var explores));
+        Assert.Equal(slots, explores.Count);
+        Assert.Equal("50", explores[0].Exvalue);
+        Assert.True(Store.TryRead<List<QuestSaveDataEx>>(file, "QuestSaveDataEX", out var quests));
+        Assert.Equal(Game.m_QuestSave.Length, quests.Count);
+        Assert.Equal(7f, quests[0].Tick);
     }
 
     [Fact]

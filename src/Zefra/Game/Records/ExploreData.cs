@@ -78,12 +78,14 @@ public class ExploreDataEx
     public DateTime ProgressTime = DateTime.MinValue;
     public DateTime CoolTime = DateTime.MinValue;
 
-    public static ExploreDataEx From(ExploreData data) => new()
+    /// <summary>Makes this record the stored form of <paramref name="data"/>; a text that reads the same is kept. Gives itself.</summary>
+    public ExploreDataEx Fill(ExploreData data)
     {
-        Goal = data.Goal.ToString(CultureInfo.InvariantCulture),
-        Exvalue = data.Exvalue.ToString(CultureInfo.InvariantCulture),
-        PreValue = data.PreValue.ToString(CultureInfo.InvariantCulture),
-        ProgressTime = data.ProgressTime,
-        CoolTime = data.CoolTime,
-    };
+        Goal = DecimalText.Of(data.Goal, Goal);
+        Exvalue = DecimalText.Of(data.Exvalue, Exvalue);
+        PreValue = DecimalText.Of(data.PreValue, PreValue);
+        ProgressTime = data.ProgressTime;
+        CoolTime = data.CoolTime;
+        return this;
+    }
 }

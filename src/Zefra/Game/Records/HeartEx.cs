@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zefra.Game.Economy;
 
 namespace Zefra.Game.Records;
@@ -14,13 +13,17 @@ public class HeartEx
     public int saveSeedCnt;
 
     /// <summary>A record of the live balances, as the writer stores them.</summary>
-    public static HeartEx FromHeart() => new()
+    public static HeartEx FromHeart() => new HeartEx().FillFromHeart();
+
+    /// <summary>Makes this record the live balances; a text that reads the same is kept. Gives itself.</summary>
+    public HeartEx FillFromHeart()
     {
-        saveGems = Heart.saveGems.ToString(CultureInfo.InvariantCulture),
-        saveHeart = Heart.saveHeart.ToString(CultureInfo.InvariantCulture),
-        savePiece = Heart.savePiece.ToString(CultureInfo.InvariantCulture),
-        TapHeart = Heart.TapHeart.ToString(CultureInfo.InvariantCulture),
-        SeedVelue = Heart.SeedValue.ToString(CultureInfo.InvariantCulture),
-        saveSeedCnt = Heart.saveSeedCnt,
-    };
+        saveGems = DecimalText.Of(Heart.saveGems, saveGems);
+        saveHeart = DecimalText.Of(Heart.saveHeart, saveHeart);
+        savePiece = DecimalText.Of(Heart.savePiece, savePiece);
+        TapHeart = DecimalText.Of(Heart.TapHeart, TapHeart);
+        SeedVelue = DecimalText.Of(Heart.SeedValue, SeedVelue);
+        saveSeedCnt = Heart.saveSeedCnt;
+        return this;
+    }
 }
