@@ -113,7 +113,6 @@ public partial class GameScene
         CalcSystem.Instance?.StopSeed();
         RefreshQuestHeart();
         UpdateAchieveArtifactCnt();
-        ProgressHooks.ResetRunData();
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ namespace Zefra.UI;
 
 /// <summary>
 /// Where the heads-up display reaches the parts of the game that build their own windows and panels
-/// and are not built yet (the collection, the shops and the tutorial). Each does nothing, or
+/// and are not built yet (the collection and the tutorial). Each does nothing, or
 /// answers "no", until its part installs it; the reset point puts every one back.
 /// </summary>
 public static class UISeams

@@ -11,8 +11,6 @@ public sealed class SeamListTests
 {
     private static readonly Dictionary<string, int> Owners = new(StringComparer.Ordinal)
     {
-        // issue 32
-        ["ProgressHooks.ResetRunData"] = 32,
         // issue 34
         ["UISeams.CloseCollection"] = 34,
         ["UISeams.CollectionTabNew"] = 34,

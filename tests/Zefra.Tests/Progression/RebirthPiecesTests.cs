@@ -71,8 +71,6 @@ public sealed class RebirthPiecesTests : HubFixture
             SaveTags.Store.Write(SaveTags.SAVE_NAME, tag, 1);
         }
 
-        var wiped = 0;
-        ProgressHooks.ResetRunData = () => wiped++;
         CWebManager.Instance.CLIENT_T = new DateTime(2026, 3, 14, 10, 0, 0);
         AddAchieve(715, 1);
         AddAchieve(716, 5);
@@ -112,7 +110,6 @@ public sealed class RebirthPiecesTests : HubFixture
         Assert.Equal((BigInteger.Zero, BigInteger.Zero, BigInteger.Zero, DateTime.MinValue), (explore.Goal, explore.Exvalue, explore.PreValue, explore.ProgressTime));
         Assert.DoesNotContain(SavedTags, oldSkills.Contains);
         Assert.Equal(715, Game.resetAch);
-        Assert.Equal(1, wiped);
 
         // Kept: gems, pieces, the lifetime total and user level, skill and option levels, artifacts, lands, statistics.
         Assert.Equal((77, 900), ((int)CalcSystem.SAVE_GEM, (int)CalcSystem.SAVE_PIECE));

@@ -7,9 +7,8 @@ using Zefra.UI.Windows;
 namespace Zefra.Game.Seams;
 
 /// <summary>
-/// What the frame loop, the tap and the seeds call of parts not built yet: the screen saver, notices,
-/// daily rewards, the treasure chest, the animals' unlocks, the tutorial and the rating
-/// prompt. Each does nothing (or answers "none") until its owner assigns its own.
+/// What the tap and the seeds call of the step tutorial, which is not built yet. Each does nothing
+/// until the tutorial assigns its own.
 /// </summary>
 public static class TapHooks
 {

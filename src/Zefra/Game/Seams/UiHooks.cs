@@ -3,8 +3,8 @@ using Zefra.Engine.Runtime;
 namespace Zefra.Game.Seams;
 
 /// <summary>
-/// The interface operations the game state calls of parts not built yet (the collection, the tutorial
-/// and guide panels, the rating window, the notes, the event flights). Each does nothing until its part assigns its own.
+/// The interface operations the game state calls of parts not built yet (the collection window and the
+/// tutorial's panels). Each does nothing until its part assigns its own.
 /// </summary>
 public static class UiHooks
 {
