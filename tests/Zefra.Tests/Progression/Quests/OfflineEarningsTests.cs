@@ -111,6 +111,9 @@ public sealed class OfflineEarningsTests : IDisposable
             {
                 _game = _game.Restart(TimeSpan.FromSeconds(seconds), new StartupStandIns { LandScene = null });
                 StepToPlay(_game);
+
+                // The time away is paid once the network's time has come; on a busy machine that is after play starts.
+                _game.StepUntil(() => CWebManager.Instance.IsLoaded() && GameScene.Instance is { isLoading: true, quest_loaded: true }, "the time after the start");
             }
             else
             {
