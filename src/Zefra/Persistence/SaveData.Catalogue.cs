@@ -619,9 +619,10 @@ public static partial class SaveData
     }
 }
 
-/// <summary>The two kinds of collection record.</summary>
+/// <summary>The two kinds of collection record; Max stands for no kind (the collection window shows no list).</summary>
 public enum CollectionIndex
 {
     Land = 0,
     Air = 1,
+    Max = 2,
 }

@@ -1,0 +1,30 @@
+using Zefra.Engine.Rendering;
+using Zefra.Engine.Runtime;
+using Zefra.Engine.Scene;
+using Zefra.Framework.Tables;
+
+namespace Zefra.World.Collection.Window;
+
+/// <summary>The detail pane of the collection window: the chosen animal turned in 3D, its buttons and accessories.</summary>
+public sealed class CollectionDetail : Behaviour
+{
+    /// <summary>The pane wants a refresh on the next money change.</summary>
+    public bool need_update;
+
+    public Animal? ANIMAL { get; private set; }
+
+    public int ANIMAL_ID => ANIMAL?.Num ?? 0;
+
+    /// <summary>Shows a cell's animal; null empties and hides the pane.</summary>
+    public void SetData(CollectionSlot? cell)
+    {
+    }
+
+    /// <summary>Refreshes the buttons of the shown animal.</summary>
+    public void UpdateInfo()
+    {
+    }
+
+    /// <summary>A picture of a template rendered once and kept for the run; null for no template.</summary>
+    public static Texture? GetThumnail(Template? template) => null;
+}
