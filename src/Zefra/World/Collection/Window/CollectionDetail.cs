@@ -15,6 +15,9 @@ public sealed class CollectionDetail : Behaviour
 
     public int ANIMAL_ID => ANIMAL?.Num ?? 0;
 
+    /// <summary>The buy confirmation sub-window "Animal_Buy", null without one.</summary>
+    public SceneObject? BUY_WINDOW => null;
+
     /// <summary>Shows a cell's animal; null empties and hides the pane.</summary>
     public void SetData(CollectionSlot? cell)
     {
