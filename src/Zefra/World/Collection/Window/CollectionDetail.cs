@@ -30,4 +30,10 @@ public sealed class CollectionDetail : Behaviour
 
     /// <summary>A picture of a template rendered once and kept for the run; null for no template.</summary>
     public static Texture? GetThumnail(Template? template) => null;
+
+    /// <summary>The picture of an animal's model for its collection cell, rendered once and kept; null without a model.</summary>
+    public static Texture? GetAnimalThumbnail(Animal? animal) => null;
+
+    /// <summary>Builds the pane's template filling <paramref name="holder"/>, the rectangle the window gives it.</summary>
+    public static CollectionDetail BuildPane(Engine.UI.RectTransform holder) => holder.SceneObject.AddComponent<CollectionDetail>();
 }
