@@ -23,8 +23,8 @@ namespace Zefra.Desktop;
 /// The real game (--scene layout) put by a script into a state with the widest amounts, to look at
 /// how texts fit: ZEFRA_LAYOUT_VIEW is <c>detail</c> (the Zefra row's detail window), <c>quests</c>
 /// (the Quest tab with automation and a milestone banner), <c>artifacts</c> (the Artifact tab, some
-/// locked), <c>zefra</c> (the Zefra tab with its boost banner), <c>cashshop</c> (the cash shop),
-/// <c>heart</c> (the Heart tab with its advert rows), <c>sheet</c> (the store's purchase sheet),
+/// locked), <c>zefra</c> (the Zefra tab with its boost banner), <c>cashshop</c> (the cash shop, on the tab ZEFRA_LAYOUT_TAB 1..5 when set),
+/// <c>heart</c> (the Heart tab with its advert rows), <c>gems</c> (the Shop tab's product rows, the free gems cooling down and one product owned), <c>sheet</c> (the store's purchase sheet),
 /// <c>result</c> (a bought product's notice), <c>land</c> (a land's purchase window), <c>taps</c> (the heart balance after a
 /// burst of taps, tapping on), <c>missions</c> (the mission window on its guide tab, missions to claim),
 /// <c>guide</c> (the first guide mission claimed, the guide strip counting the taps, tapping on), <c>jukebox</c> (the jukebox window, its third tune chosen and playing),
@@ -82,7 +82,7 @@ public static class LayoutDemoScene
 
                 CalcSystem.SAVE_HEART = Public_Argument.GetStrToBigInt("888.888AWW");
                 CalcSystem.SAVE_GEM = CalcSystem.SAVE_PIECE = 99_999_999;
-                if (View is "cashshop" or "heart" or "sheet" or "result" or "land")
+                if (View is "cashshop" or "heart" or "sheet" or "result" or "land" or "gems")
                 {
                     // The shop's views keep the first land: a land change would close their windows.
                     Show(ui, game);
@@ -228,6 +228,19 @@ public static class LayoutDemoScene
                     break;
                 case "cashshop":
                     ui.OpenCash();
+                    if (int.TryParse(Environment.GetEnvironmentVariable("ZEFRA_LAYOUT_TAB"), out var tab)
+                        && ui.GetPopup<Popup_CashShop>(Popup_CashShop.TemplateName, true) is { } shop)
+                    {
+                        shop.TAB = (Popup_CashShop.TABs)tab;
+                    }
+
+                    break;
+                case "gems":
+                    // A running free-gem cool-down and an owned one-time product show the rows' other faces.
+                    game.SetAdsSec((int)ADs_Save_Type.FreeGem, 0, Public_Argument.GET.AD_GEM_RESET_S);
+                    game.SetGemAdTime();
+                    IapManager.RewardPurchase(Table.ShopGem[IapManager.HeartPkg].ProductId, false, "");
+                    ui.ShowMenu(true, true, MenuIndex.Shop);
                     break;
                 case "heart":
                     ui.ShowMenu(true, true, MenuIndex.Heart);

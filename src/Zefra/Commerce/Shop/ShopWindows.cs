@@ -35,11 +35,14 @@ public static class ShopWindows
         Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + ShopPopup.TemplateName, BuildShopPopup);
         Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + ADsPanel.WindowName, BuildRewardedAds);
         Templates.RegisterIfAbsent(HeartRowPath, BuildHeartRow);
+        Templates.RegisterIfAbsent(GemRowPath, BuildGemRow);
         Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + Popup_BuyGem.TemplateName, BuildBuyGem);
         Templates.RegisterIfAbsent(AdsRowPath, BuildAdsRow);
     }
 
     public const string HeartRowPath = ResourceManager.CommonFolder + "/" + PanelMenu.HeartRow;
+
+    public const string GemRowPath = ResourceManager.CommonFolder + "/" + PanelMenu.GemRow;
 
     public const string AdsRowPath = ResourceManager.CommonFolder + "/" + AdsRowName;
 
@@ -134,6 +137,35 @@ public static class ShopWindows
         var centre = new Vector2(0.5f, 0.5f);
         row.BtnTxt = Progression.Menu.Builders.MenuKit.Text(buttonRect, "Price", centre, new Vector2(10, 0), new Vector2(110, 34), centre, 22, TextAnchor.MiddleCenter, Color.White, bold: true);
         row.MoneyIcon = Progression.Menu.Builders.MenuKit.Picture(buttonRect, "MoneyIcon", CurrencyIcons.Gem, centre, new Vector2(-40, 0), new Vector2(26, 26));
+        Progression.Menu.Builders.MenuKit.RowBadge(root);
+        return root.SceneObject;
+    }
+
+    private static SceneObject BuildGemRow()
+    {
+        var (row, root, icon, option, detail) = Progression.Menu.Builders.MenuKit.Row<GemPanel>(PanelMenu.GemRow, new Vector2(0.5f, 0.5f), ImageType.Simple);
+        option.Transform.Parent!.SceneObject.SetActive(false);
+        // The product has no detail page: the button stays in the template for the code that unbinds it.
+        detail.SceneObject.SetActive(false);
+        row.DetailBtn = detail;
+        row.Icon = icon;
+        var tag = RectTransform.Create("Icon_Tag", root).AddComponent<Image>();
+        tag.PreserveAspect = true;
+        tag.RaycastTarget = false;
+        Place(tag.RectTransform, new Vector2(0, 1), new Vector2(2, -2), new Vector2(52, 42), new Vector2(0, 1));
+        tag.SceneObject.SetActive(false);
+        row.Icon_Tag = tag;
+        var top = new Vector2(0, 1);
+        row.Nametxt = Progression.Menu.Builders.MenuKit.Text(root, "Nametxt", top, new Vector2(94, -6), new Vector2(MenuLayout.RowWidth - MenuLayout.BuyButtonWidth - 116, 30), top, 22, TextAnchor.MiddleLeft, Ink, bold: true);
+        var bottom = new Vector2(0, 0);
+        row.Infotxt = Progression.Menu.Builders.MenuKit.Text(root, "Infotxt", bottom, new Vector2(94, 6), new Vector2(MenuLayout.RowWidth - MenuLayout.BuyButtonWidth - 116, 50), bottom, 16, TextAnchor.MiddleLeft, SoftInk);
+        row.Infotxt.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        var right = new Vector2(1, 0.5f);
+        var button = Progression.Menu.Builders.MenuKit.Button(root, "Button", Leaf, right, new Vector2(-10, 0), new Vector2(MenuLayout.BuyButtonWidth, 74), right);
+        Progression.Menu.Builders.MenuRows.ClickAnimator(button.SceneObject);
+        row.Btn = button;
+        var centre = new Vector2(0.5f, 0.5f);
+        row.BtnTxt = Progression.Menu.Builders.MenuKit.Text(button.GetComponent<RectTransform>()!, "Price", centre, Vector2.Zero, new Vector2(MenuLayout.BuyButtonWidth - 16, 34), centre, 22, TextAnchor.MiddleCenter, Color.White, bold: true);
         Progression.Menu.Builders.MenuKit.RowBadge(root);
         return root.SceneObject;
     }
