@@ -52,6 +52,25 @@ public sealed class StoreGameTests : DataFolderTest
     }
 
     [Fact]
+    public void The_sheets_own_words_follow_the_language_also_after_it_was_shown_in_another()
+    {
+        Boot("{}");
+        string[] Words() => PurchaseSheet.WordPaths.Select(p => Shop.Sheet!.Transform.Find(p)!.SceneObject.GetComponent<Text>()!.Value).ToArray();
+        foreach (var lang in new[] { LanguageSetting.US, (int)TagManager.Table.Multilingual.DE })
+        {
+            LanguageSetting.SetLang(lang);
+            GameScene.Instance!.ChangeLangSet();
+            Assert.True(Shop.Buy(604));
+            Run!.Step(2);
+            Assert.Equal([EditText.Text(IapManager.SheetTexts), EditText.Text(IapManager.SheetTexts + 1), EditText.Text(IapManager.SheetTexts + 2)], Words());
+            Assert.Equal(EditText.Text(604), Shop.Sheet!.Transform.Find(PurchaseSheet.PathName)!.SceneObject.GetComponent<Text>()!.Value);
+            PressSheet(PurchaseSheet.PathCancel);
+        }
+
+        Assert.Equal("Abbrechen", Words()[2]);
+    }
+
+    [Fact]
     public void A_confirmed_purchase_is_granted_once_and_a_one_time_product_is_not_sold_twice()
     {
         Boot("{}");
