@@ -56,7 +56,9 @@ public sealed class GemPanelTests : IDisposable
 
     public static TheoryData<int, string, bool, string> States => new()
     {
-        { 601, "", true, "$0.99" },
+        { 609, "", true, "$0.99" },
+        { 609, "bought", true, "$0.99" },
+        { 601, "feature", false, "100251" },
         { 620, "", true, "$4.99" },
         { 603, "bought", false, "100251" },
         { 620, "bought", false, "100251" },

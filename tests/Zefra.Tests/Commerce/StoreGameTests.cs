@@ -71,6 +71,21 @@ public sealed class StoreGameTests : DataFolderTest
     }
 
     [Fact]
+    public void Every_gem_pack_of_the_gem_tab_is_sold_again_and_again()
+    {
+        Boot("{}");
+        foreach (var pack in Table.ShopGem.Values.Where(r => r.Tab == 2 && r.Use == "y" && r.GetGem > 0))
+        {
+            var before = Gems;
+            BuyAndConfirm(pack.Num);
+            TakeNotice(Run!);
+            BuyAndConfirm(pack.Num);
+            TakeNotice(Run!);
+            Assert.True(before + (2 * pack.GetGem) == Gems, $"{pack.Num} paid twice");
+        }
+    }
+
+    [Fact]
     public void A_confirmed_purchase_is_granted_once_and_a_one_time_product_is_not_sold_twice()
     {
         Boot("{}");
