@@ -119,16 +119,7 @@ public sealed class GemPanel : PanelCommon
         switch (g_ListIndex)
         {
             case IapManager.FreeGem:
-                if (game.AD_GEM_END > Now)
-                {
-                    Btn.Interactable = false;
-                }
-                else
-                {
-                    game.CheckNAttachDisconnect(Btn, false);
-                }
-
-                SetGemAdText(game.AD_GEM_END - Now);
+                SetGemAdText(CashShopSlot.CheckFreeGem(game, Btn));
                 return;
             case CashShopSlot.SkipAds7:
                 Btn.Interactable = !game.ADS_SKIP7 && Row is { } skip && !IsSoldOut(skip);
@@ -154,18 +145,13 @@ public sealed class GemPanel : PanelCommon
     /// <summary>The countdown on the button: the free-gem cool-down in minutes, the seven-day skip in days or hours, else the price.</summary>
     public void SetGemAdText(TimeSpan left)
     {
-        if (g_ListIndex == IapManager.FreeGem)
+        if (CashShopSlot.CountdownText(g_ListIndex, left) is { } text)
         {
-            Util.SetText(BtnTxt, left > TimeSpan.Zero ? Util.GetTimeString(left, "mmss") : EditText.Text(100054));
-        }
-        else if (left <= TimeSpan.Zero)
-        {
-            SetGemCost(g_ListIndex);
+            Util.SetText(BtnTxt, text);
         }
         else
         {
-            var shown = left.TotalDays > 7.5 ? TimeSpan.FromDays(7) : left;
-            Util.SetText(BtnTxt, Util.GetTimeString(shown, left.TotalDays > 1 ? "dd" : "hhmmss"));
+            SetGemCost(g_ListIndex);
         }
 
         UpdateNewPoint(MenuIndex.Shop);
