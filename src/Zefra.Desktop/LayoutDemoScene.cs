@@ -23,9 +23,9 @@ namespace Zefra.Desktop;
 /// The real game (--scene layout) put by a script into a state with the widest amounts, to look at
 /// how texts fit: ZEFRA_LAYOUT_VIEW is <c>detail</c> (the Zefra row's detail window), <c>quests</c>
 /// (the Quest tab with automation and a milestone banner), <c>artifacts</c> (the Artifact tab, some
-/// locked), <c>zefra</c> (the Zefra tab with its boost banner), <c>cashshop</c> (the cash shop),
-/// <c>heart</c> (the Heart tab with its advert rows), <c>sheet</c> (the store's purchase sheet),
-/// <c>result</c> (a bought product's notice), <c>land</c> (a land's purchase window), <c>taps</c> (the heart balance after a
+/// locked), <c>zefra</c> (the Zefra tab with its boost banner), <c>cashshop</c> (the cash shop, on the tab ZEFRA_LAYOUT_TAB 1..5 when set),
+/// <c>heart</c> (the Heart tab with its advert rows), <c>gems</c> (the Shop tab's product rows, the free gems cooling down and one product owned), <c>sheet</c> (the store's purchase sheet),
+/// <c>result</c> (a bought product's notice), <c>land</c> (a land's purchase window), <c>landbought</c> (the land carousel after that land was paid), <c>taps</c> (the heart balance after a
 /// burst of taps, tapping on), <c>missions</c> (the mission window on its guide tab, missions to claim),
 /// <c>guide</c> (the first guide mission claimed, the guide strip counting the taps, tapping on), <c>jukebox</c> (the jukebox window, its third tune chosen and playing),
 /// <c>medi</c> (the meditation window, its first track playing), or one of the settings' windows:
@@ -55,6 +55,8 @@ public static class LayoutDemoScene
         private int _taps;
         private int _shownSecond = -1;
 
+        private bool IsShopView => View is "cashshop" or "heart" or "sheet" or "result" or "land" or "landbought" or "gems";
+
         private bool IsWindowView => View is "settings" or "credits" or "lang" or "quit" or "achievements" or "leaderboard" or "cloudload" or "cloudsaved" or "langswitch";
 
         protected override void Play(double t, GameScene game, UIControlManager ui)
@@ -82,7 +84,7 @@ public static class LayoutDemoScene
 
                 CalcSystem.SAVE_HEART = Public_Argument.GetStrToBigInt("888.888AWW");
                 CalcSystem.SAVE_GEM = CalcSystem.SAVE_PIECE = 99_999_999;
-                if (View is "cashshop" or "heart" or "sheet" or "result" or "land")
+                if (IsShopView)
                 {
                     // The shop's views keep the first land: a land change would close their windows.
                     Show(ui, game);
@@ -112,7 +114,9 @@ public static class LayoutDemoScene
             // land change) would stand over the view.
             if (_step == 1 && WindowPanel.LastWindow() is { } window && !Keeps(window))
             {
-                window.Close(true);
+                // Taken off the window stack, as a player's close does: the shop's notice waits in the
+                // popup queue until the windows before it have gone.
+                window.Close(IsShopView is false);
             }
 
             // The notices of the raised levels have gone by then.
@@ -126,6 +130,14 @@ public static class LayoutDemoScene
             if (_step == 1 && View != "medi")
             {
                 ui.CloseCenterMessage();
+            }
+
+            // Paid as the player pays: the carousel comes back on the land bought.
+            if (_step == 1 && View == "landbought" && t > 3.5 && _taps == 0
+                && ui.GetPopup<Popup_BuyGem>(Popup_BuyGem.TemplateName, true) is { IsShown: true } buy)
+            {
+                _taps = 1;
+                buy.Transform.Find(Popup_BuyGem.PayPath)?.SceneObject.GetComponent<Button>()?.Press();
             }
 
             // The play button answers from its first frame shown on.
@@ -199,6 +211,7 @@ public static class LayoutDemoScene
             "cashshop" => window is Popup_CashShop,
             "result" => window is Notice_Popup,
             "land" => window is Popup_BuyGem,
+            "landbought" => window is Popup_BuyGem or Zefra.Progression.Lands.ZefraSelect_Popup,
             "jukebox" => window is Zefra.World.Music.Popup_MusicList,
             "medi" => window is Zefra.World.Music.Popup_Medi,
             "missions" => window is Popup_Mission,
@@ -228,6 +241,19 @@ public static class LayoutDemoScene
                     break;
                 case "cashshop":
                     ui.OpenCash();
+                    if (int.TryParse(Environment.GetEnvironmentVariable("ZEFRA_LAYOUT_TAB"), out var tab)
+                        && ui.GetPopup<Popup_CashShop>(Popup_CashShop.TemplateName, true) is { } shop)
+                    {
+                        shop.TAB = (Popup_CashShop.TABs)tab;
+                    }
+
+                    break;
+                case "gems":
+                    // A running free-gem cool-down and an owned one-time product show the rows' other faces.
+                    game.SetAdsSec((int)ADs_Save_Type.FreeGem, 0, Public_Argument.GET.AD_GEM_RESET_S);
+                    game.SetGemAdTime();
+                    IapManager.RewardPurchase(Table.ShopGem[IapManager.HeartPkg].ProductId, false, "");
+                    ui.ShowMenu(true, true, MenuIndex.Shop);
                     break;
                 case "heart":
                     ui.ShowMenu(true, true, MenuIndex.Heart);
@@ -236,6 +262,7 @@ public static class LayoutDemoScene
                     IapManager.Instance?.Buy(604);
                     break;
                 case "land":
+                case "landbought":
                     if (Table.Land.Values.FirstOrDefault(l => l.Price > 0) is { } land)
                     {
                         Popup_BuyGem.BuyLand(land);

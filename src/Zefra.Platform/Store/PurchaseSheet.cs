@@ -19,6 +19,13 @@ public sealed class PurchaseSheet : Behaviour
     public const string PathPrice = "Sheet/Price";
     public const string PathBuy = "Sheet/Btn_Buy";
     public const string PathCancel = "Sheet/Btn_Cancel";
+    public const string PathStore = "Sheet/Store";
+
+    /// <summary>The labels of the sheet's own words, which the game binds to its texts: the store line and the two buttons.</summary>
+    public static readonly string[] WordPaths = [PathStore, PathBuy + "/Text", PathCancel + "/Text"];
+
+    // The card's inner width: a longer line of any language wraps or shrinks inside it.
+    private const float LineWidth = 760;
 
     private SimulatedStore? _store;
     private SceneObject? _panel;
@@ -48,11 +55,18 @@ public sealed class PurchaseSheet : Behaviour
         cardImage.Sprite = Assets.Load<Sprite>(UISprites.White);
         cardImage.Color = Color.FromBytes(246, 246, 250);
 
-        var store = AdOverlay.Label(shade, "Store", new Vector2(0, 120), 26);
+        var store = AdOverlay.Label(shade, "Store", new Vector2(0, 118), 26);
         store.Value = "Desktop store (simulated purchase: no money is charged)";
         store.Color = Color.FromBytes(90, 96, 120);
-        _name = AdOverlay.Label(shade, "Name", new Vector2(0, 50), 40);
+        store.RectTransform.SizeDelta = new Vector2(LineWidth, 76);
+        store.LineSpacing = 0.95f;
+        _name = AdOverlay.Label(shade, "Name", new Vector2(0, 46), 40);
         _name.Color = Color.FromBytes(30, 32, 44);
+        _name.RectTransform.SizeDelta = new Vector2(LineWidth, 64);
+        _name.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        _name.ResizeTextForBestFit = true;
+        _name.ResizeTextMinSize = 24;
+        _name.ResizeTextMaxSize = 40;
         _price = AdOverlay.Label(shade, "Price", new Vector2(0, -20), 36);
         _price.Color = Color.FromBytes(30, 110, 60);
         var buy = AdOverlay.ButtonWith(shade, "Btn_Buy", new Vector2(-190, -160), Buy);

@@ -226,7 +226,7 @@ public partial class GameScene
         UpdatePoint.SetPointNone(UpdatePointType.Cash, GemAdBadgeIndex, GemAdBadgeKey);
     }
 
-    /// <summary>The free-gem card of the open cash shop shows the time left.</summary>
+    /// <summary>The free-gem card of the open cash shop and row of the menu's Shop tab show the time left; the cool-down's watch calls it each second.</summary>
     public void SetGemAdTimeTxt() => UIControlManager.Instance?.ShowFreeGemTime(AD_GEM_END - Now);
 
     private IEnumerator ShopGemAdTimer()
@@ -241,6 +241,7 @@ public partial class GameScene
                 yield break;
             }
 
+            SetGemAdTimeTxt();
             yield return Wait.Seconds(1);
         }
     }

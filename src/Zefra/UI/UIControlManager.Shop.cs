@@ -27,9 +27,15 @@ public partial class UIControlManager
         CheckBtnInteractable();
     }
 
-    /// <summary>The free-gem card of the open cash shop shows the time left of its cool-down.</summary>
+    /// <summary>The free-gem card of the open cash shop, and the free-gem row of the menu's Shop tab, show the time left of its cool-down.</summary>
     public void ShowFreeGemTime(TimeSpan left)
     {
+        if (IS_MENU && Progression.Menu.PanelMenu.CUR_TAB == Progression.Menu.MenuIndex.Shop
+            && PANEL_MENU?.GetPanelByIndex<Commerce.Shop.GemPanel>(Commerce.Shop.IapManager.FreeGem) is { } row)
+        {
+            row.SetGemAdText(left);
+        }
+
         if (GetPopup<Commerce.Shop.Popup_CashShop>(Commerce.Shop.Popup_CashShop.TemplateName, true) is { IsShown: true, scrollRoot: { } strip })
         {
             for (var i = 0; i < strip.Transform.ChildCount; i++)

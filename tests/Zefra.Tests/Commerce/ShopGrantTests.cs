@@ -46,7 +46,7 @@ public sealed class ShopGrantTests : IDisposable
     public static TheoryData<int, string, bool, bool, int> Rules => new()
     {
         // product, custom value, history entry, notice, gems added
-        { 601, "", true, true, 100 },
+        { 609, "", true, true, 100 },
         { 600, "", true, false, 10 },
         { 619, "", true, false, 0 },
         { 614, "", true, false, 150 },

@@ -52,6 +52,40 @@ public sealed class StoreGameTests : DataFolderTest
     }
 
     [Fact]
+    public void The_sheets_own_words_follow_the_language_also_after_it_was_shown_in_another()
+    {
+        Boot("{}");
+        string[] Words() => PurchaseSheet.WordPaths.Select(p => Shop.Sheet!.Transform.Find(p)!.SceneObject.GetComponent<Text>()!.Value).ToArray();
+        foreach (var lang in new[] { LanguageSetting.US, (int)TagManager.Table.Multilingual.DE })
+        {
+            LanguageSetting.SetLang(lang);
+            GameScene.Instance!.ChangeLangSet();
+            Assert.True(Shop.Buy(604));
+            Run!.Step(2);
+            Assert.Equal([EditText.Text(IapManager.SheetTexts), EditText.Text(IapManager.SheetTexts + 1), EditText.Text(IapManager.SheetTexts + 2)], Words());
+            Assert.Equal(EditText.Text(604), Shop.Sheet!.Transform.Find(PurchaseSheet.PathName)!.SceneObject.GetComponent<Text>()!.Value);
+            PressSheet(PurchaseSheet.PathCancel);
+        }
+
+        Assert.Equal("Abbrechen", Words()[2]);
+    }
+
+    [Fact]
+    public void Every_gem_pack_of_the_gem_tab_is_sold_again_and_again()
+    {
+        Boot("{}");
+        foreach (var pack in Table.ShopGem.Values.Where(r => r.Tab == 2 && r.Use == "y" && r.GetGem > 0))
+        {
+            var before = Gems;
+            BuyAndConfirm(pack.Num);
+            TakeNotice(Run!);
+            BuyAndConfirm(pack.Num);
+            TakeNotice(Run!);
+            Assert.True(before + (2 * pack.GetGem) == Gems, $"{pack.Num} paid twice");
+        }
+    }
+
+    [Fact]
     public void A_confirmed_purchase_is_granted_once_and_a_one_time_product_is_not_sold_twice()
     {
         Boot("{}");

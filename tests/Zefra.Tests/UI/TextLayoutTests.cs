@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zefra.Commerce.Shop;
 using Zefra.Engagement.Missions;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.UI;
@@ -80,6 +81,7 @@ public sealed class TextLayoutTests : IDisposable
             Tabs(where);
             Details(where);
             Missions(where);
+            Shop(where);
             Windows(where);
         }
 
@@ -206,6 +208,43 @@ public sealed class TextLayoutTests : IDisposable
             WindowPanel.CloseAll(true);
             _game.Step(2);
         }
+    }
+
+    // The cash shop on each tab that has products, the store's purchase sheet, a bought product's notice
+    // and a land's purchase window, filled as the player sees them.
+    private void Shop(string where)
+    {
+        CloseWindows();
+        UI.OpenCash();
+        _game.Step(2);
+        var shop = UI.GetPopup<Popup_CashShop>(Popup_CashShop.TemplateName, true)!;
+        for (var tab = Popup_CashShop.TABs.eExpecial; tab < Popup_CashShop.TABs.Count; tab++)
+        {
+            if (shop.Transform.Find(Popup_CashShop.TabPaths[(int)tab])!.SceneObject.ActiveSelf)
+            {
+                shop.TAB = tab;
+                _game.Step(2);
+                Check($"{where} cash shop {tab}");
+            }
+        }
+
+        CloseWindows();
+        var store = IapManager.Instance!;
+        Assert.True(store.Buy(611), $"{where}: the sheet opens");
+        _game.Step(2);
+        Check($"{where} purchase sheet");
+        store.Store!.Cancel();
+        _game.Step(2);
+
+        IapManager.RewardPurchase(Table.ShopGem[610].ProductId, true, "");
+        _game.Step(3);
+        Check($"{where} product notice");
+        CloseWindows();
+
+        Popup_BuyGem.BuyLand(Table.Land.Values.First(l => l.Price > 0));
+        _game.Step(2);
+        Check($"{where} land purchase");
+        CloseWindows();
     }
 
     // Every window template as it opens, before any form fills it.

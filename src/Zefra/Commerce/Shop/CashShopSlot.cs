@@ -112,16 +112,7 @@ public sealed class CashShopSlot : Behaviour
         switch (row.Num)
         {
             case IapManager.FreeGem:
-                if (game.AD_GEM_END > Now)
-                {
-                    Btn.Interactable = false;
-                }
-                else
-                {
-                    game.CheckNAttachDisconnect(Btn, false);
-                }
-
-                SetGemAdText(game.AD_GEM_END - Now);
+                SetGemAdText(CheckFreeGem(game, Btn));
                 break;
             case SkipAds7:
                 if (game.ADS_SKIP7)
@@ -154,21 +145,55 @@ public sealed class CashShopSlot : Behaviour
     {
         // Refreshed once a second while time is left.
         nxt_t = left > TimeSpan.Zero ? (float)Time.TimeSinceStart + 1 : 0;
-        if (g_ListIndex == IapManager.FreeGem)
+        if (CountdownText(g_ListIndex, left) is { } text)
         {
-            Util.SetText(BtnTxt, left > TimeSpan.Zero ? Util.GetTimeString(left, "mmss") : EditText.Text(100054));
-        }
-        else if (left <= TimeSpan.Zero)
-        {
-            SetGemCost();
+            Util.SetText(BtnTxt, text);
         }
         else
         {
-            var shown = left.TotalDays > 7.5 ? TimeSpan.FromDays(7) : left;
-            Util.SetText(BtnTxt, Util.GetTimeString(shown, left.TotalDays > 1 ? "dd" : "hhmmss"));
+            SetGemCost();
         }
 
         UpdateNewPoint();
+    }
+
+    /// <summary>
+    /// The free-gem button: off while the advert's cool-down runs, else clickable exactly when a rewarded
+    /// video can play. Gives the cool-down's time left.
+    /// </summary>
+    public static TimeSpan CheckFreeGem(GameScene game, Button button)
+    {
+        if (game.AD_GEM_END > Now)
+        {
+            button.Interactable = false;
+        }
+        else
+        {
+            game.CheckNAttachDisconnect(button, false);
+        }
+
+        return game.AD_GEM_END - Now;
+    }
+
+    /// <summary>
+    /// A countdown button's text: the free gems' cool-down in minutes ("Free" once over), another
+    /// product's time left in days (seven at most) or, on its last day, in hours; none when a product
+    /// other than the free gems has no time left and shows its price instead.
+    /// </summary>
+    public static string? CountdownText(int num, TimeSpan left)
+    {
+        if (num == IapManager.FreeGem)
+        {
+            return left > TimeSpan.Zero ? Util.GetTimeString(left, "mmss") : EditText.Text(100054);
+        }
+
+        if (left <= TimeSpan.Zero)
+        {
+            return null;
+        }
+
+        var shown = left.TotalDays > 7.5 ? TimeSpan.FromDays(7) : left;
+        return Util.GetTimeString(shown, left.TotalDays > 1 ? "dd" : "hhmmss");
     }
 
     public void UpdateNewPoint() =>

@@ -39,6 +39,9 @@ public sealed class IapManager : Behaviour
     /// <summary>Text of the notice of a purchase that waits for its payment.</summary>
     public const int PendingText = 100271;
 
+    /// <summary>The first of the sheet's texts, in the order of <see cref="PurchaseSheet.WordPaths"/>.</summary>
+    public const int SheetTexts = 100480;
+
     private static IapManager? s_instance;
 
     static IapManager() => StaticReset.Register(() => s_instance = null);
@@ -71,6 +74,19 @@ public sealed class IapManager : Behaviour
         store.PurchasePending += (_, _) => ShowStoreNotice(PendingText);
         Store = store;
         Sheet = PurchaseSheet.Create(store);
+        BindSheetWords(Sheet);
+    }
+
+    /// <summary>The sheet's store line and buttons in the player's language, rewritten when it changes.</summary>
+    private static void BindSheetWords(PurchaseSheet sheet)
+    {
+        for (var i = 0; i < PurchaseSheet.WordPaths.Length; i++)
+        {
+            if (sheet.Transform.Find(PurchaseSheet.WordPaths[i]) is { } label)
+            {
+                label.SceneObject.AddComponent<TextEX>().str_key = SheetTexts + i;
+            }
+        }
     }
 
     protected override void OnDestroy()

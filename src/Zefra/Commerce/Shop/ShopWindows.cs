@@ -35,11 +35,14 @@ public static class ShopWindows
         Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + ShopPopup.TemplateName, BuildShopPopup);
         Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + ADsPanel.WindowName, BuildRewardedAds);
         Templates.RegisterIfAbsent(HeartRowPath, BuildHeartRow);
+        Templates.RegisterIfAbsent(GemRowPath, BuildGemRow);
         Templates.RegisterIfAbsent(UIControlManager.WindowsFolder + Popup_BuyGem.TemplateName, BuildBuyGem);
         Templates.RegisterIfAbsent(AdsRowPath, BuildAdsRow);
     }
 
     public const string HeartRowPath = ResourceManager.CommonFolder + "/" + PanelMenu.HeartRow;
+
+    public const string GemRowPath = ResourceManager.CommonFolder + "/" + PanelMenu.GemRow;
 
     public const string AdsRowPath = ResourceManager.CommonFolder + "/" + AdsRowName;
 
@@ -115,26 +118,50 @@ public static class ShopWindows
         return root.SceneObject;
     }
 
-    private static SceneObject BuildHeartRow()
+    // The shell the two shop rows share: the icon without its bar and detail button, the name over the
+    // description and the buy button on the right, each named as the rows' code finds them.
+    private static (T Row, RectTransform Root, Button Detail, RectTransform Buy, Image Icon, Text Name, Text Info) ShopRow<T>(string name, float nameWidth)
+        where T : PanelCommon, new()
     {
-        var (row, root, icon, option, detail) = Progression.Menu.Builders.MenuKit.Row<HeartPanel>(PanelMenu.HeartRow, new Vector2(0.5f, 0.5f), ImageType.Simple);
+        var (row, root, icon, option, detail) = Progression.Menu.Builders.MenuKit.Row<T>(name, new Vector2(0.5f, 0.5f), ImageType.Simple);
         option.Transform.Parent!.SceneObject.SetActive(false);
         detail.SceneObject.SetActive(false);
-        row.Icon = icon;
         var top = new Vector2(0, 1);
-        row.Nametxt = Progression.Menu.Builders.MenuKit.Text(root, "Nametxt", top, new Vector2(94, -6), new Vector2(210, 30), top, 22, TextAnchor.MiddleLeft, Ink, bold: true);
+        var nameText = Progression.Menu.Builders.MenuKit.Text(root, "Nametxt", top, new Vector2(94, -6), new Vector2(nameWidth, 30), top, 22, TextAnchor.MiddleLeft, Ink, bold: true);
         var bottom = new Vector2(0, 0);
-        row.Infotxt = Progression.Menu.Builders.MenuKit.Text(root, "Infotxt", bottom, new Vector2(94, 6), new Vector2(MenuLayout.RowWidth - MenuLayout.BuyButtonWidth - 116, 50), bottom, 16, TextAnchor.MiddleLeft, SoftInk);
-        row.Infotxt.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        var info = Progression.Menu.Builders.MenuKit.Text(root, "Infotxt", bottom, new Vector2(94, 6), new Vector2(MenuLayout.RowWidth - MenuLayout.BuyButtonWidth - 116, 50), bottom, 16, TextAnchor.MiddleLeft, SoftInk);
+        info.HorizontalOverflow = HorizontalWrapMode.Wrap;
         var right = new Vector2(1, 0.5f);
         var button = Progression.Menu.Builders.MenuKit.Button(root, "Button", Leaf, right, new Vector2(-10, 0), new Vector2(MenuLayout.BuyButtonWidth, 74), right);
         Progression.Menu.Builders.MenuRows.ClickAnimator(button.SceneObject);
         row.Btn = button;
-        var buttonRect = button.GetComponent<RectTransform>()!;
-        var centre = new Vector2(0.5f, 0.5f);
-        row.BtnTxt = Progression.Menu.Builders.MenuKit.Text(buttonRect, "Price", centre, new Vector2(10, 0), new Vector2(110, 34), centre, 22, TextAnchor.MiddleCenter, Color.White, bold: true);
-        row.MoneyIcon = Progression.Menu.Builders.MenuKit.Picture(buttonRect, "MoneyIcon", CurrencyIcons.Gem, centre, new Vector2(-40, 0), new Vector2(26, 26));
         Progression.Menu.Builders.MenuKit.RowBadge(root);
+        return (row, root, detail, button.GetComponent<RectTransform>()!, icon, nameText, info);
+    }
+
+    private static SceneObject BuildHeartRow()
+    {
+        var (row, root, _, buy, icon, name, info) = ShopRow<HeartPanel>(PanelMenu.HeartRow, 210);
+        (row.Icon, row.Nametxt, row.Infotxt) = (icon, name, info);
+        var centre = new Vector2(0.5f, 0.5f);
+        row.BtnTxt = Progression.Menu.Builders.MenuKit.Text(buy, "Price", centre, new Vector2(10, 0), new Vector2(110, 34), centre, 22, TextAnchor.MiddleCenter, Color.White, bold: true);
+        row.MoneyIcon = Progression.Menu.Builders.MenuKit.Picture(buy, "MoneyIcon", CurrencyIcons.Gem, centre, new Vector2(-40, 0), new Vector2(26, 26));
+        return root.SceneObject;
+    }
+
+    private static SceneObject BuildGemRow()
+    {
+        var (row, root, detail, buy, icon, name, info) = ShopRow<GemPanel>(PanelMenu.GemRow, MenuLayout.RowWidth - MenuLayout.BuyButtonWidth - 116);
+        // The product has no detail page: the button stays in the template for the code that unbinds it.
+        (row.DetailBtn, row.Icon, row.Nametxt, row.Infotxt) = (detail, icon, name, info);
+        var tag = RectTransform.Create("Icon_Tag", root).AddComponent<Image>();
+        tag.PreserveAspect = true;
+        tag.RaycastTarget = false;
+        Place(tag.RectTransform, new Vector2(0, 1), new Vector2(2, -2), new Vector2(52, 42), new Vector2(0, 1));
+        tag.SceneObject.SetActive(false);
+        row.Icon_Tag = tag;
+        var centre = new Vector2(0.5f, 0.5f);
+        row.BtnTxt = Progression.Menu.Builders.MenuKit.Text(buy, "Price", centre, Vector2.Zero, new Vector2(MenuLayout.BuyButtonWidth - 16, 34), centre, 22, TextAnchor.MiddleCenter, Color.White, bold: true);
         return root.SceneObject;
     }
 

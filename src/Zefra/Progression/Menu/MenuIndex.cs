@@ -1,6 +1,6 @@
 namespace Zefra.Progression.Menu;
 
-/// <summary>The upgrade menu's tabs; <see cref="Shop"/> has no list and its button is hidden, <see cref="Max"/> is no tab yet.</summary>
+/// <summary>The upgrade menu's tabs; <see cref="Max"/> is no tab yet.</summary>
 public enum MenuIndex
 {
     Zefra = 1,

@@ -34,10 +34,10 @@ public static class MenuLayout
     /// <summary>The header with the piece and gem balances and the close button.</summary>
     public const float HeaderHeight = 52;
 
-    /// <summary>The row of tab buttons under the header: five visible cells.</summary>
+    /// <summary>The row of tab buttons under the header: six cells across the panel.</summary>
     public const float TabsHeight = 48;
 
-    public const float TabCellWidth = 92;
+    public const float TabCellWidth = 77;
 
     /// <summary>The summary strip, between the tabs and the list.</summary>
     public const float StripHeight = 56;

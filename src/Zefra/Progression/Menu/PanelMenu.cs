@@ -36,6 +36,7 @@ public class PanelMenu : StaticPanel
     public const string ExploreRow = "ExploerPanel";
     public const string ArtifactRow = "ArtifactPanel";
     public const string HeartRow = "HeartShopPanel";
+    public const string GemRow = "GemShopPanel";
 
     /// <summary>The animator states of the slide in and out.</summary>
     public const string OpenState = "Menu";
@@ -82,7 +83,6 @@ public class PanelMenu : StaticPanel
         }
 
         grid.CellSize = new Vector2(MenuLayout.TabCellWidth, grid.CellSize.Y);
-        Util.Find_N_Active(grid.Transform, "Button6", false);
     }
 
     /// <summary>Opens the menu at <paramref name="tab"/> (always rebuilding its list) or closes it, sliding or at once.</summary>
@@ -133,10 +133,7 @@ public class PanelMenu : StaticPanel
 
     public void SetHeart() => PressTab(MenuIndex.Heart);
 
-    /// <summary>The shop has no list in the menu.</summary>
-    public void SetShop()
-    {
-    }
+    public void SetShop() => PressTab(MenuIndex.Shop);
 
     /// <summary>The scope button: the game state steps the levels bought per press and calls back <see cref="UpdateScope"/>.</summary>
     public void ChangeScope() => GameScene.Instance?.ChangeScope();
@@ -154,7 +151,7 @@ public class PanelMenu : StaticPanel
             UpdatePoint.ConfirmPoint(UpdatePointType.Menu, (int)CUR_TAB);
         }
 
-        if (tab is >= MenuIndex.Zefra and <= MenuIndex.Heart)
+        if (tab is >= MenuIndex.Zefra and <= MenuIndex.Shop)
         {
             OnlineLogger.SetCurrentScreen("Menu " + tab);
         }
@@ -202,6 +199,12 @@ public class PanelMenu : StaticPanel
                 QuestWiring.Auto(quest_auto)?.DisableQuestAuto();
                 rebirth?.GetComponent<ReBirth>()?.DisableRebirthPanle();
                 ResetList(HeartKeys(), HeartRow, MenuLayout.ListTopAds, MenuLayout.RowHeight, false);
+                break;
+            case MenuIndex.Shop:
+                ShowADs(false);
+                QuestWiring.Auto(quest_auto)?.DisableQuestAuto();
+                rebirth?.GetComponent<ReBirth>()?.DisableRebirthPanle();
+                ResetList(Commerce.Shop.GemPanel.ShopKeys(), GemRow, MenuLayout.ListTopPlain, MenuLayout.RowHeight, false);
                 break;
         }
 
@@ -433,7 +436,7 @@ public class PanelMenu : StaticPanel
         {
             QuestWiring.Auto(quest_auto)?.CheckBtnInteractableGem();
         }
-        else if (CUR_TAB == MenuIndex.Heart)
+        else if (CUR_TAB is MenuIndex.Heart or MenuIndex.Shop)
         {
             CheckBtnInteractable();
         }

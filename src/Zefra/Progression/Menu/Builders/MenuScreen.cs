@@ -21,6 +21,9 @@ public static class MenuScreen
     // Half the badge's side: the part of it that lies inside a tab cell.
     private const float TabBadgeInset = 12;
 
+    // Six tabs share the panel's width: the caption's left edge keeps only a small margin.
+    private const float TabTextInset = 4;
+
     // The badge sits this far down the corner, so it stays clear of the header's balances above.
     private const float TabBadgeDrop = 8;
 
@@ -117,11 +120,11 @@ public static class MenuScreen
             var button = Button(tabs, "Button" + n, TabColor, new Vector2(0, 1), Vector2.Zero, grid.CellSize, new Vector2(0, 1));
             var rect = button.GetComponent<RectTransform>()!;
             // A long caption takes two lines rather than shrinking out of reading; it keeps clear of
-            // the badge, which sits on the cell's corner.
+            // the badge, which sits on the cell's right corner, and takes the left edge's room.
             var text = WindowKit.Label(rect, "Text", 18, Color.White, TextAnchor.MiddleCenter, bold: true);
             text.ResizeTextMinSize = MenuLayout.MinTextSize;
             text.RectTransform.Stretch();
-            text.RectTransform.OffsetMin = new Vector2(TabBadgeInset, 4);
+            text.RectTransform.OffsetMin = new Vector2(TabTextInset, 4);
             text.RectTransform.OffsetMax = new Vector2(-TabBadgeInset, -4);
             var badge = Badge(rect).GetComponent<RectTransform>()!;
             badge.Pivot = new Vector2(0.5f, 0.5f);
