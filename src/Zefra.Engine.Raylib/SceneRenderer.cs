@@ -367,6 +367,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var features = (textured ? LitFeatures.Textured : LitFeatures.None)
                 | (doubleSided ? LitFeatures.DoubleSided : LitFeatures.None)
+                | (gpu.Flat ? LitFeatures.Flat : LitFeatures.None)
                 | LitFeatures.PointLights;
             _material.Shader = _lit.Use(features, color.ToVector4(), material != null ? ToVector3(material.Emission) : Vector3.Zero, material?.Unlit ?? false, flipV);
         }
