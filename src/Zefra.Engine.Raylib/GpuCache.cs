@@ -38,7 +38,7 @@ internal sealed class GpuCache : IDisposable
         }
 
         entry.Resource?.Dispose();
-        var uploaded = GpuMesh.Upload(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Uvs, mesh.Indices);
+        var uploaded = GpuMesh.Upload(mesh);
         _meshes[mesh] = new Entry<GpuMesh>(uploaded, mesh.Version, _frame);
         return uploaded;
     }

@@ -7,18 +7,33 @@ namespace Zefra.Engine.Raylib;
 
 /// <summary>
 /// A mesh in GPU memory. raylib indexes with 16 bits, so a bigger mesh is drawn unindexed: the
-/// vertices are expanded along the triangle list instead of being refused.
+/// vertices are expanded along the triangle list instead of being refused. A flat-shaded mesh goes up
+/// welded (<see cref="Zefra.Engine.Rendering.FlatWelding"/>) and must be drawn with flat values.
 /// </summary>
 internal sealed class GpuMesh : IDisposable
 {
     private Mesh _mesh;
 
-    private GpuMesh(Mesh mesh) => _mesh = mesh;
+    private GpuMesh(Mesh mesh, bool flat) => (_mesh, Flat) = (mesh, flat);
 
     public Mesh Mesh => _mesh;
 
+    /// <summary>Whether each triangle's last vertex alone carries its face's normal and colour.</summary>
+    public bool Flat { get; }
+
+    /// <summary>Uploads an engine mesh, welded when it is flat-shaded.</summary>
+    public static GpuMesh Upload(Zefra.Engine.Rendering.Mesh mesh)
+    {
+        if (Zefra.Engine.Rendering.FlatWelding.Weld(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Uvs, mesh.Indices) is { } welded)
+        {
+            return Upload(welded.Positions, welded.Normals, welded.Colors, welded.Uvs, welded.Indices, flat: true);
+        }
+
+        return Upload(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Uvs, mesh.Indices, flat: false);
+    }
+
     /// <summary>Copies the arrays into raylib's memory and uploads them once.</summary>
-    public static GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices)
+    public static GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, bool flat = false)
     {
         var indexed = positions.Length <= ushort.MaxValue;
         var vertexCount = indexed ? positions.Length : indices.Length;
@@ -52,7 +67,7 @@ internal sealed class GpuMesh : IDisposable
         }
 
         Rl.UploadMesh(ref mesh, false);
-        return new GpuMesh(mesh);
+        return new GpuMesh(mesh, flat);
     }
 
     public void Dispose()

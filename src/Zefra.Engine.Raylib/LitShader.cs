@@ -23,6 +23,9 @@ internal enum LitFeatures
     Textured = 1,
     PointLights = 2,
     DoubleSided = 4,
+
+    /// <summary>A welded flat-shaded mesh: the lit colour and normal are the last vertex's, not blended.</summary>
+    Flat = 8,
 }
 
 /// <summary>
@@ -37,7 +40,7 @@ internal sealed class LitShader : IDisposable
     public const int MaxDirectional = 4;
     public const int MaxPoint = 8;
 
-    private const int VariantCount = 8;
+    private const int VariantCount = 16;
 
     private readonly Variant[] _variants = new Variant[VariantCount];
     private readonly Vector3[] _directionalDir = new Vector3[MaxDirectional];
@@ -260,7 +263,8 @@ internal sealed class LitShader : IDisposable
         private static string Defines(LitFeatures features) =>
             (features.HasFlag(LitFeatures.Textured) ? "#define TEXTURED\n" : string.Empty)
             + (features.HasFlag(LitFeatures.PointLights) ? "#define POINT_LIGHTS\n" : string.Empty)
-            + (features.HasFlag(LitFeatures.DoubleSided) ? "#define DOUBLE_SIDED\n" : string.Empty);
+            + (features.HasFlag(LitFeatures.DoubleSided) ? "#define DOUBLE_SIDED\n" : string.Empty)
+            + (features.HasFlag(LitFeatures.Flat) ? "#define FLAT\n" : string.Empty);
 
         private static string WithDefines(string source, string defines)
         {

@@ -196,7 +196,7 @@ public sealed class RaylibHost : IHost, IDisposable
         if (RecordFrameTimes)
         {
             FrameTimes.Record(_frameWatch.Elapsed.TotalSeconds);
-            Phases.Add(updated, camerasDrawn - updated, overlaysDrawn - camerasDrawn, presented - overlaysDrawn, _scene.DrawCalls);
+            Phases.Add(updated, camerasDrawn - updated, overlaysDrawn - camerasDrawn, presented - overlaysDrawn, _scene.DrawCalls, _scene.Vertices);
         }
 
         WaitForNextFrame();

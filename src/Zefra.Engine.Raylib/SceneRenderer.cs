@@ -5,6 +5,8 @@ using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using EngineColor = Zefra.Engine.Rendering.Color;
+using EngineMaterial = Zefra.Engine.Rendering.Material;
+using EngineMesh = Zefra.Engine.Rendering.Mesh;
 using Rl = Raylib_cs.Raylib;
 
 namespace Zefra.Engine.Raylib;
@@ -19,7 +21,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Billboards _billboards = new();
     private readonly List<Renderer> _visible = new();
     private readonly List<(Renderer Renderer, float Distance)> _blended = new();
-    private readonly List<(MeshRenderer Renderer, float Reach)> _opaque = new();
+    private readonly List<(OpaqueDraw Draw, float Reach)> _opaque = new();
+    private readonly StaticBatcher _batcher = new();
     private readonly List<DirectionalLightData> _directional = new();
     private readonly List<PointLightData> _points = new();
     private readonly Raylib_cs.Texture2D _white;
@@ -48,10 +51,15 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Vertices the last frame's meshes handed to the vertex stage, every camera together.</summary>
+    public int Vertices { get; private set; }
+
     public void DrawCameras(int width, int height)
     {
         var cameras = Camera.AllCameras;
         DrawCalls = 0;
+        Vertices = 0;
+        _batcher.Update();
         if (cameras.Count == 0)
         {
             Rl.ClearBackground(Raylib_cs.Color.Black);
@@ -259,9 +267,11 @@ internal sealed class SceneRenderer : IDisposable
 
             if (renderer is MeshRenderer mesh && !renderer.IsTransparent)
             {
-                // Nearest far side first: what lies wholly close hides what is behind it before that is
-                // shaded, and the sea and the ground, which reach far, come last.
-                _opaque.Add((mesh, Vector3.Distance(bounds.Center, eye) + bounds.Extents.Length()));
+                // Baked into a batch, it is drawn with the batch below.
+                if (!StaticBatcher.IsBatched(mesh))
+                {
+                    AddOpaque(new OpaqueDraw(mesh.Mesh, mesh.Material, mesh.Transform.LocalToWorldMatrix, mesh.SceneObject.Layer), bounds, eye);
+                }
             }
             else
             {
@@ -269,10 +279,20 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        _opaque.Sort(static (a, b) => a.Reach.CompareTo(b.Reach));
-        foreach (var (mesh, _) in _opaque)
+        var batches = _batcher.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
-            DrawMesh(mesh, camera);
+            var batch = batches[i];
+            if (Layers.InMask(batch.Layer, camera.CullingMask) && frustum.Intersects(batch.Bounds))
+            {
+                AddOpaque(new OpaqueDraw(batch.Mesh, batch.Material, Matrix4x4.Identity, batch.Layer), batch.Bounds, eye);
+            }
+        }
+
+        _opaque.Sort(static (a, b) => a.Reach.CompareTo(b.Reach));
+        foreach (var (draw, _) in _opaque)
+        {
+            DrawMesh(draw.Mesh, draw.Material, draw.World, draw.Layer, camera);
         }
 
         // Sorting order first, then farthest first, so nearer see-through things draw over farther ones.
@@ -293,7 +313,7 @@ internal sealed class SceneRenderer : IDisposable
             switch (renderer)
             {
                 case MeshRenderer mesh:
-                    DrawMesh(mesh, camera);
+                    DrawMesh(mesh.Mesh, mesh.Material, mesh.Transform.LocalToWorldMatrix, mesh.SceneObject.Layer, camera);
                     break;
                 case SpriteRenderer sprite:
                     Rlgl.DisableBackfaceCulling();
@@ -316,20 +336,24 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private unsafe void DrawMesh(MeshRenderer renderer, Camera camera)
+    // Nearest far side first: what lies wholly close hides what is behind it before that is shaded,
+    // and the sea and the ground, which reach far, come last.
+    private void AddOpaque(OpaqueDraw draw, Bounds bounds, Vector3 eye) =>
+        _opaque.Add((draw, Vector3.Distance(bounds.Center, eye) + bounds.Extents.Length()));
+
+    private unsafe void DrawMesh(EngineMesh? mesh, EngineMaterial? material, Matrix4x4 world, int layer, Camera camera)
     {
-        if (renderer.Mesh is not { } mesh || Cache.Mesh(mesh) is not { } gpu)
+        if (mesh is null || Cache.Mesh(mesh) is not { } gpu)
         {
             return;
         }
 
         // Lights that leave some layers out are sorted per layer; usually every light lights everything.
-        if (_layerMaskedLights && renderer.SceneObject.Layer != _lightsLayer)
+        if (_layerMaskedLights && layer != _lightsLayer)
         {
-            SetFrameUniforms(camera, renderer.SceneObject.Layer);
+            SetFrameUniforms(camera, layer);
         }
 
-        var material = renderer.Material;
         var color = material?.Color ?? EngineColor.White;
         var (texture, textured, flipV) = material?.Texture switch
         {
@@ -343,6 +367,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var features = (textured ? LitFeatures.Textured : LitFeatures.None)
                 | (doubleSided ? LitFeatures.DoubleSided : LitFeatures.None)
+                | (gpu.Flat ? LitFeatures.Flat : LitFeatures.None)
                 | LitFeatures.PointLights;
             _material.Shader = _lit.Use(features, color.ToVector4(), material != null ? ToVector3(material.Emission) : Vector3.Zero, material?.Unlit ?? false, flipV);
         }
@@ -357,9 +382,12 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         // raylib's matrices are column-major in the struct it takes; the engine's are row vectors.
-        Rl.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+        Rl.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(world));
         DrawCalls++;
+        Vertices += gpu.Mesh.VertexCount;
     }
+
+    private readonly record struct OpaqueDraw(EngineMesh? Mesh, EngineMaterial? Material, Matrix4x4 World, int Layer);
 
     private static Vector3 ToVector3(EngineColor c) => new(c.R, c.G, c.B);
 }

@@ -37,7 +37,8 @@ internal static class BareRaylibBench
         "  --land NAME   the land the game goes on to and the bare loop draws (default Land_03)\n" +
         "  --grown       reveal every object group of the land, as at the highest level\n" +
         "  --count N     frames measured by each of the three (default 600)\n" +
-        "  --rounds N    turns each takes (default 20)\n";
+        "  --rounds N    turns each takes (default 20)\n" +
+        "  --still PATH  instead, stop game time at one moment, let the frame settle and write it to PATH\n";
 
     // Frames of each turn left out: the game's first frame after a bare turn catches up on the time it missed.
     private const int TurnWarmup = 5;
@@ -56,6 +57,7 @@ internal static class BareRaylibBench
     {
         string? land = "Land_03";
         var grown = false;
+        string? still = null;
         int count = 600, rounds = 20, width = 1280, height = 720;
         for (var i = 0; i < args.Count; i++)
         {
@@ -71,6 +73,7 @@ internal static class BareRaylibBench
                 "--land" => (land = value) != null,
                 "--count" => TryCount(value, out count),
                 "--rounds" => TryCount(value, out rounds),
+                "--still" => (still = value) != null,
                 "--width" => TryCount(value, out width),
                 "--height" => TryCount(value, out height),
                 _ => false,
@@ -94,7 +97,7 @@ internal static class BareRaylibBench
         var dataDir = Path.Combine(Path.GetTempPath(), $"zefra-bare-bench-{Environment.ProcessId}");
         try
         {
-            return Measure(land, grown, Math.Max(1, count / rounds), rounds, width, height, dataDir);
+            return Measure(land, grown, Math.Max(1, count / rounds), rounds, width, height, dataDir, still);
         }
         finally
         {
@@ -105,7 +108,7 @@ internal static class BareRaylibBench
         }
     }
 
-    private static int Measure(string land, bool grown, int perTurn, int rounds, int width, int height, string dataDir)
+    private static int Measure(string land, bool grown, int perTurn, int rounds, int width, int height, string dataDir, string? still)
     {
         var folders = DataFolders.Resolve(dataDir);
         folders.ApplyToEngine();
@@ -133,6 +136,12 @@ internal static class BareRaylibBench
             Console.Error.WriteLine($"the game did not reach {land} drawn by a world camera");
             loop.Shutdown();
             return 1;
+        }
+
+        if (still != null)
+        {
+            host.RemoveOverlay(canvases);
+            return WriteStill(loop, host, still);
         }
 
         // Unpaced, as the bare loop is: a frame is timed from its start to its swapped picture.
@@ -198,6 +207,32 @@ internal static class BareRaylibBench
             Console.WriteLine($"game / bare, {name}: median {Spread(ratios[floor])}, 99th percentile {Spread(p99Ratios[floor])} (min / median / max of the rounds)");
         }
 
+        return 0;
+    }
+
+    /// <summary>
+    /// The land at one stopped moment of game time, so two builds' pictures can be compared pixel by
+    /// pixel: what sways or bobs stands where that moment puts it. What travels (clouds, balloons)
+    /// stands where it had got to, which differs from run to run. The display is left out: the first
+    /// run's windows would cover the land.
+    /// </summary>
+    private static int WriteStill(GameLoop loop, RaylibHost host, string path)
+    {
+        const int Frames = 120;
+        Time.TimeScale = 0;
+        for (var f = 0; f < Frames && !host.ShouldClose; f++)
+        {
+            Time.TimeSinceStart = 1000;
+            if (f == Frames - 1)
+            {
+                host.RequestScreenshot(path);
+            }
+
+            loop.RunFrame();
+        }
+
+        loop.Shutdown();
+        Console.WriteLine($"wrote {path}");
         return 0;
     }
 

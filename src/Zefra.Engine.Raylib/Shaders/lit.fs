@@ -5,10 +5,16 @@
 
 #define MAX_POINT 8
 
-in vec4 fragLit;
+#ifdef FLAT
+#define FACE flat
+#else
+#define FACE
+#endif
+
+FACE in vec4 fragLit;
 in float fragDistance;
 #ifdef DOUBLE_SIDED
-in vec3 fragLitBack;
+FACE in vec3 fragLitBack;
 #endif
 #ifdef TEXTURED
 in vec2 fragTexCoord;
@@ -16,8 +22,8 @@ uniform sampler2D texture0;
 #endif
 #ifdef POINT_LIGHTS
 in vec3 fragPosition;
-in vec3 fragNormal;
-in vec3 fragAlbedo;
+FACE in vec3 fragNormal;
+FACE in vec3 fragAlbedo;
 uniform int unlit;
 uniform int pointCount;
 uniform vec3 pointPos[MAX_POINT];

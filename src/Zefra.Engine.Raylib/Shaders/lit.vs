@@ -8,6 +8,13 @@
 
 #define MAX_DIRECTIONAL 4
 
+// A welded flat mesh (FLAT) shares its corners between faces; each face's own values ride on its last vertex.
+#ifdef FLAT
+#define FACE flat
+#else
+#define FACE
+#endif
+
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec2 vertexTexCoord;
@@ -26,18 +33,18 @@ uniform int directionalCount;
 uniform vec3 directionalDir[MAX_DIRECTIONAL];   // unit vector towards the light
 uniform vec3 directionalColor[MAX_DIRECTIONAL]; // colour times intensity
 
-out vec4 fragLit;       // colour times ambient, sunlight and rim, as seen on the front; alpha
+FACE out vec4 fragLit;  // colour times ambient, sunlight and rim, as seen on the front; alpha
 out float fragDistance; // to the eye, for the fog
 #ifdef DOUBLE_SIDED
-out vec3 fragLitBack;
+FACE out vec3 fragLitBack;
 #endif
 #ifdef TEXTURED
 out vec2 fragTexCoord;
 #endif
 #ifdef POINT_LIGHTS
 out vec3 fragPosition;
-out vec3 fragNormal;
-out vec3 fragAlbedo;
+FACE out vec3 fragNormal;
+FACE out vec3 fragAlbedo;
 #endif
 
 vec3 shade(vec3 n, vec3 toEye)

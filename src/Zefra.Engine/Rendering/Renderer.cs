@@ -66,6 +66,9 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The mesh drawn (from the object's MeshFilter), or null.</summary>
     public Mesh? Mesh => SceneObject.GetComponent<MeshFilter>()?.Mesh;
 
+    /// <summary>The batch that draws this renderer's mesh in its place, or null when it draws alone.</summary>
+    internal MeshBatch? Batch { get; set; }
+
     /// <inheritdoc/>
     public override Bounds WorldBounds => Mesh is { } mesh ? ToWorld(mesh.Bounds) : new Bounds(Transform.Position, Vector3.Zero);
 }
