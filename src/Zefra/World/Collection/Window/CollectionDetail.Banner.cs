@@ -56,14 +56,16 @@ public sealed partial class CollectionDetail
     /// Opens the banner's link for the player's country: the second of two parts for jp, tw, th and id,
     /// and, as on the notice board, the first when there is only one.
     /// </summary>
-    public static void OpenLink(string link)
+    public static void OpenLink(string link) => OpenLink(link, SuperManager.Instance?.COUNTRY ?? "--");
+
+    public static void OpenLink(string link, string country)
     {
         if (link.Length < 5 || link == "none")
         {
             return;
         }
 
-        var part = Popup_Event.PickLink(link, SuperManager.Instance?.COUNTRY ?? "--");
+        var part = Popup_Event.PickLink(link, country);
         if (part.Length == 0)
         {
             return;
