@@ -55,9 +55,12 @@ public sealed class ThumbnailMaker : Behaviour
         var maker = obj.AddComponent<ThumbnailMaker>();
         for (var i = 0; i < BoothCount; i++)
         {
-            var stand = new SceneObject("Booth" + i, obj.Transform) { Layer = PreviewStage.ThumbLayer };
-            stand.Transform.LocalPosition = new Vector3(i * BoothSpacing, 0, 0);
-            var camera = PreviewStage.Camera(stand.Transform, "Camera", PreviewStage.ThumbLayer, null);
+            var booth = new SceneObject("Booth" + i, obj.Transform) { Layer = PreviewStage.ThumbLayer };
+            booth.Transform.LocalPosition = new Vector3(i * BoothSpacing, 0, 0);
+
+            // The copy's stand is the camera's sibling: a new copy clears the stand, never the camera.
+            var stand = new SceneObject("Stand", booth.Transform) { Layer = PreviewStage.ThumbLayer };
+            var camera = PreviewStage.Camera(booth.Transform, "Camera", PreviewStage.ThumbLayer, null);
             camera.FieldOfView = 22;
             camera.FarClip = 3;
             camera.Transform.LocalPosition = new Vector3(0, 0.08f, -0.62f);
