@@ -19,7 +19,7 @@ public sealed partial class CollectionDetail
     public const float ExpandedSide = 600;
     public const float ExpandedWiden = 300;
     private const float PaneTitle = 58;
-    private const float AccessoryCell = 84;
+    private const float AccessoryCell = 66;
 
     private static readonly Color PaneBack = Color.FromBytes(250, 247, 240);
     private static readonly Color Stage = Color.FromBytes(222, 236, 246);
@@ -72,11 +72,19 @@ public sealed partial class CollectionDetail
             originSize = rect.OffsetMin == Vector2.Zero ? new Vector2(float.Epsilon, 0) : rect.OffsetMin;
         }
 
-        if (Util_Get<RectTransform>(PathPreview) is { } image)
+        var height = rect.Rect.Height > 0 ? rect.Rect.Height - PaneTitle - 24 : ExpandedSide;
+        var side = expanded ? MathF.Min(ExpandedSide, height) : PreviewSide;
+        foreach (var path in (ReadOnlySpan<string>)[PathPreview, "Bg/Stage"])
         {
-            var height = rect.Rect.Height > 0 ? rect.Rect.Height - PaneTitle - 16 : ExpandedSide;
-            var side = expanded ? MathF.Min(ExpandedSide, height) : PreviewSide;
-            image.SizeDelta = new Vector2(side, side);
+            if (Util_Get<RectTransform>(path) is { } image)
+            {
+                image.SizeDelta = new Vector2(side, side);
+            }
+        }
+
+        if (Util_Get<RectTransform>("Bg") is { } bg)
+        {
+            bg.SizeDelta = new Vector2(side + 8, side + 8);
         }
 
         Framework.Util.Find_N_Active(Transform, "Bg/Scope/Expension", !expanded);
@@ -85,10 +93,6 @@ public sealed partial class CollectionDetail
         rect.OffsetMin = expanded ? origin - new Vector2(ExpandedWiden, 0) : origin;
         Framework.Util.Find_N_Active(Transform, "Info", !expanded);
         Framework.Util.Find_N_Active(Transform, "Accessory", !expanded && ANIMAL is { Accessory_Able: not 0 });
-        if (Util_Get<RectTransform>("Bg") is { } bg)
-        {
-            bg.SizeDelta = expanded ? new Vector2(-16, bg.SizeDelta.Y) : new Vector2(PreviewSide + 16, bg.SizeDelta.Y);
-        }
     }
 
     private T? Util_Get<T>(string path)
@@ -111,11 +115,7 @@ public sealed partial class CollectionDetail
     private static void BuildStage(RectTransform pane)
     {
         var bg = RectTransform.Create("Bg", pane);
-        bg.AnchorMin = new Vector2(0, 0);
-        bg.AnchorMax = new Vector2(0, 1);
-        bg.Pivot = new Vector2(0, 1);
-        bg.SizeDelta = new Vector2(PreviewSide + 16, -(PaneTitle + 16));
-        bg.AnchoredPosition = new Vector2(8, -(PaneTitle + 8));
+        Place(bg, new Vector2(0, 1), new Vector2(8, -(PaneTitle + 8)), new Vector2(PreviewSide + 8, PreviewSide + 8), new Vector2(0, 1));
         var under = RectTransform.Create("Stage", bg).AddComponent<Image>();
         under.Sprite = Assets.Load<Sprite>(UISprites.Panel);
         under.Type = ImageType.Sliced;
@@ -154,7 +154,8 @@ public sealed partial class CollectionDetail
         var column = RectTransform.Create("Accessory", pane);
         column.AnchorMin = new Vector2(0, 0);
         column.AnchorMax = new Vector2(1, 1);
-        column.OffsetMin = new Vector2(PreviewSide + 32, 196);
+        column.AnchorMin = new Vector2(0, 1);
+        column.OffsetMin = new Vector2(PreviewSide + 24, -(PaneTitle + PreviewSide + 16));
         column.OffsetMax = new Vector2(-8, -(PaneTitle + 8));
         var heading = Label(column, "Title", 22, SoftInk, TextAnchor.MiddleLeft, bold: true);
         Place(heading.RectTransform, new Vector2(0, 1), new Vector2(0, 0), new Vector2(0, 34), new Vector2(0, 1));
@@ -233,19 +234,17 @@ public sealed partial class CollectionDetail
     private static void BuildInfo(RectTransform pane)
     {
         var info = RectTransform.Create("Info", pane);
-        info.AnchorMin = new Vector2(0, 0);
-        info.AnchorMax = new Vector2(1, 0);
-        info.Pivot = new Vector2(0.5f, 0);
-        info.OffsetMin = new Vector2(PreviewSide + 32, 8);
-        info.OffsetMax = new Vector2(-8, 192);
+        info.Stretch();
+        info.OffsetMin = new Vector2(16, 12);
+        info.OffsetMax = new Vector2(-16, -(PaneTitle + PreviewSide + 24));
         var bonus = Label(info, "Text_Bonus", 20, SoftInk, TextAnchor.MiddleLeft);
         Place(bonus.RectTransform, new Vector2(0, 1), Vector2.Zero, new Vector2(0, 30), new Vector2(0, 1));
-        bonus.RectTransform.AnchorMax = new Vector2(0.62f, 1);
+        bonus.RectTransform.AnchorMax = new Vector2(0.7f, 1);
         bonus.RectTransform.SizeDelta = new Vector2(0, 30);
         Localized(bonus, 100503);
         var effect = Label(info, "Text_Effect", 24, Leaf, TextAnchor.MiddleRight, bold: true);
         Place(effect.RectTransform, new Vector2(1, 1), Vector2.Zero, new Vector2(0, 30), new Vector2(1, 1));
-        effect.RectTransform.AnchorMin = new Vector2(0.62f, 1);
+        effect.RectTransform.AnchorMin = new Vector2(0.7f, 1);
         effect.RectTransform.SizeDelta = new Vector2(0, 30);
         var trigger = Label(info, "Text_Trigger", 20, Ink, TextAnchor.UpperLeft);
         trigger.RectTransform.Stretch();
@@ -299,7 +298,7 @@ public sealed partial class CollectionDetail
     private static void BuildBanner(RectTransform pane)
     {
         var banner = RectTransform.Create("Banner", pane);
-        Place(banner, new Vector2(0, 0), new Vector2(16, 16), new Vector2(PreviewSide, 80), new Vector2(0, 0));
+        Place(banner, new Vector2(0, 1), new Vector2(12, -(PaneTitle + PreviewSide - 70)), new Vector2(PreviewSide, 80), new Vector2(0, 1));
         var image = banner.AddComponent<Image>();
         image.PreserveAspect = false;
         var picture = RectTransform.Create("Image", banner).AddComponent<Image>();

@@ -245,6 +245,11 @@ public sealed partial class CollectionDetail : Behaviour, IDragHandler
             return;
         }
 
+        if (ui != null && Util.Find_N_Get<RawImage>(Transform, PathPreview) is { } picture)
+        {
+            picture.Texture = ui.PreviewPicture;
+        }
+
         Util.Find_N_Active(Transform, "Accessory", animal.Accessory_Able != 0);
         Util.Find_N_SetText(Transform, "Title/Text", EditText.Text(animal.Num));
         Util.Find_N_SetText(Transform, "Info/Text_Effect", EffectText(animal));
