@@ -49,8 +49,9 @@ public sealed class CollectionDetailTests : IDisposable
     public static CollectionDetail OpenPane()
     {
         var holder = RectTransform.Create("DetailHolder", UI.POPUP_ROOT!.SceneObject.GetComponent<RectTransform>());
-        holder.AnchorMin = new Vector2(0.55f, 0.04f);
-        holder.AnchorMax = new Vector2(0.98f, 0.86f);
+        holder.AnchorMin = new Vector2(0.56f, 0.04f);
+        holder.AnchorMax = new Vector2(0.97f, 0.82f);
+        holder.OffsetMin = holder.OffsetMax = Vector2.Zero;
         return CollectionDetail.BuildPane(holder);
     }
 

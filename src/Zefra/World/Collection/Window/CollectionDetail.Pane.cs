@@ -327,13 +327,13 @@ public sealed partial class CollectionDetail
         var dim = window.AddComponent<Image>();
         dim.Sprite = Assets.Load<Sprite>(UISprites.Panel);
         dim.Type = ImageType.Sliced;
-        dim.Color = new Color(0.2f, 0.22f, 0.3f, 0.55f);
+        dim.Color = Color.FromBytes(236, 232, 224);
         var info = RectTransform.Create("Info", window);
         Place(info, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 280), new Vector2(0.5f, 0.5f));
         var panel = info.AddComponent<Image>();
         panel.Sprite = Assets.Load<Sprite>(UISprites.Panel);
         panel.Type = ImageType.Sliced;
-        var question = Text(info, "Title", 20, new Vector2(330, 60), 24, bold: true);
+        var question = Text(info, "Title", 20, new Vector2(260, 60), 24, bold: true);
         Localized(question, 100500);
         Text(info, "Name", 90, new Vector2(330, 50), 30, bold: true, color: Coral);
         var button = Button(info, "Button", Leaf, new Vector2(0, 26), new Vector2(220, 70));
