@@ -19,10 +19,10 @@ namespace Zefra.World.Collection.Window;
 public sealed class ThumbnailMaker : Behaviour
 {
     /// <summary>Booths, and so pictures drawn, at most in one frame.</summary>
-    public const int BoothCount = 8;
+    public const int BoothCount = 32;
 
     /// <summary>Time spent making copies in one frame before the rest waits for the next frame.</summary>
-    public const double FrameBudgetSeconds = 0.006;
+    public const double FrameBudgetSeconds = 0.012;
 
     /// <summary>The size a picture is drawn to fit: its larger side is brought down to this.</summary>
     public const float FitSize = 0.2f;
