@@ -311,11 +311,7 @@ public sealed partial class CollectionDetail
             Localized(text, 100505);
         }
 
-        var close = RectTransform.Create("BannerClose", banner).AddComponent<Image>();
-        close.Sprite = Assets.Load<Sprite>(UISprites.Close);
-        close.PreserveAspect = true;
-        Place(close.RectTransform, new Vector2(1, 1), new Vector2(-4, -4), new Vector2(30, 30), new Vector2(1, 1));
-        close.AddComponent<Button>().TargetGraphic = close;
+        CloseMark(banner, "BannerClose", 4, 30);
         banner.SceneObject.SetActive(false);
     }
 
@@ -345,15 +341,21 @@ public sealed partial class CollectionDetail
 
         var icon = Picture(Rect(button), "Image", 0, 36);
         Place(icon.RectTransform, new Vector2(0, 0.5f), new Vector2(40, 2), new Vector2(36, 36), new Vector2(0.5f, 0.5f));
-        var close = RectTransform.Create("Btn_Close", info).AddComponent<Image>();
-        close.Sprite = Assets.Load<Sprite>(UISprites.Close);
-        close.PreserveAspect = true;
-        Place(close.RectTransform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(36, 36), new Vector2(1, 1));
-        close.AddComponent<Button>().TargetGraphic = close;
+        CloseMark(info, "Btn_Close", 10, 36);
         window.SceneObject.SetActive(false);
     }
 
     private static RectTransform Rect(Component c) => c.GetComponent<RectTransform>()!;
+
+    // A close cross in the top right corner, <paramref name="inset"/> in from both edges.
+    private static void CloseMark(RectTransform parent, string name, float inset, float side)
+    {
+        var close = RectTransform.Create(name, parent).AddComponent<Image>();
+        close.Sprite = Assets.Load<Sprite>(UISprites.Close);
+        close.PreserveAspect = true;
+        Place(close.RectTransform, new Vector2(1, 1), new Vector2(-inset, -inset), new Vector2(side, side), new Vector2(1, 1));
+        close.AddComponent<Button>().TargetGraphic = close;
+    }
 
     private static void RegisterSlot() => Templates.RegisterIfAbsent(AccessorySlot.TemplatePath, BuildSlot);
 
