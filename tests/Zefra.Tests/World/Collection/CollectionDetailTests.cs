@@ -310,6 +310,22 @@ public sealed class CollectionDetailTests : IDisposable
     }
 
     [Fact]
+    public void The_enlarged_preview_widens_the_pane_over_the_grid_and_hides_its_lines_until_shrunk()
+    {
+        Show(1000);
+        var rect = _pane.GetComponent<RectTransform>()!;
+        var normal = rect.OffsetMin;
+        Click("Bg/Scope/Expension");
+        Assert.Equal(normal.X - CollectionDetail.ExpandedWiden, rect.OffsetMin.X);
+        Assert.False(_pane.Transform.Find("Info")!.SceneObject.ActiveSelf);
+        Assert.True(_pane.Transform.Find(CollectionDetail.PathPreview)!.SceneObject.GetComponent<RectTransform>()!.SizeDelta.X > CollectionDetail.PreviewSide);
+        Click("Bg/Scope/Close");
+        Assert.Equal(normal, rect.OffsetMin);
+        Assert.True(_pane.Transform.Find("Info")!.SceneObject.ActiveSelf);
+        Assert.Equal(CollectionDetail.PreviewSide, _pane.Transform.Find(CollectionDetail.PathPreview)!.SceneObject.GetComponent<RectTransform>()!.SizeDelta.X);
+    }
+
+    [Fact]
     public void The_preview_window_of_a_calendar_animal_shows_its_model_and_clears_it_on_closing()
     {
         UI.ShowPreview(Row(1004));

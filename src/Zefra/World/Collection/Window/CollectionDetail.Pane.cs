@@ -24,6 +24,9 @@ public sealed partial class CollectionDetail
     private static readonly Color PaneBack = Color.FromBytes(250, 247, 240);
     private static readonly Color Stage = Color.FromBytes(222, 236, 246);
 
+    // Whether the normal placement was taken: a pane laid out with no offset has a zero one.
+    private bool _originTaken;
+
     /// <summary>Builds the pane's template filling <paramref name="holder"/>, the rectangle the window gives it.</summary>
     public static CollectionDetail BuildPane(RectTransform holder)
     {
@@ -67,9 +70,10 @@ public sealed partial class CollectionDetail
             return;
         }
 
-        if (!expanded && originSize == Vector2.Zero)
+        if (!expanded && !_originTaken)
         {
-            originSize = rect.OffsetMin == Vector2.Zero ? new Vector2(float.Epsilon, 0) : rect.OffsetMin;
+            _originTaken = true;
+            originSize = rect.OffsetMin;
         }
 
         var height = rect.Rect.Height > 0 ? rect.Rect.Height - PaneTitle - 24 : ExpandedSide;
@@ -89,8 +93,7 @@ public sealed partial class CollectionDetail
 
         Framework.Util.Find_N_Active(Transform, "Bg/Scope/Expension", !expanded);
         Framework.Util.Find_N_Active(Transform, "Bg/Scope/Close", expanded);
-        var origin = originSize.X == float.Epsilon ? Vector2.Zero : originSize;
-        rect.OffsetMin = expanded ? origin - new Vector2(ExpandedWiden, 0) : origin;
+        rect.OffsetMin = expanded ? originSize - new Vector2(ExpandedWiden, 0) : originSize;
         Framework.Util.Find_N_Active(Transform, "Info", !expanded);
         Framework.Util.Find_N_Active(Transform, "Accessory", !expanded && ANIMAL is { Accessory_Able: not 0 });
     }

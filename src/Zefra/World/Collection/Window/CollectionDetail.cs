@@ -299,7 +299,7 @@ public sealed partial class CollectionDetail : Behaviour, IDragHandler
             var shown = placed ? off : on;
             if (shown != null)
             {
-                Notice_Sprite(shown.Transform, placed ? menu?.GetEmptyIcon(type) : menu?.GetFullIcon(type));
+                SetGaugeImage(shown.Transform, placed ? menu?.GetEmptyIcon(type) : menu?.GetFullIcon(type));
                 shown.OnClick.RemoveAllListeners();
                 shown.OnClick.AddListener(placed ? () => PlaceAnimal(animal, false) : () => PlaceAnimal(animal, true));
             }
@@ -363,7 +363,7 @@ public sealed partial class CollectionDetail : Behaviour, IDragHandler
         });
     }
 
-    private static void Notice_Sprite(Transform button, Engine.Rendering.Sprite? sprite)
+    private static void SetGaugeImage(Transform button, Engine.Rendering.Sprite? sprite)
     {
         if (Util.Find_N_Get<Image>(button, "Image") is { } image && sprite != null)
         {
