@@ -13,6 +13,11 @@ public static class Program
             return WindowFrameBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == ThumbnailBench.Switch)
+        {
+            return ThumbnailBench.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == BareRaylibBench.Switch)
         {
             return BareRaylibBench.Run(args[1..]);

@@ -31,7 +31,8 @@ namespace Zefra.Desktop;
 /// <c>medi</c> (the meditation window, its first track playing), or one of the settings' windows:
 /// <c>settings</c>, <c>credits</c>, <c>lang</c>, <c>quit</c>, <c>achievements</c>, <c>leaderboard</c>,
 /// <c>cloudload</c> (the question before a cloud load) or <c>cloudsaved</c>, or <c>langswitch</c>
-/// (Japanese chosen in the running game); ZEFRA_WINDOW_LANG the language code (US, JP, th, DE ...).
+/// (Japanese chosen in the running game), or <c>collection-detail</c> (the animal detail pane beside every
+/// animal's thumbnail, an owned animal wearing a bought accessory, turned as by a drag); ZEFRA_WINDOW_LANG the language code (US, JP, th, DE ...).
 /// </summary>
 public static class LayoutDemoScene
 {
@@ -84,7 +85,7 @@ public static class LayoutDemoScene
 
                 CalcSystem.SAVE_HEART = Public_Argument.GetStrToBigInt("888.888AWW");
                 CalcSystem.SAVE_GEM = CalcSystem.SAVE_PIECE = 99_999_999;
-                if (IsShopView)
+                if (IsShopView || View == "collection-detail")
                 {
                     // The shop's views keep the first land: a land change would close their windows.
                     Show(ui, game);
@@ -138,6 +139,13 @@ public static class LayoutDemoScene
             {
                 _taps = 1;
                 buy.Transform.Find(Popup_BuyGem.PayPath)?.SceneObject.GetComponent<Button>()?.Press();
+            }
+
+            // Turned as a drag turns it, once the model stands on the stage.
+            if (_step == 1 && View == "collection-detail" && t > 4 && _taps == 0 && ui.GetLoadedPreview() != null)
+            {
+                _taps = 1;
+                ui.SetPreviewDrag(-35);
             }
 
             // The play button answers from its first frame shown on.
@@ -303,6 +311,9 @@ public static class LayoutDemoScene
                 case "medi":
                     ui.ShowMediPopup();
 
+                    break;
+                case "collection-detail":
+                    CollectionDetailDemo.Show(ui, game);
                     break;
             }
         }

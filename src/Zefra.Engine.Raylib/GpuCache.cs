@@ -120,7 +120,7 @@ internal sealed class GpuCache : IDisposable
         _frame++;
         Evict(_meshes, m => m.Dispose());
         Evict(_textures, Rl.UnloadTexture);
-        Evict(_targets, Rl.UnloadRenderTexture);
+        Evict(_targets, Rl.UnloadRenderTexture, static t => t.Kept);
     }
 
     public void Dispose()
@@ -145,13 +145,13 @@ internal sealed class GpuCache : IDisposable
         _targets.Clear();
     }
 
-    private void Evict<TKey, TResource>(Dictionary<TKey, Entry<TResource>> entries, Action<TResource> free)
+    private void Evict<TKey, TResource>(Dictionary<TKey, Entry<TResource>> entries, Action<TResource> free, Func<TKey, bool>? kept = null)
         where TKey : notnull
     {
         _stale.Clear();
         foreach (var (key, entry) in entries)
         {
-            if (_frame - entry.LastUsed > FramesUnusedBeforeFree)
+            if (_frame - entry.LastUsed > FramesUnusedBeforeFree && kept?.Invoke(key) != true)
             {
                 free(entry.Resource);
                 _stale.Add(key);

@@ -124,6 +124,12 @@ public sealed class RaylibHost : IHost, IDisposable
         ArgumentNullException.ThrowIfNull(overlay);
         _overlays.Add(overlay);
 
+        // What the cameras drew into their render textures lives in the scene's cache.
+        if (overlay is UI.CanvasOverlay canvases)
+        {
+            canvases.Targets = _scene.Cache;
+        }
+
         // Stable: overlays of equal order keep the order they were added in.
         var sorted = _overlays.OrderBy(o => o.Order).ToList();
         _overlays.Clear();

@@ -31,6 +31,9 @@ public sealed class CanvasOverlay : IOverlayRenderer, IDisposable
     /// <inheritdoc/>
     public int Order => OverlayOrder.Canvas;
 
+    /// <summary>The cache whose render targets the cameras drew, which raw images show; set by the host.</summary>
+    internal GpuCache? Targets { get; set; }
+
     /// <summary>Glyph atlases and their pages, for diagnostics.</summary>
     public TextRenderer Text => _text;
 
@@ -82,7 +85,7 @@ public sealed class CanvasOverlay : IOverlayRenderer, IDisposable
         var (textureId, flipV) = command.Texture switch
         {
             EngineTexture2D t => (_gpu.Texture(t).Id, false),
-            EngineRenderTexture rt when _gpu.DrawnTarget(rt) is { } drawn => (drawn.Id, true),
+            EngineRenderTexture rt when (Targets ?? _gpu).DrawnTarget(rt) is { } drawn => (drawn.Id, true),
             _ => (Rlgl.GetTextureIdDefault(), false),
         };
 

@@ -101,6 +101,12 @@ public sealed class RenderTexture : Texture
     /// <summary>Makes a target of that size.</summary>
     public RenderTexture(int width, int height) => Resize(width, height);
 
+    /// <summary>
+    /// A picture drawn once and shown for long after: the backend keeps its pixels while no camera
+    /// draws into it, where an ordinary target is freed after a while unused.
+    /// </summary>
+    public bool Kept { get; set; }
+
     /// <inheritdoc/>
     public override int Width => _width;
 

@@ -38,6 +38,7 @@ public sealed class TextLayoutTests : IDisposable
 
     private readonly GameHarness _game;
     private readonly List<string> _faults = [];
+    private Zefra.World.Collection.Window.CollectionDetail? _pane;
 
     public TextLayoutTests()
     {
@@ -83,6 +84,7 @@ public sealed class TextLayoutTests : IDisposable
             Missions(where);
             Shop(where);
             Windows(where);
+            CollectionPane(where);
         }
 
         Assert.True(_faults.Count == 0, $"{_faults.Count} text faults:\n" + string.Join("\n", _faults.Distinct().Take(60)));
@@ -260,5 +262,36 @@ public sealed class TextLayoutTests : IDisposable
             WindowPanel.CloseAll(true);
             _game.Step(2);
         }
+    }
+
+    // The animal detail pane in the holder the collection window gives it: an animal to buy with
+    // hearts, a locked one with its hint, a shop animal, an owned one placed, and the buy sub-window.
+    private void CollectionPane(string where)
+    {
+        _pane ??= World.Collection.CollectionDetailTests.OpenPane();
+        _pane.SceneObject.SetActive(true);
+        State.AddUnlockedCollection(Table.Animal[1001], false);
+        State.AddHaveCollection(Table.Animal[1001]);
+        State.SetSelectCollection(Table.Animal[1001], true);
+        foreach (var animal in new[] { 1000, 1013, 1019, 1001 })
+        {
+            _pane.SetData(World.Collection.CollectionDetailTests.Cell(animal));
+            _game.Step(4);
+            CheckPane($"{where} detail pane {animal}");
+        }
+
+        _pane.SetBuyAnimal(Table.Animal[1005]);
+        _game.Step(2);
+        CheckPane($"{where} detail pane buy window");
+        _pane.CloseBuyAnimal();
+        _pane.SceneObject.SetActive(false);
+    }
+
+    // The pane's own texts: the heads-up display it stands over here is put aside by the collection
+    // window it belongs in.
+    private void CheckPane(string where)
+    {
+        var minimum = 11f * Screen.Height / 720f;
+        _faults.AddRange(ScreenTexts.Faults(minimum).Where(f => f.Split(' ')[0].Contains("DetailHolder", StringComparison.Ordinal)).Select(f => $"{where}: {f}"));
     }
 }

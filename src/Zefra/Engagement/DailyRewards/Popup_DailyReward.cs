@@ -155,13 +155,23 @@ public class Popup_DailyReward : WindowPanel
                 reward_jobs.Enqueue(row);
             }
 
-            cell.OnClick.RemoveAllListeners();
-            cell.Interactable = type == PRICE_TYPE.eCOLLECTION;
+            SetClickSlotAction(cell, type, value);
             Util.Find_N_Active(cell.Transform, "Check", i < cur);
             Util.Find_N_Active(cell.Transform, "Disable", !pending);
             Util.Find_N_SetText(cell.Transform, "Text", EditText.Text(501008, i + 1));
             Util.Find_N_Active(cell.Transform, "view", type == PRICE_TYPE.eCOLLECTION);
             Util.Find_N_SetText(cell.Transform, "Value", type is PRICE_TYPE.eCOLLECTION or PRICE_TYPE.eGEMSHOP or PRICE_TYPE.eGEMSHOP_CONTRACT or PRICE_TYPE.eHEARTSHOP ? string.Empty : value);
+        }
+    }
+
+    /// <summary>An animal's cell opens the animal's preview; every other cell takes no click.</summary>
+    public static void SetClickSlotAction(Button cell, PRICE_TYPE priceType, string value)
+    {
+        cell.OnClick.RemoveAllListeners();
+        cell.Interactable = priceType == PRICE_TYPE.eCOLLECTION;
+        if (cell.Interactable && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && Table.Animal.TryGetValue(id, out var animal))
+        {
+            cell.OnClick.AddListener(() => UI.UIControlManager.Instance?.ShowPreview(animal));
         }
     }
 

@@ -31,6 +31,7 @@ public static class SceneRegistry
         UI.Windows.Builders.NoticeWindows.Register();
         World.Music.Builders.MusicWindows.Register();
         UI.Windows.Builders.ReviewWindow.Register();
+        World.Collection.Window.PreviewWindow.Register();
         UI.Art.SeasonIcons.Register();
         Engagement.Notices.NoticeBoardTemplates.Register();
         Engagement.DailyRewards.DailyRewardTemplates.Register();

@@ -2,6 +2,9 @@ using System.Collections;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Lifecycle;
 using Zefra.Framework.Net;
+using Zefra.Game;
+using Zefra.Game.Records;
+using Zefra.Persistence;
 using Zefra.Platform.Storage;
 
 namespace Zefra.Framework.Tables;
@@ -14,6 +17,8 @@ public class DataManager : Updater
 {
     private static DataManager? ins;
 
+    private static AccessoryEquipData s_noGame = new();
+
     private const string IntroPreference = "new";
 
     /// <summary>True once the tables are in memory.</summary>
@@ -22,7 +27,11 @@ public class DataManager : Updater
     /// <summary>The <c>Zefra_Up1</c> rows as <see cref="Zefra_Up"/> records, for the lands whose UpTable is 1.</summary>
     public readonly Dictionary<int, Zefra_Up> zefra_up1 = new();
 
-    static DataManager() => StaticReset.Register(() => ins = null);
+    static DataManager() => StaticReset.Register(() =>
+    {
+        ins = null;
+        s_noGame = new();
+    });
 
     /// <summary>The manager, set when it wakes.</summary>
     public static DataManager? Instance => ins;
@@ -57,6 +66,44 @@ public class DataManager : Updater
         {
             Root?.CustomTitle(0);
         }
+    }
+
+    /// <summary>
+    /// The bought and worn accessories. The loader puts the saved record with the game state's held
+    /// values and the save writer takes it from there, so this is that record; before the game state
+    /// exists, a new game's empty one.
+    /// </summary>
+    public static AccessoryEquipData accessoryData => GameScene.Instance?.held.Accessory ?? s_noGame;
+
+    public bool IsBuyedAccessory(int animal, int accessory) => accessoryData.IsBuyed(animal, accessory);
+
+    public int GetEquipedAccID(int animal) => accessoryData.GetEquipedAcc(animal);
+
+    /// <summary>The row of the accessory the animal wears; null when the table has no row of that number.</summary>
+    public Accessory? GetEquipedAcc(int animal) => Table.Accessory.GetValueOrDefault(accessoryData.GetEquipedAcc(animal));
+
+    /// <summary>Buys an accessory for one animal and saves at once; false, saving nothing, when it was bought already.</summary>
+    public bool BuyAccessory(int animal, int accessory)
+    {
+        if (!accessoryData.BuyAccessory(animal, accessory))
+        {
+            return false;
+        }
+
+        SaveData.saveAccessory();
+        return true;
+    }
+
+    /// <summary>The animal wears an accessory (0: none) and the choice is saved at once; false, saving nothing, when refused.</summary>
+    public bool SetAccessoryEquiped(int animal, int accessory)
+    {
+        if (!accessoryData.SetEquipedAcc(animal, accessory))
+        {
+            return false;
+        }
+
+        SaveData.saveAccessory();
+        return true;
     }
 
     /// <summary>

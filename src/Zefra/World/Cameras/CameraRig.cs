@@ -37,8 +37,11 @@ public static class CameraRig
     /// <summary>Half the effect camera's view height in world units: on a 720-pixel screen a unit is 100 pixels.</summary>
     public const float EffectViewHalfHeight = 3.6f;
 
-    /// <summary>What the world cameras draw: everything but the effects, which the effect camera draws over them.</summary>
-    public const int WorldMask = Layers.Everything & ~(1 << Layers.Effect);
+    /// <summary>
+    /// What the world cameras draw: everything but the effects, which the effect camera draws over
+    /// them, and the collection's picture stages, which only their own cameras draw.
+    /// </summary>
+    public const int WorldMask = Layers.Everything & ~(1 << Layers.Effect) & ~Collection.Window.PreviewStage.StageMask;
 
     /// <summary>Where the orbit camera starts: above and in front of the land's centre.</summary>
     public static readonly Vector3 MainCameraPosition = new(0, 23f, -46f);

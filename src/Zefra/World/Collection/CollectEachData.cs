@@ -195,7 +195,9 @@ public class CollectEachData
             return;
         }
 
-        cur_size = save.size;
+        // Every player has the base slots: a record from before slots were counted stores none, and
+        // taking that at its word would leave no animal room in the land.
+        cur_size = Math.Clamp(save.size, Public_Argument.GET.BASE_ANIMAL_CNT, Public_Argument.GET.MAX_ANIMAL_CNT);
         Fill(has_animals, save.has);
         Fill(unlock_animals, save.unlock);
         Fill(sel_animals, save.select);

@@ -83,7 +83,7 @@ public partial class CollectionDatas
         instance.Transform.LocalScale = scale;
         var actor = instance.GetComponent<AnimalObject>() ?? instance.AddComponent<AnimalObject>();
         loaded_animal[row.Num] = actor;
-        actor.LoadAccessory(WornAccessory(row.Num));
+        actor.LoadAccessory(DataManager.accessoryData.GetEquipedAcc(row.Num));
         return actor;
     }
 
@@ -155,17 +155,6 @@ public partial class CollectionDatas
                 mover.StartMove(false);
             }
         }
-    }
-
-    // The accessory an animal wears: its own choice, else the theme every animal wears.
-    private static int WornAccessory(int number)
-    {
-        if (GameScene.Instance?.held.Accessory is not { } record)
-        {
-            return 0;
-        }
-
-        return record.equip_each.TryGetValue(number, out var own) ? own : record.equip_theme;
     }
 
     private static void ShowParticles(SceneObject obj, bool show)

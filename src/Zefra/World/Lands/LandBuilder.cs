@@ -19,6 +19,7 @@ public static class LandBuilder
     public static void Register()
     {
         Layers.Define(GroundLayer, "Ground");
+        Collection.Window.PreviewStage.DefineLayers();
         LandProps.Register();
         Animals.AnimalModels.Register();
         Templates.Register(Framework.Startup.SuperManager.LightSetPath, BuildLightSet);

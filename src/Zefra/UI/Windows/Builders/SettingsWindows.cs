@@ -164,7 +164,7 @@ public static class SettingsWindows
         }
     }
 
-    private static void CloseButton(RectTransform band, string name)
+    internal static void CloseButton(RectTransform band, string name)
     {
         var image = RectTransform.Create(name, band).AddComponent<Image>();
         image.Sprite = Assets.Load<Sprite>(UISprites.Close);
