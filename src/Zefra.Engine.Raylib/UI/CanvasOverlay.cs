@@ -86,7 +86,7 @@ public sealed class CanvasOverlay : IOverlayRenderer, IDisposable
             _ => (Rlgl.GetTextureIdDefault(), false),
         };
 
-        var vertices = _list.Vertices;
+        var vertices = _list.VertexSpan;
         var end = command.FirstVertex + command.VertexCount;
         for (var start = command.FirstVertex; start < end; start += VerticesPerBatch)
         {

@@ -107,10 +107,15 @@ public sealed class Text : Graphic, ILayoutElement
 
     float ILayoutElement.FlexibleHeight => -1;
 
+    /// <summary>Grows whenever the layout is built again, so a draw list sees the text change.</summary>
+    public int LayoutVersion { get; private set; }
+
     /// <summary>The layout for the rectangle's current size, built again only when something changed.</summary>
-    public TextLayout GetLayout()
+    public TextLayout GetLayout() => GetLayout(RectTransform.Size);
+
+    /// <summary>The layout for a rectangle of <paramref name="size"/>, the caller knowing the size already.</summary>
+    internal TextLayout GetLayout(System.Numerics.Vector2 size)
     {
-        var size = RectTransform.Size;
         var wrap = HorizontalOverflow == HorizontalWrapMode.Wrap;
         var fontSize = ResizeTextForBestFit ? BestFitSize(size.X, size.Y, wrap) : FontSize;
         var key = Key(size.X, size.Y, fontSize, wrap);
@@ -118,6 +123,7 @@ public sealed class Text : Graphic, ILayoutElement
         {
             _layout = TextLayout.Build(Value, key.Fonts, Options(key), _layout);
             _layoutKey = key;
+            LayoutVersion++;
         }
 
         return _layout;
