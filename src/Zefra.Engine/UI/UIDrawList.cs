@@ -163,7 +163,7 @@ public sealed class UIDrawList
 
         if (graphic is Text text)
         {
-            if (string.IsNullOrEmpty(text.Value))
+            if (text.Characters.IsEmpty)
             {
                 return;
             }
