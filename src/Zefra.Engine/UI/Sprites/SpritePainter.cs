@@ -11,9 +11,6 @@ namespace Zefra.Engine.UI.Sprites;
 /// </summary>
 public sealed class SpritePainter
 {
-    // Below this, starting the workers costs more than the rows take.
-    private const int ParallelPixels = 16 * 1024;
-
     private readonly Vector4[] _pixels;
 
     /// <summary>Starts a transparent canvas.</summary>
@@ -40,7 +37,7 @@ public sealed class SpritePainter
     /// <summary>Paints <paramref name="shape"/> with <paramref name="paint"/> over what is there, times <paramref name="opacity"/>.</summary>
     public SpritePainter Fill(Shape shape, Func<Vector2, Color> paint, float opacity = 1f)
     {
-        ForEachRow(y =>
+        for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
@@ -54,7 +51,7 @@ public sealed class SpritePainter
                 var c = paint(p);
                 Blend(ref _pixels[(y * Width) + x], new Vector4(c.R, c.G, c.B, c.A * coverage));
             }
-        });
+        }
 
         return this;
     }
@@ -65,7 +62,7 @@ public sealed class SpritePainter
     /// <summary>A soft shadow: the shape blurred by <paramref name="softness"/> pixels, moved by <paramref name="offset"/>.</summary>
     public SpritePainter Shadow(Shape shape, Vector2 offset, float softness, float opacity)
     {
-        ForEachRow(y =>
+        for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
@@ -77,7 +74,7 @@ public sealed class SpritePainter
                     Blend(ref _pixels[(y * Width) + x], new Vector4(0.1f, 0.12f, 0.18f, a));
                 }
             }
-        });
+        }
 
         return this;
     }
@@ -120,7 +117,7 @@ public sealed class SpritePainter
         for (var pass = 0; pass < 2; pass++)
         {
             var copy = (Vector4[])_pixels.Clone();
-            ForEachRow(y =>
+            for (var y = 0; y < Height; y++)
             {
                 for (var x = 0; x < Width; x++)
                 {
@@ -150,24 +147,7 @@ public sealed class SpritePainter
                         _pixels[(y * Width) + x] = new Vector4(sum / n, 1e-4f);
                     }
                 }
-            });
-        }
-    }
-
-    // Every pixel of a pass depends on the shapes (or the copy) alone, so rows are painted side by
-    // side: a large picture painted while a screen is built then holds the frame for less.
-    private void ForEachRow(Action<int> row)
-    {
-        if (Width * Height < ParallelPixels)
-        {
-            for (var y = 0; y < Height; y++)
-            {
-                row(y);
             }
-
-            return;
         }
-
-        Parallel.For(0, Height, row);
     }
 }
