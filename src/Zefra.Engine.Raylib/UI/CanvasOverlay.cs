@@ -25,6 +25,9 @@ public sealed class CanvasOverlay : IOverlayRenderer, IDisposable
     private const int QuadMode = 0x0007;
 
     private readonly UIDrawList _list = new();
+
+    // The vertices' colours as rlgl takes them, worked out again only when the list changed.
+    private (byte R, byte G, byte B, byte A)[] _colors = [];
     private readonly GpuCache _gpu = new();
     private readonly TextRenderer _text = new();
 
@@ -41,6 +44,11 @@ public sealed class CanvasOverlay : IOverlayRenderer, IDisposable
     public void DrawOverlay(int width, int height)
     {
         _list.Build();
+        if (_list.Changed)
+        {
+            PackColors();
+        }
+
         Rlgl.DisableBackfaceCulling();
         Rect? scissor = null;
         var commands = _list.Commands;
@@ -89,7 +97,7 @@ public sealed class CanvasOverlay : IOverlayRenderer, IDisposable
             _ => (Rlgl.GetTextureIdDefault(), false),
         };
 
-        var vertices = _list.Vertices;
+        var vertices = _list.VertexSpan;
         var end = command.FirstVertex + command.VertexCount;
         for (var start = command.FirstVertex; start < end; start += VerticesPerBatch)
         {
@@ -99,10 +107,10 @@ public sealed class CanvasOverlay : IOverlayRenderer, IDisposable
             Rlgl.Begin(QuadMode);
             for (var i = start; i + 2 < stop; i += 3)
             {
-                Emit(vertices[i], flipV);
-                Emit(vertices[i + 1], flipV);
-                Emit(vertices[i + 2], flipV);
-                Emit(vertices[i + 2], flipV);
+                Emit(vertices[i], _colors[i], flipV);
+                Emit(vertices[i + 1], _colors[i + 1], flipV);
+                Emit(vertices[i + 2], _colors[i + 2], flipV);
+                Emit(vertices[i + 2], _colors[i + 2], flipV);
             }
 
             Rlgl.End();
@@ -110,10 +118,23 @@ public sealed class CanvasOverlay : IOverlayRenderer, IDisposable
         }
     }
 
-    private static void Emit(in UIVertex v, bool flipV)
+    private void PackColors()
     {
-        var (r, g, b, a) = v.Color.ToBytes();
-        Rlgl.Color4ub(r, g, b, a);
+        var vertices = _list.VertexSpan;
+        if (_colors.Length < vertices.Length)
+        {
+            _colors = new (byte, byte, byte, byte)[Math.Max(vertices.Length, _colors.Length * 2)];
+        }
+
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            _colors[i] = vertices[i].Color.ToBytes();
+        }
+    }
+
+    private static void Emit(in UIVertex v, (byte R, byte G, byte B, byte A) color, bool flipV)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
         Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }

@@ -26,13 +26,13 @@ public enum AudioDataLoadState
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly Func<float[]>? _render;
+    private readonly Func<short[]>? _render;
     private readonly object _gate = new();
     private float[]? _data;
     private short[]? _pcm16;
     private AudioDataLoadState _state;
 
-    private AudioClip(string name, int frames, int channels, int frequency, float[]? data, Func<float[]>? render)
+    private AudioClip(string name, int frames, int channels, int frequency, float[]? data, Func<short[]>? render)
     {
         if (channels is < 1 or > 2)
         {
@@ -96,6 +96,16 @@ public sealed class AudioClip
     /// The render must return exactly <paramref name="frames"/> × <paramref name="channels"/> samples.
     /// </summary>
     public static AudioClip CreateDeferred(string name, int frames, int channels, int frequency, Func<float[]> render)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        return CreateDeferredPcm16(name, frames, channels, frequency, () => Pcm16.From(render()));
+    }
+
+    /// <summary>
+    /// As <see cref="CreateDeferred(string, int, int, int, Func{float[]})"/>, the render giving the
+    /// 16-bit samples the clip keeps, so no float copy of the whole piece is made on the way.
+    /// </summary>
+    public static AudioClip CreateDeferredPcm16(string name, int frames, int channels, int frequency, Func<short[]> render)
     {
         ArgumentNullException.ThrowIfNull(render);
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
@@ -236,7 +246,7 @@ public sealed class AudioClip
             }
             else
             {
-                data = Pcm16.From(rendered);
+                data = rendered;
             }
         }
         catch (Exception e)

@@ -12,10 +12,16 @@ internal static class Pcm16
         var pcm = new short[samples.Length];
         for (var i = 0; i < samples.Length; i++)
         {
-            var v = samples[i] * 32768f;
-            pcm[i] = float.IsNaN(v) ? (short)0 : (short)Math.Clamp(MathF.Round(v), short.MinValue, short.MaxValue);
+            pcm[i] = From(samples[i]);
         }
 
         return pcm;
+    }
+
+    /// <summary>One float sample rounded to the nearest 16-bit step.</summary>
+    public static short From(float sample)
+    {
+        var v = sample * 32768f;
+        return float.IsNaN(v) ? (short)0 : (short)Math.Clamp(MathF.Round(v), short.MinValue, short.MaxValue);
     }
 }

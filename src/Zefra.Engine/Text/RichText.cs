@@ -50,7 +50,7 @@ internal static class RichText
     /// text laid out again allocates nothing.
     /// </summary>
     public static ReadOnlySpan<char> Parse(
-        string text, TextStyle root, bool enabled, List<int> styleOf, List<TextStyle> styles, List<(string Tag, int Style)> stack, ref char[] buffer)
+        ReadOnlySpan<char> text, TextStyle root, bool enabled, List<int> styleOf, List<TextStyle> styles, List<(string Tag, int Style)> stack, ref char[] buffer)
     {
         styles.Clear();
         styles.Add(root);
@@ -90,16 +90,17 @@ internal static class RichText
         return buffer.AsSpan(0, length);
     }
 
-    private static bool TryTag(string text, int at, List<(string Tag, int Style)> stack, List<TextStyle> styles, out int next)
+    private static bool TryTag(ReadOnlySpan<char> text, int at, List<(string Tag, int Style)> stack, List<TextStyle> styles, out int next)
     {
         next = at;
-        var close = text.IndexOf('>', at + 1);
+        var close = text[(at + 1)..].IndexOf('>');
         if (close < 0)
         {
             return false;
         }
 
-        var body = text.AsSpan(at + 1, close - at - 1);
+        close += at + 1;
+        var body = text.Slice(at + 1, close - at - 1);
         var current = styles[stack[^1].Style];
         if (body.Length > 1 && body[0] == '/')
         {

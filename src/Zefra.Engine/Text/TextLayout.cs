@@ -37,12 +37,12 @@ public sealed class TextLayout
     public float Height { get; private set; }
 
     /// <summary>Lays out <paramref name="text"/> with the faces of <paramref name="fonts"/>.</summary>
-    public static TextLayout Build(string? text, FontSet fonts, TextLayoutOptions options) =>
+    public static TextLayout Build(ReadOnlySpan<char> text, FontSet fonts, TextLayoutOptions options) =>
         Build(text, fonts, options, null);
 
     /// <summary>Lays out <paramref name="text"/> into <paramref name="reuse"/> (a new layout when null), which it returns.</summary>
-    internal static TextLayout Build(string? text, FontSet fonts, TextLayoutOptions options, TextLayout? reuse) =>
-        TextLayouter.Layout(text ?? "", fonts, options, reuse ?? new TextLayout(fonts, options));
+    internal static TextLayout Build(ReadOnlySpan<char> text, FontSet fonts, TextLayoutOptions options, TextLayout? reuse) =>
+        TextLayouter.Layout(text, fonts, options, reuse ?? new TextLayout(fonts, options));
 
     /// <summary>Empties the layout for a new pass and hands out its lists to fill.</summary>
     internal (List<PositionedGlyph> Glyphs, List<TextLine> Lines) Begin(FontSet fonts, TextLayoutOptions options)
@@ -61,11 +61,11 @@ public sealed class TextLayout
         return this;
     }
 
-    private static TextLayout Probe(string? text, FontSet fonts, TextLayoutOptions options) =>
+    private static TextLayout Probe(ReadOnlySpan<char> text, FontSet fonts, TextLayoutOptions options) =>
         t_probe = Build(text, fonts, options, t_probe);
 
     /// <summary>The width the text needs on one line per explicit line feed (no wrapping).</summary>
-    public static float PreferredWidth(string? text, FontSet fonts, TextLayoutOptions options) =>
+    public static float PreferredWidth(ReadOnlySpan<char> text, FontSet fonts, TextLayoutOptions options) =>
         Probe(text, fonts, options with { Wrap = false, Width = 0, Height = 0 }).Width;
 
     /// <summary>
@@ -74,7 +74,7 @@ public sealed class TextLayout
     /// when one is set); <paramref name="minSize"/> when even that overflows. This is the "best fit"
     /// a widget uses so long translations shrink instead of spilling out.
     /// </summary>
-    public static float FitSize(string? text, FontSet fonts, TextLayoutOptions options, int minSize, int maxSize)
+    public static float FitSize(ReadOnlySpan<char> text, FontSet fonts, TextLayoutOptions options, int minSize, int maxSize)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(minSize, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxSize, minSize);
@@ -100,7 +100,7 @@ public sealed class TextLayout
             && (options.Width <= 0 || layout.Width <= options.Width + 0.01f);
 
     /// <summary>The height the text needs when wrapped at the options' width.</summary>
-    public static float PreferredHeight(string? text, FontSet fonts, TextLayoutOptions options) =>
+    public static float PreferredHeight(ReadOnlySpan<char> text, FontSet fonts, TextLayoutOptions options) =>
         Probe(text, fonts, options with { Height = 0 }).Height;
 }
 

@@ -16,7 +16,7 @@ internal static class TextLayouter
     private static Scratch? t_scratch;
 
     /// <summary>Lays out <paramref name="text"/> into <paramref name="into"/>, which it returns.</summary>
-    public static TextLayout Layout(string text, FontSet fonts, TextLayoutOptions options, TextLayout into)
+    public static TextLayout Layout(ReadOnlySpan<char> text, FontSet fonts, TextLayoutOptions options, TextLayout into)
     {
         var scratch = t_scratch ??= new Scratch();
         var size = float.IsFinite(options.Size) && options.Size > 0 ? options.Size : 16f;
@@ -28,11 +28,11 @@ internal static class TextLayouter
         return Place(scratch, fonts, options, size, into);
     }
 
-    private static string Normalize(string text)
+    private static ReadOnlySpan<char> Normalize(ReadOnlySpan<char> text)
     {
         try
         {
-            return text.IsNormalized() ? text : text.Normalize(NormalizationForm.FormC);
+            return text.IsNormalized(NormalizationForm.FormC) ? text : text.ToString().Normalize(NormalizationForm.FormC);
         }
         catch (ArgumentException)
         {
@@ -40,9 +40,9 @@ internal static class TextLayouter
             var sb = new StringBuilder(text.Length);
             for (var i = 0; i < text.Length; i++)
             {
-                if (char.IsSurrogatePair(text, i))
+                if (i + 1 < text.Length && char.IsSurrogatePair(text[i], text[i + 1]))
                 {
-                    sb.Append(text, i++, 2);
+                    sb.Append(text.Slice(i++, 2));
                 }
                 else
                 {

@@ -29,9 +29,32 @@ public abstract class Graphic : Behaviour
     /// <summary>Adds the graphic's triangles in its rectangle space; <paramref name="mesh"/> maps them to the screen.</summary>
     public abstract void PopulateMesh(UIMesh mesh);
 
+    /// <summary>
+    /// Grows whenever a property the triangles are made from changes, so a draw list keeps the
+    /// triangles it made while it stays the same (the rectangle, colour and texture it checks itself).
+    /// </summary>
+    public int VerticesVersion { get; private set; }
+
+    // The triangles last made for this graphic, in screen pixels, and what they were made from.
+    internal UIVertex[] CachedVertices { get; set; } = [];
+
+    internal int CachedVertexCount { get; set; }
+
+    internal UIGraphicKey? CachedKey { get; set; }
+
     /// <summary>Whether the pointer at <paramref name="screenPoint"/> is on this graphic's rectangle.</summary>
     public virtual bool IsRaycastLocationValid(System.Numerics.Vector2 screenPoint) =>
         RectTransform.ContainsScreenPoint(screenPoint);
+
+    /// <summary>Sets a property the triangles are made from, marking them to be made again when it changed.</summary>
+    protected void SetVertexProperty<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            VerticesVersion++;
+        }
+    }
 
     internal override void OnAttached()
     {

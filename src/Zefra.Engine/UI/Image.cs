@@ -45,35 +45,35 @@ public sealed class Image : Graphic
     private float _fillAmount = 1f;
 
     /// <summary>The sprite shown; null draws the colour alone.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get; set => SetVertexProperty(ref field, value); }
 
     /// <summary>How the sprite covers the rectangle.</summary>
-    public ImageType Type { get; set; }
+    public ImageType Type { get; set => SetVertexProperty(ref field, value); }
 
     /// <summary>How a <see cref="ImageType.Filled"/> image grows.</summary>
-    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+    public FillMethod FillMethod { get; set => SetVertexProperty(ref field, value); } = FillMethod.Radial360;
 
     /// <summary>Where the fill starts; its meaning depends on <see cref="FillMethod"/>.</summary>
-    public int FillOrigin { get; set; }
+    public int FillOrigin { get; set => SetVertexProperty(ref field, value); }
 
     /// <summary>Whether a radial fill turns clockwise.</summary>
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise { get; set => SetVertexProperty(ref field, value); } = true;
 
     /// <summary>How much of a filled image shows, 0..1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => SetVertexProperty(ref _fillAmount, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Whether a sliced image draws its centre.</summary>
-    public bool FillCenter { get; set; } = true;
+    public bool FillCenter { get; set => SetVertexProperty(ref field, value); } = true;
 
     /// <summary>Whether a simple or filled image keeps the sprite's proportions inside the rectangle.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect { get; set => SetVertexProperty(ref field, value); }
 
     /// <summary>Scales the nine-slice borders (2 draws them half as wide).</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier { get; set => SetVertexProperty(ref field, value); } = 1f;
 
     /// <inheritdoc/>
     public override Texture? MainTexture => Sprite?.Texture;

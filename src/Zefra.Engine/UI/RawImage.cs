@@ -8,10 +8,10 @@ namespace Zefra.Engine.UI;
 public sealed class RawImage : Graphic
 {
     /// <summary>The texture shown; null draws the colour alone.</summary>
-    public Texture? Texture { get; set; }
+    public Texture? Texture { get; set => SetVertexProperty(ref field, value); }
 
     /// <summary>The part of the texture shown, 0..1, with (0, 0) at its bottom-left corner.</summary>
-    public Rect UvRect { get; set; } = Rect.Unit;
+    public Rect UvRect { get; set => SetVertexProperty(ref field, value); } = Rect.Unit;
 
     /// <inheritdoc/>
     public override Texture? MainTexture => Texture;

@@ -127,14 +127,7 @@ public sealed class RectTransform : Component
                 return Matrix3x2.Identity;
             }
 
-            var parentRect = ParentRect?.Rect ?? new Rect(0, 0, ScreenSize().X, ScreenSize().Y);
-            var parentSize = new Vector2(parentRect.Width, parentRect.Height);
-            var reference = Vector2.Lerp(AnchorMin, AnchorMax, Pivot) * parentSize;
-            var origin = new Vector2(parentRect.X, parentRect.Y) + reference + AnchoredPosition;
-            var scale = Transform.LocalScale;
-            return Matrix3x2.CreateScale(scale.X, scale.Y)
-                * Matrix3x2.CreateRotation(ZRotation * MathF.PI / 180f)
-                * Matrix3x2.CreateTranslation(origin);
+            return ToParent(ParentRect?.Rect ?? new Rect(0, 0, ScreenSize().X, ScreenSize().Y));
         }
     }
 
@@ -171,6 +164,18 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>
+    /// The rectangle and its map to the screen under a parent rectangle whose own are known: what
+    /// <see cref="Rect"/> and <see cref="LocalToScreenMatrix"/> give, without walking up to the canvas
+    /// again for every rectangle of a tree walked from the top.
+    /// </summary>
+    internal void PlaceUnder(Rect parentRect, in Matrix3x2 parentToScreen, out Rect rect, out Matrix3x2 toScreen)
+    {
+        var size = ((AnchorMax - AnchorMin) * new Vector2(parentRect.Width, parentRect.Height)) + SizeDelta;
+        rect = new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+        toScreen = ToParent(parentRect) * parentToScreen;
+    }
+
     /// <summary>The four corners in screen pixels: bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetScreenCorners(Span<Vector2> corners)
     {
@@ -183,12 +188,17 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The screen-pixel rectangle that holds the rectangle (exact when it is not rotated).</summary>
-    public Rect GetScreenRect()
+    public Rect GetScreenRect() => ScreenBounds(Rect, LocalToScreenMatrix);
+
+    /// <summary>The screen-pixel rectangle that holds <paramref name="rect"/> mapped by <paramref name="toScreen"/>.</summary>
+    internal static Rect ScreenBounds(Rect rect, in Matrix3x2 toScreen)
     {
-        Span<Vector2> c = stackalloc Vector2[4];
-        GetScreenCorners(c);
-        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
-        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        var a = Vector2.Transform(new Vector2(rect.X, rect.Y), toScreen);
+        var b = Vector2.Transform(new Vector2(rect.X, rect.YMax), toScreen);
+        var c = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toScreen);
+        var d = Vector2.Transform(new Vector2(rect.XMax, rect.Y), toScreen);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
@@ -259,6 +269,17 @@ public sealed class RectTransform : Component
         var obj = new SceneObject(name, parent?.Transform);
         obj.Layer = Layers.NameToLayer("UI");
         return obj.AddComponent<RectTransform>();
+    }
+
+    private Matrix3x2 ToParent(Rect parentRect)
+    {
+        var parentSize = new Vector2(parentRect.Width, parentRect.Height);
+        var reference = Vector2.Lerp(AnchorMin, AnchorMax, Pivot) * parentSize;
+        var origin = new Vector2(parentRect.X, parentRect.Y) + reference + AnchoredPosition;
+        var scale = Transform.LocalScale;
+        return Matrix3x2.CreateScale(scale.X, scale.Y)
+            * Matrix3x2.CreateRotation(ZRotation * MathF.PI / 180f)
+            * Matrix3x2.CreateTranslation(origin);
     }
 
     private bool IsCanvasRoot(out Canvas canvas)

@@ -13,6 +13,13 @@ namespace Zefra.Engine.UI;
 public sealed class Text : Graphic, ILayoutElement
 {
     private static string s_defaultLanguage = "US";
+    private string _value = string.Empty;
+    private char[] _chars = [];
+    private int _charCount;
+    private bool _fromChars;
+
+    // Grows with every change of the characters, so layouts are keyed by it rather than by a string.
+    private int _content;
     private TextLayout? _layout;
     private LayoutKey _layoutKey;
     private float? _preferredWidth;
@@ -30,7 +37,56 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <summary>The characters shown; rich-text markers are read when <see cref="SupportRichText"/> is on.</summary>
-    public string Value { get; set; } = string.Empty;
+    public string Value
+    {
+        get
+        {
+            if (_fromChars)
+            {
+                _value = new string(_chars, 0, _charCount);
+                _fromChars = false;
+            }
+
+            return _value;
+        }
+
+        set
+        {
+            value ??= string.Empty;
+            if (!Characters.SequenceEqual(value))
+            {
+                _content++;
+            }
+
+            _value = value;
+            _fromChars = false;
+        }
+    }
+
+    /// <summary>The characters shown, as they are kept (no string is made for them).</summary>
+    public ReadOnlySpan<char> Characters => _fromChars ? _chars.AsSpan(0, _charCount) : _value.AsSpan();
+
+    /// <summary>
+    /// Shows <paramref name="characters"/>, copied into a buffer the text keeps: a number redrawn as
+    /// it changes (a balance at every tap) then makes no string. <see cref="Value"/> makes one when read.
+    /// </summary>
+    public void SetCharacters(ReadOnlySpan<char> characters)
+    {
+        if (characters.SequenceEqual(Characters))
+        {
+            return;
+        }
+
+        if (_chars.Length < characters.Length)
+        {
+            _chars = new char[Math.Max(characters.Length, Math.Max(16, _chars.Length * 2))];
+        }
+
+        characters.CopyTo(_chars);
+        _charCount = characters.Length;
+        _fromChars = true;
+        _content++;
+    }
 
     /// <summary>The font set; null means the default language's.</summary>
     public FontSet? Font { get; set; }
@@ -79,7 +135,7 @@ public sealed class Text : Graphic, ILayoutElement
             var key = Key(0, 0, FontSize, wrap: false);
             if (_preferredWidth is not { } width || _preferredKey != key)
             {
-                width = TextLayout.PreferredWidth(Value, key.Fonts, Options(key));
+                width = TextLayout.PreferredWidth(Characters, key.Fonts, Options(key));
                 _preferredWidth = width;
                 _preferredKey = key;
             }
@@ -95,7 +151,7 @@ public sealed class Text : Graphic, ILayoutElement
         {
             var width = HorizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Size.X : 0;
             var key = Key(width, 0, FontSize, HorizontalOverflow == HorizontalWrapMode.Wrap);
-            return TextLayout.PreferredHeight(Value, key.Fonts, Options(key));
+            return TextLayout.PreferredHeight(Characters, key.Fonts, Options(key));
         }
     }
 
@@ -107,17 +163,23 @@ public sealed class Text : Graphic, ILayoutElement
 
     float ILayoutElement.FlexibleHeight => -1;
 
+    /// <summary>Grows whenever the layout is built again, so a draw list sees the text change.</summary>
+    public int LayoutVersion { get; private set; }
+
     /// <summary>The layout for the rectangle's current size, built again only when something changed.</summary>
-    public TextLayout GetLayout()
+    public TextLayout GetLayout() => GetLayout(RectTransform.Size);
+
+    /// <summary>The layout for a rectangle of <paramref name="size"/>, the caller knowing the size already.</summary>
+    internal TextLayout GetLayout(System.Numerics.Vector2 size)
     {
-        var size = RectTransform.Size;
         var wrap = HorizontalOverflow == HorizontalWrapMode.Wrap;
         var fontSize = ResizeTextForBestFit ? BestFitSize(size.X, size.Y, wrap) : FontSize;
         var key = Key(size.X, size.Y, fontSize, wrap);
         if (_layout == null || key != _layoutKey)
         {
-            _layout = TextLayout.Build(Value, key.Fonts, Options(key), _layout);
+            _layout = TextLayout.Build(Characters, key.Fonts, Options(key), _layout);
             _layoutKey = key;
+            LayoutVersion++;
         }
 
         return _layout;
@@ -136,7 +198,7 @@ public sealed class Text : Graphic, ILayoutElement
         var key = Key(width, height, high, wrap) with { MinSize = low };
         if (_fitKey != key)
         {
-            _fitSize = (int)TextLayout.FitSize(Value, key.Fonts, Options(key), low, high);
+            _fitSize = (int)TextLayout.FitSize(Characters, key.Fonts, Options(key), low, high);
             _fitKey = key;
         }
 
@@ -144,7 +206,7 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     private LayoutKey Key(float width, float height, int size, bool wrap) => new(
-        Value ?? string.Empty, EffectiveFont, size, LineSpacing, width, height, wrap, Alignment, SupportRichText,
+        _content, EffectiveFont, size, LineSpacing, width, height, wrap, Alignment, SupportRichText,
         FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic);
 
     private static TextLayoutOptions Options(LayoutKey key) => new()
@@ -171,6 +233,6 @@ public sealed class Text : Graphic, ILayoutElement
     };
 
     private readonly record struct LayoutKey(
-        string Text, FontSet Fonts, int Size, float LineSpacing, float Width, float Height, bool Wrap,
+        int Content, FontSet Fonts, int Size, float LineSpacing, float Width, float Height, bool Wrap,
         TextAnchor Alignment, bool Rich, bool Bold, int MinSize = 0);
 }

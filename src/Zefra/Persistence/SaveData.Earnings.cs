@@ -23,6 +23,9 @@ public static partial class SaveData
     /// <summary>A balance changed: the earnings are written at the end of this frame or within a second.</summary>
     public static void Earned() => s_earned = true;
 
+    /// <summary>Whether earnings changed since they were last written.</summary>
+    internal static bool EarningsPending => s_earned;
+
     /// <summary>Writes the earnings now, all into the current file, so they reach the disk in one write.</summary>
     public static void saveEarnings()
     {

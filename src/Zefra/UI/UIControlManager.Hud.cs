@@ -304,7 +304,9 @@ public partial class UIControlManager
     public void UpdateMainMoney()
     {
         main_money ??= Util.Find_N_Get<Text>(MONEY_ROOT, "Text_Money");
-        Util.SetText(main_money, CalcSystem.SAVE_HEART_STR);
+        // The balance changes at every tap: its digits go straight into the text, making no string.
+        Span<char> balance = stackalloc char[Public_Argument.BigIntTextLimit];
+        Util.SetCharacters(main_money, balance[..Public_Argument.WriteBigIntStr(Heart.saveHeart, false, balance)]);
         if (IS_MENU)
         {
             // With the quest automation's heart button, which the rows do not hold.

@@ -34,14 +34,22 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         Assert.True(allocated == 0, $"300 frames at play allocated {allocated} B; sampled types: {sampler.Types()}");
     }
 
-    [Fact]
-    public void Frames_that_each_announce_a_gain_and_the_balance_allocate_nothing_once_the_labels_are_pooled()
+    // Paid, the balance reads differently at every frame, as it does at every tap.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Frames_that_each_announce_a_gain_and_the_balance_allocate_nothing_once_the_labels_are_pooled(bool paid)
     {
         var game = _game = GameHarness.Boot(new StartupStandIns());
         game.StepUntil(() => SuperManager.Instance?.EVENT_TYPE == eEVENT_TYPE.PlayingGame, "PlayingGame");
         var tap = Zefra.Game.Economy.CalcSystem.TAP_HEART;
         void Announce()
         {
+            if (paid)
+            {
+                Zefra.Game.Economy.CalcSystem.SAVE_HEART += tap;
+            }
+
             Zefra.Game.Economy.CalcSystem.ShowGain(tap);
             Zefra.Game.Economy.CalcSystem.ShowMoney();
         }
@@ -53,16 +61,31 @@ public sealed class SteadyFrameAllocationTests : IDisposable
             game.Step();
         }
 
+        // The earnings, written once a second, are a disk write of their own: paid frames are measured
+        // from just after one, for less than a second.
+        var frames = 300;
+        if (paid)
+        {
+            for (var i = 0; i < 120 && Zefra.Persistence.SaveData.EarningsPending; i++)
+            {
+                Announce();
+                game.Step();
+            }
+
+            Assert.False(Zefra.Persistence.SaveData.EarningsPending, "the earnings were never written");
+            frames = 50;
+        }
+
         using var sampler = new AllocationSampler();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
+        for (var i = 0; i < frames; i++)
         {
             Announce();
             game.Step();
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated == 0, $"300 frames announcing a gain allocated {allocated} B; sampled types: {sampler.Types()}");
+        Assert.True(allocated == 0, $"{frames} frames announcing a gain allocated {allocated} B; sampled types: {sampler.Types()}");
     }
 
     // Names the types behind the allocations when there are some (the runtime samples one about every 100 KB).

@@ -133,6 +133,19 @@ public sealed class StereoBuffer
         return data;
     }
 
+    /// <summary>The samples interleaved left, right, rounded to 16 bits, as a long clip keeps them.</summary>
+    public short[] ToInterleaved16()
+    {
+        var data = new short[Frames * 2];
+        for (var i = 0; i < Frames; i++)
+        {
+            data[2 * i] = Pcm16.From(Left[i]);
+            data[(2 * i) + 1] = Pcm16.From(Right[i]);
+        }
+
+        return data;
+    }
+
     /// <summary>Both channels averaged, for sounds that are mono at heart.</summary>
     public float[] ToMono()
     {

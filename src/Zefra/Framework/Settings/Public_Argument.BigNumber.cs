@@ -25,18 +25,27 @@ public sealed partial class Public_Argument
     /// </summary>
     public static string GetBigIntStr(BigInteger value, bool small, string? last)
     {
+        Span<char> text = stackalloc char[BigIntTextLimit];
+        text = text[..WriteBigIntStr(value, small, text)];
+        return last != null && text.SequenceEqual(last) ? last : new string(text);
+    }
+
+    /// <summary>
+    /// Writes the text of <see cref="GetBigIntStr(BigInteger, bool)"/> into <paramref name="text"/> (at
+    /// least <see cref="BigIntTextLimit"/> long) and gives its length, for a display that keeps its
+    /// characters itself and so makes no string at all.
+    /// </summary>
+    public static int WriteBigIntStr(BigInteger value, bool small, Span<char> text)
+    {
         // Decimal digits are at most bits × log10(2) + 1, plus one for the sign.
         var capacity = (int)Math.Min(int.MaxValue - 64, (value.GetBitLength() * 30103 / 100000) + 3);
         char[]? rented = null;
         var digits = capacity <= StackLimit ? stackalloc char[StackLimit] : (rented = ArrayPool<char>.Shared.Rent(capacity));
         try
         {
-            Span<char> text = stackalloc char[ComposedLimit];
-            var length = value.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture)
+            return value.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture)
                 ? Compose(digits[..written], small, text)
                 : Compose(value.ToString(CultureInfo.InvariantCulture), small, text);
-            text = text[..length];
-            return last != null && text.SequenceEqual(last) ? last : new string(text);
         }
         finally
         {
@@ -132,9 +141,11 @@ public sealed partial class Public_Argument
         return (int)Math.Min(int.MaxValue, steps * 3);
     }
 
-    // The longest composed text: a sign, three head digits, a point and three decimals, and the unit
-    // letters of the largest unit index (UnitLength(int.MaxValue) is 7).
-    private const int ComposedLimit = 32;
+    /// <summary>
+    /// The longest text of an amount: a sign, three head digits, a point and three decimals, and the
+    /// unit letters of the largest unit index (UnitLength(int.MaxValue) is 7).
+    /// </summary>
+    public const int BigIntTextLimit = 32;
 
     // Writes the text of the decimal digits into text (ComposedLimit long); gives its length.
     private static int Compose(ReadOnlySpan<char> digits, bool small, Span<char> text)

@@ -21,6 +21,18 @@ public static partial class Util
         text!.Value = value ?? string.Empty;
     }
 
+    /// <summary>As <see cref="SetText(Text?, string?)"/>, the characters copied into the text's own buffer (no string made).</summary>
+    public static void SetCharacters(Text? text, ReadOnlySpan<char> characters)
+    {
+        if (!SceneObject.IsAlive(text))
+        {
+            return;
+        }
+
+        LanguageSetting.ApplyFont(text);
+        text!.SetCharacters(characters);
+    }
+
     /// <summary>As <see cref="SetText(Text?, string?)"/>, then sets the colour.</summary>
     public static void SetText(Text? text, string? value, Color color)
     {

@@ -35,7 +35,7 @@ public class GainHeart : Behaviour
     public Action<SceneObject>? action;
 
     // The label is timed by its own frame rather than a routine and a delayed call, so a tap, which
-    // shows one, allocates nothing; the text of an amount shown before is reused.
+    // shows one, allocates nothing; the amount's characters go into the text's own buffer.
     private RectTransform? _rect;
     private Vector2 _start;
     private bool _startKnown;
@@ -44,7 +44,8 @@ public class GainHeart : Behaviour
     private float _life;
     private bool _running;
     private BigInteger _shown = BigInteger.MinusOne;
-    private string _text = string.Empty;
+    private readonly char[] _text = new char[1 + Public_Argument.BigIntTextLimit];
+    private int _length;
 
     /// <summary>Registers the label's template.</summary>
     public static void Register() => Templates.Register(TemplatePath, Build);
@@ -61,13 +62,14 @@ public class GainHeart : Behaviour
         }
 
         SceneObject.SetActive(true);
-        if (data != _shown || _text.Length == 0)
+        if (data != _shown || _length == 0)
         {
             _shown = data;
-            _text = "+" + Public_Argument.GetBigIntStr(data, false);
+            _text[0] = '+';
+            _length = 1 + Public_Argument.WriteBigIntStr(data, false, _text.AsSpan(1));
         }
 
-        comp_txt.Value = _text;
+        comp_txt.SetCharacters(_text.AsSpan(0, _length));
         Transform.SetParent(parentT, worldPositionStays: false);
         Transform.LocalScale = Vector3.One;
         _rect ??= SceneObject.GetComponent<RectTransform>();

@@ -18,10 +18,12 @@ internal sealed class Tune
     {
         var seconds = _compose().Seconds;
         var frames = (int)(seconds * ClipMaker.MusicRate);
-        return AudioClip.CreateDeferred(path, frames, 2, ClipMaker.MusicRate, () => Render(frames));
+        return AudioClip.CreateDeferredPcm16(path, frames, 2, ClipMaker.MusicRate, () => Render(frames));
     }
 
-    private float[] Render(int frames)
+    // The mix needs floats, but only one stereo buffer of them: it goes straight to the 16-bit
+    // samples the clip keeps, with no interleaved float copy of the whole tune beside it.
+    private short[] Render(int frames)
     {
         var composition = _compose();
         composition.Score.TimingSpread = 0.008f;
@@ -32,7 +34,7 @@ internal sealed class Tune
         new Reverb(buffer.SampleRate, composition.RoomSize, 0.5f).Process(buffer, composition.Wet);
         buffer.Fade(composition.FadeIn, composition.FadeOut);
         buffer.Normalize(ClipMaker.PeakDb);
-        return buffer.ToInterleaved();
+        return buffer.ToInterleaved16();
     }
 }
 
