@@ -186,6 +186,8 @@ public static class CollectionTemplates
         for (var i = 0; i < 2; i++)
         {
             var button = Button(tabs, "Button" + (i + 1), colors[i], new Vector2(0, 1), new Vector2(i * 188, 0), new Vector2(180, TabsHeight - 4), new Vector2(0, 1));
+            // The open tab cannot be pressed: it shows at full colour, the other one dimmed.
+            button.Colors = button.Colors with { Normal = new Color(0.78f, 0.78f, 0.78f, 1), Disabled = Color.White };
             var rect = button.GetComponent<RectTransform>()!;
             var text = WindowKit.Label(rect, "Text", 20, Color.White, TextAnchor.MiddleCenter, bold: true);
             text.ResizeTextMinSize = Progression.Menu.MenuLayout.MinTextSize;
@@ -269,6 +271,7 @@ public static class CollectionTemplates
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = CellSize;
         grid.Spacing = new Vector2(0, RowSpacing);
+        grid.ChildAlignment = TextAnchor.UpperCenter;
         scroll.Content = content;
         scroll.Viewport = scrollRect;
         scroll.Horizontal = false;
