@@ -31,13 +31,16 @@ public static class CollectionTemplates
 
     public static readonly string[] GaugeEmpty = ["ui/collection_gauge_land_empty", "ui/collection_gauge_air_empty"];
 
-    /// <summary>Room kept above the window (the balance strip) and below it.</summary>
+    /// <summary>
+    /// Room kept above the window (the balance strip) and below it. Below and on the right it covers
+    /// the seed gauge with its count whole, rather than leaving a sliver of it showing.
+    /// </summary>
     public const float Top = 84;
 
-    public const float Bottom = 16;
+    public const float Bottom = 8;
 
     /// <summary>Right edge from the screen's right edge, open and closed (wholly off screen).</summary>
-    public const float OpenX = -16;
+    public const float OpenX = -4;
 
     public const float ClosedX = 1400;
 
