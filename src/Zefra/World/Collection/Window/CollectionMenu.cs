@@ -80,6 +80,8 @@ public sealed class CollectionMenu : Behaviour
 
     private CollectionIndex tab = CollectionIndex.Max;
     private bool _closing;
+    private bool _building;
+    private bool _buildAgain;
     private Comparison<Animal>[]? _orders;
 
     static CollectionMenu() => StaticReset.Register(static () =>
@@ -334,6 +336,33 @@ public sealed class CollectionMenu : Behaviour
 
     /// <summary>Rebuilds the list of the open tab in the current order, scrolls it and refreshes the strips.</summary>
     public void UpdateTab()
+    {
+        // A cell that makes its animal owned as it is filled (a cash-shop purchase) asks for a rebuild
+        // from inside this one: it runs once this one has finished, not in the middle of it.
+        if (_building)
+        {
+            _buildAgain = true;
+            return;
+        }
+
+        _building = true;
+        try
+        {
+            Rebuild();
+        }
+        finally
+        {
+            _building = false;
+        }
+
+        if (_buildAgain)
+        {
+            _buildAgain = false;
+            UpdateTab();
+        }
+    }
+
+    private void Rebuild()
     {
         sort_txt ??= Util.Find_N_Get<Text>(Transform, "Panel_SubInfo/Sort/Text");
         Util.SetText(sort_txt, EditText.Text(SortTexts[(int)SORT % SortTexts.Length]));
