@@ -79,17 +79,8 @@ public sealed class Popup_BuyGem : WindowPanel
             return;
         }
 
-        pay.OnClick.RemoveAllListeners();
-        pay.Interactable = balance >= price;
-        pay.OnClick.AddListener(() =>
-        {
-            pay.Interactable = false;
-            if (PayLand(land))
-            {
-                Close(false);
-                UIControlManager.Instance?.ShowChild<WindowPanel>(ZefraSelect_Popup.TemplateName, w => (w as ZefraSelect_Popup)?.SetData(land.Num), true, false, true);
-            }
-        });
+        BindPay(pay, balance >= price, () => PayLand(land),
+            () => UIControlManager.Instance?.ShowChild<WindowPanel>(ZefraSelect_Popup.TemplateName, w => (w as ZefraSelect_Popup)?.SetData(land.Num), true, false, true));
     }
 
     /// <summary>The gem price of the next placement slot of a collection holding <paramref name="size"/> slots.</summary>
@@ -122,18 +113,25 @@ public sealed class Popup_BuyGem : WindowPanel
             return true;
         }
 
+        BindPay(pay, balance >= price, () => PaySlot(type), () => UIControlManager.Instance?.UpdateCollection(-1, false));
+        return true;
+    }
+
+    // The pay button is the only way to pay: it goes off at the first tap, so a second one pays nothing,
+    // and the window closes only once the payment has gone through.
+    private void BindPay(Button pay, bool clickable, Func<bool> paid, Action after)
+    {
         pay.OnClick.RemoveAllListeners();
-        pay.Interactable = balance >= price;
+        pay.Interactable = clickable;
         pay.OnClick.AddListener(() =>
         {
             pay.Interactable = false;
-            if (PaySlot(type))
+            if (paid())
             {
                 Close(false);
-                UIControlManager.Instance?.UpdateCollection(-1, false);
+                after();
             }
         });
-        return true;
     }
 
     /// <summary>

@@ -657,28 +657,25 @@ public sealed class CollectionMenu : Behaviour
 
     private static int CompareHas(Animal a, Animal b)
     {
-        var game = GameScene.Instance;
-        var ha = game?.IsHaveCollection(a) == true;
-        var hb = game?.IsHaveCollection(b) == true;
-        if (ha != hb)
+        var c = -CompareOwned(a, b);
+        if (c == 0)
         {
-            return ha ? -1 : 1;
+            c = a.SortOrder.CompareTo(b.SortOrder);
         }
 
-        var c = a.SortOrder.CompareTo(b.SortOrder);
         return c != 0 ? c : a.Num.CompareTo(b.Num);
     }
 
     private static int CompareNonHave(Animal a, Animal b)
     {
-        var game = GameScene.Instance;
-        var ha = game?.IsHaveCollection(a) == true;
-        var hb = game?.IsHaveCollection(b) == true;
-        if (ha != hb)
-        {
-            return ha ? 1 : -1;
-        }
+        var c = CompareOwned(a, b);
+        return c != 0 ? c : b.Num.CompareTo(a.Num);
+    }
 
-        return b.Num.CompareTo(a.Num);
+    // Not owned before owned.
+    private static int CompareOwned(Animal a, Animal b)
+    {
+        var game = GameScene.Instance;
+        return (game?.IsHaveCollection(a) == true).CompareTo(game?.IsHaveCollection(b) == true);
     }
 }
