@@ -224,6 +224,16 @@ public sealed class CollectionWindowTests : IDisposable
         Open(CollectionIndex.Land);
         Assert.Equal(0, content.AnchoredPosition.Y, 2);
         Assert.True(Chosen(1000));
+
+        // In the usual window the whole list fits its view: the list stays at the top, not pushed down.
+        UI.CloseCollection();
+        _game.StepSeconds(0.7);
+        _game.Host.Resize(1280, 720);
+        _game.Step(2);
+        Open(CollectionIndex.Land, lastRow);
+        Assert.True(content.Rect.Height <= view.Rect.Height, "the list fits its view");
+        Assert.Equal(0, content.AnchoredPosition.Y, 2);
+        Assert.True(Chosen(lastRow));
     }
 
     [Fact]
