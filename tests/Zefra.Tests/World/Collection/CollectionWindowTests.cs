@@ -298,6 +298,16 @@ public sealed class CollectionWindowTests : IDisposable
         UI.ShowNote(false);
         UI.CloseCollection();
         Assert.False(notes.ActiveSelf);
+
+        // The button pressed again while the window slides out opens it again, and it stays.
+        Open(CollectionIndex.Land);
+        UI.CloseCollection();
+        _game.StepSeconds(0.3);
+        UI.OpenCollection();
+        _game.StepSeconds(0.7);
+        Assert.True(Menu.IsOpen);
+        Assert.True(UI.IS_COLLECTION);
+        Assert.False(notes.ActiveSelf);
     }
 
     [Fact]
