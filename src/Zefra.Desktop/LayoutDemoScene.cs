@@ -28,7 +28,8 @@ namespace Zefra.Desktop;
 /// <c>result</c> (a bought product's notice), <c>land</c> (a land's purchase window), <c>landbought</c> (the land carousel after that land was paid), <c>taps</c> (the heart balance after a
 /// burst of taps, tapping on), <c>missions</c> (the mission window on its guide tab, missions to claim),
 /// <c>guide</c> (the first guide mission claimed, the guide strip counting the taps, tapping on), <c>jukebox</c> (the jukebox window, its third tune chosen and playing),
-/// <c>medi</c> (the meditation window, its first track playing), or one of the settings' windows:
+/// <c>medi</c> (the meditation window, its first track playing), <c>collection</c> or <c>collection_air</c>
+/// (the collection on its Land or Air tab, every animal unlocked, every other one owned, three placed), or one of the settings' windows:
 /// <c>settings</c>, <c>credits</c>, <c>lang</c>, <c>quit</c>, <c>achievements</c>, <c>leaderboard</c>,
 /// <c>cloudload</c> (the question before a cloud load) or <c>cloudsaved</c>, or <c>langswitch</c>
 /// (Japanese chosen in the running game), or <c>collection-detail</c> (the animal detail pane beside every
@@ -85,7 +86,7 @@ public static class LayoutDemoScene
 
                 CalcSystem.SAVE_HEART = Public_Argument.GetStrToBigInt("888.888AWW");
                 CalcSystem.SAVE_GEM = CalcSystem.SAVE_PIECE = 99_999_999;
-                if (IsShopView || View == "collection-detail")
+                if (IsShopView || View is "collection-detail" or "collection" or "collection_air")
                 {
                     // The shop's views keep the first land: a land change would close their windows.
                     Show(ui, game);
@@ -315,7 +316,29 @@ public static class LayoutDemoScene
                 case "collection-detail":
                     CollectionDetailDemo.Show(ui, game);
                     break;
+                case "collection" or "collection_air":
+                    OpenCollection(ui, game, View == "collection" ? Persistence.CollectionIndex.Land : Persistence.CollectionIndex.Air);
+                    break;
             }
+        }
+
+        private static void OpenCollection(UIControlManager ui, GameScene game, Persistence.CollectionIndex tab)
+        {
+            var placed = new int[2];
+            foreach (var row in Table.Animal.Values)
+            {
+                game.AddUnlockedCollection(row, false);
+                if (row.Num % 2 == 0)
+                {
+                    game.AddHaveCollection(row);
+                    if (placed[row.TypeID != 0 ? 1 : 0]++ < 3)
+                    {
+                        game.SetSelectCollection(row, true);
+                    }
+                }
+            }
+
+            ui.ShowCollection(true, tab, 0);
         }
 
         /// <summary>Presses, in the open window <typeparamref name="T"/>, the button at <paramref name="path"/> or (index 0 and up) that child of it.</summary>

@@ -31,7 +31,7 @@ public partial class GameScene
                 {
                     AddUnlockedCollection(Table.Animal[value2], notice);
                     AddHaveCollection(Table.Animal[value2]);
-                    UiHooks.UpdateCollection(-1, true);
+                    Zefra.UI.UIControlManager.Instance?.UpdateCollection(-1, true);
                 }
 
                 return;

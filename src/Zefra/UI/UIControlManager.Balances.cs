@@ -34,7 +34,7 @@ public partial class UIControlManager
         {
             case LedgerBalance.Heart:
                 UpdateMainMoney();
-                UiHooks.UpdateCollectionDetail(false);
+                UpdateCollectionDetail(false);
                 break;
             case LedgerBalance.Gem:
                 UpdateGem();

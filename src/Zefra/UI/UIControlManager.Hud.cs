@@ -84,8 +84,6 @@ public partial class UIControlManager
 
     public bool IS_MENU => PANEL_MENU is { IS_ACTIVE: true };
 
-    public bool IS_COLLECTION => UISeams.IsCollectionOpen();
-
     /// <summary>The menu button's badge; setting it lets the menu redraw its tab badges.</summary>
     public bool UPDATE_NEW
     {
@@ -116,7 +114,7 @@ public partial class UIControlManager
             }
 
             Util.SetActive(coll_new, value);
-            UISeams.CollectionTabNew();
+            GetCollectionMenu()?.UpdateTabNew();
         }
     }
 
@@ -182,7 +180,7 @@ public partial class UIControlManager
     {
         StopHide();
         CloseMenu();
-        UISeams.CloseCollection();
+        CloseCollection();
         StartHide(false, FadeOutSeconds);
     }
 
@@ -321,6 +319,7 @@ public partial class UIControlManager
         main_gem ??= Util.Find_N_Get<Text>(MONEY_ROOT, "Text_Gem");
         Util.SetText(main_gem, Public_Argument.GetBigIntStr(Heart.saveGems, false));
         PANEL_MENU?.UpdateGem();
+        UpdateCollectionMoneys();
     }
 
     /// <summary>Writes the piece balance, and the menu's.</summary>
@@ -329,6 +328,7 @@ public partial class UIControlManager
         main_piece ??= Util.Find_N_Get<Text>(MONEY_ROOT, "Text_Piece");
         Util.SetText(main_piece, Public_Argument.GetBigIntStr(Heart.savePiece, false));
         PANEL_MENU?.UpdatePiece();
+        UpdateCollectionMoneys();
     }
 
     /// <summary>Writes the seed count against its cap, then the gauge.</summary>

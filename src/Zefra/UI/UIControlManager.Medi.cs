@@ -30,9 +30,9 @@ public partial class UIControlManager
                 ok.OnClick.AddListener(() =>
                 {
                     SoundManager.PlayBtnSound();
-                    if (!UISeams.IsCollectionOpen())
+                    if (!IS_COLLECTION)
                     {
-                        UISeams.OpenCollection();
+                        OpenCollection();
                     }
                 });
             }

@@ -60,7 +60,7 @@ public partial class UIControlManager
         {
             if (IS_COLLECTION)
             {
-                UISeams.CloseCollection();
+                CloseCollection();
             }
         }
         else if (!IS_COLLECTION)

@@ -339,7 +339,7 @@ public partial class UIControlManager
         }
         else if (IS_COLLECTION)
         {
-            UISeams.CloseCollection();
+            CloseCollection();
         }
         else if (SuperManager.Instance is { PLAYING: true })
         {

@@ -4,30 +4,18 @@ namespace Zefra.UI;
 
 /// <summary>
 /// Where the heads-up display reaches the parts of the game that build their own windows and panels
-/// and are not built yet (the collection and the tutorial). Each does nothing, or
+/// and are not built yet (the tutorial). Each does nothing, or
 /// answers "no", until its part installs it; the reset point puts every one back.
 /// </summary>
 public static class UISeams
 {
     static UISeams() => StaticReset.Register(Reset);
 
-    /// <summary>The collection button.</summary>
-    public static Action OpenCollection { get; set; } = Nothing;
-
-    /// <summary>Whether the collection is open.</summary>
-    public static Func<bool> IsCollectionOpen { get; set; } = No;
-
-    /// <summary>Closes the collection.</summary>
-    public static Action CloseCollection { get; set; } = Nothing;
-
-
     /// <summary>The tutorial's skip button.</summary>
     public static Action SkipTutorial { get; set; } = Nothing;
 
     /// <summary>Whether a step tutorial runs (the login and cash buttons stay hidden then).</summary>
     public static Func<bool> IsTutorialOn { get; set; } = No;
-
-    public static Action CollectionTabNew { get; set; } = Nothing;
 
     private static void Nothing()
     {
@@ -37,9 +25,7 @@ public static class UISeams
 
     private static void Reset()
     {
-        OpenCollection = Nothing;
-        SkipTutorial = CloseCollection = Nothing;
-        CollectionTabNew = Nothing;
-        IsCollectionOpen = IsTutorialOn = No;
+        SkipTutorial = Nothing;
+        IsTutorialOn = No;
     }
 }

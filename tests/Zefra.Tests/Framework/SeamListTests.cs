@@ -11,13 +11,6 @@ public sealed class SeamListTests
 {
     private static readonly Dictionary<string, int> Owners = new(StringComparer.Ordinal)
     {
-        // issue 34
-        ["UISeams.CloseCollection"] = 34,
-        ["UISeams.CollectionTabNew"] = 34,
-        ["UISeams.IsCollectionOpen"] = 34,
-        ["UISeams.OpenCollection"] = 34,
-        ["UiHooks.UpdateCollection"] = 34,
-        ["UiHooks.UpdateCollectionDetail"] = 34,
         // issue 35
         ["ProgressHooks.StartTutorial"] = 35,
         ["TapHooks.QuestRewardTutorial"] = 35,

@@ -88,6 +88,51 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         Assert.True(allocated == 0, $"{frames} frames announcing a gain allocated {allocated} B; sampled types: {sampler.Types()}");
     }
 
+    [Fact]
+    public void Frames_scrolling_the_open_collection_allocate_nothing()
+    {
+        var game = _game = GameHarness.Boot(new StartupStandIns());
+        game.StepUntil(() => SuperManager.Instance?.EVENT_TYPE == eEVENT_TYPE.PlayingGame, "PlayingGame");
+        // A low window, so the grid is longer than its view and has somewhere to scroll.
+        game.Host.Resize(1280, 400);
+        game.Step(180);
+        var ui = Zefra.UI.UIControlManager.Instance!;
+        ui.ShowCollection(true, Zefra.Persistence.CollectionIndex.Land, 0);
+        var scroll = ui.GetCollectionMenu()!.scroll!;
+        var content = scroll.Content!;
+        var moved = 0f;
+        void Fling(int frame)
+        {
+            // Down and back up again, a fling every half second.
+            if (frame % 30 == 0)
+            {
+                scroll.Velocity = new System.Numerics.Vector2(0, frame % 60 == 0 ? 1500 : -1500);
+            }
+
+            var y = content.AnchoredPosition.Y;
+            game.Step();
+
+            moved += Math.Abs(content.AnchoredPosition.Y - y);
+        }
+
+        for (var i = 0; i < 180; i++)
+        {
+            Fling(i);
+        }
+
+        using var sampler = new AllocationSampler();
+        moved = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            Fling(i);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(moved > 100, $"the grid scrolled only {moved} units");
+        Assert.True(allocated == 0, $"300 frames scrolling the collection allocated {allocated} B; sampled types: {sampler.Types()}");
+    }
+
     // Names the types behind the allocations when there are some (the runtime samples one about every 100 KB).
     private sealed class AllocationSampler : EventListener
     {

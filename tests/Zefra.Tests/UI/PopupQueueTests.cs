@@ -84,16 +84,17 @@ public sealed class PopupQueueTests : UiFixture
     {
         UI.ShowMenu(true, true, Zefra.Progression.Menu.MenuIndex.Zefra);
         Game.Step(2);
-        var collection = true;
-        UISeams.IsCollectionOpen = () => collection;
-        UISeams.CloseCollection = () => collection = false;
 
         Assert.True(UI.IS_MENU);
         Game.PressBack();
         Assert.False(UI.IS_MENU);
-        Assert.True(collection);
+
+        UI.ShowCollection(true, Zefra.Persistence.CollectionIndex.Land, 0);
+        Game.Step(2);
         Game.PressBack();
-        Assert.False(collection);
+        Assert.False(UI.GetCollectionMenu()!.IsOpen);
+        Game.StepSeconds(0.7);
+        Assert.False(UI.IS_COLLECTION);
         Assert.Empty(Stack());
 
         Game.PressBack();

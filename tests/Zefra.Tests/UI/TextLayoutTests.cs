@@ -81,6 +81,7 @@ public sealed class TextLayoutTests : IDisposable
             Taps(where);
             Tabs(where);
             Details(where);
+            Collection(where);
             Missions(where);
             Shop(where);
             Windows(where);
@@ -197,6 +198,38 @@ public sealed class TextLayoutTests : IDisposable
 
         UI.ShowMenu(false, true, MenuIndex.Zefra);
         _game.Step(2);
+    }
+
+    // The collection on both tabs with every animal unlocked, some owned and placed, and the slot purchase.
+    private void Collection(string where)
+    {
+        foreach (var row in Table.Animal.Values)
+        {
+            State.AddUnlockedCollection(row, false);
+            if (row.Num % 2 == 0)
+            {
+                State.AddHaveCollection(row);
+            }
+        }
+
+        foreach (var tab in new[] { Zefra.Persistence.CollectionIndex.Land, Zefra.Persistence.CollectionIndex.Air })
+        {
+            UI.ShowCollection(true, tab, 0);
+            _game.StepSeconds(0.6);
+            for (var sort = 0; sort < 5; sort++)
+            {
+                Check($"{where} collection {tab} sort {sort}");
+                UI.GetCollectionMenu()!.ChangeSort();
+                _game.Step(2);
+            }
+        }
+
+        UI.ShowChild<WindowPanel>(Zefra.Commerce.Shop.Popup_BuyGem.TemplateName, w => (w as Zefra.Commerce.Shop.Popup_BuyGem)?.SetDataAnimalInventory(0), true, false, true);
+        _game.Step(2);
+        Check($"{where} slot purchase");
+        WindowPanel.CloseAll(true);
+        UI.CloseCollection();
+        _game.StepSeconds(0.7);
     }
 
     // The mission window filled on its tabs; the top levels leave guide missions to claim.

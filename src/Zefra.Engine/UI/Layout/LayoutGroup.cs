@@ -41,8 +41,8 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     /// <inheritdoc/>
     public float FlexibleHeight => _totalFlexible.Y;
 
-    /// <summary>The children laid out by the last pass.</summary>
-    protected IReadOnlyList<RectTransform> Children => _children;
+    /// <summary>The children laid out by the last pass (the list itself, so a per-frame foreach boxes no enumerator).</summary>
+    protected List<RectTransform> Children => _children;
 
     /// <inheritdoc/>
     public virtual void CalculateLayoutInputHorizontal()

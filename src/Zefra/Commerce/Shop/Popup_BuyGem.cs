@@ -4,6 +4,7 @@ using Zefra.Commerce.Analytics;
 using Zefra.Engine.UI;
 using Zefra.Framework;
 using Zefra.Framework.Events;
+using Zefra.Framework.Settings;
 using Zefra.Framework.Tables;
 using Zefra.Framework.Texts;
 using Zefra.Game;
@@ -25,6 +26,7 @@ public sealed class Popup_BuyGem : WindowPanel
     public const string TemplateName = "Popup_BuyGem";
     public const string PayPath = "Info/Button";
     public const int LandInfoText = 100232;
+    public const int SlotInfoText = 400001;
 
     /// <summary>Opens the purchase of <paramref name="land"/> (the carousel's buy button).</summary>
     public static void BuyLand(Land land) =>
@@ -77,17 +79,86 @@ public sealed class Popup_BuyGem : WindowPanel
             return;
         }
 
+        BindPay(pay, balance >= price, () => PayLand(land),
+            () => UIControlManager.Instance?.ShowChild<WindowPanel>(ZefraSelect_Popup.TemplateName, w => (w as ZefraSelect_Popup)?.SetData(land.Num), true, false, true));
+    }
+
+    /// <summary>The gem price of the next placement slot of a collection holding <paramref name="size"/> slots.</summary>
+    public static int SlotPrice(int size) =>
+        Public_Argument.GET.ANIMAL_EXTEND_GEM_COST + ((size - Public_Argument.GET.BASE_ANIMAL_CNT) * Public_Argument.GET.ANIMAL_EXTEND_GEM_INCREASE);
+
+    /// <summary>
+    /// Sets the window up as the purchase of one more placement slot of collection <paramref name="type"/>;
+    /// false, with nothing set up, when the collection has no room left to sell.
+    /// </summary>
+    public bool SetDataAnimalInventory(int type)
+    {
+        if (type is < 0 or > 1 || GameScene.Instance is not { } game)
+        {
+            return false;
+        }
+
+        var size = game.GetCollectionData(type).GetSize();
+        if (size >= Public_Argument.GET.MAX_ANIMAL_CNT)
+        {
+            return false;
+        }
+
+        var balance = SetPriceType(PRICE_TYPE.eGEM, false);
+        var price = SlotPrice(size);
+        Util.Find_N_SetText(Transform, "Info/Button/Text", price.ToString(CultureInfo.InvariantCulture));
+        Util.SetText(SetInfoSize(188), EditText.Text(SlotInfoText));
+        if (Util.Find_N_Get<Button>(Transform, PayPath) is not { } pay)
+        {
+            return true;
+        }
+
+        BindPay(pay, balance >= price, () => PaySlot(type), () => UIControlManager.Instance?.UpdateCollection(-1, false));
+        return true;
+    }
+
+    // The pay button is the only way to pay: it goes off at the first tap, so a second one pays nothing,
+    // and the window closes only once the payment has gone through.
+    private void BindPay(Button pay, bool clickable, Func<bool> paid, Action after)
+    {
         pay.OnClick.RemoveAllListeners();
-        pay.Interactable = balance >= price;
+        pay.Interactable = clickable;
         pay.OnClick.AddListener(() =>
         {
             pay.Interactable = false;
-            if (PayLand(land))
+            if (paid())
             {
                 Close(false);
-                UIControlManager.Instance?.ShowChild<WindowPanel>(ZefraSelect_Popup.TemplateName, w => (w as ZefraSelect_Popup)?.SetData(land.Num), true, false, true);
+                after();
             }
         });
+    }
+
+    /// <summary>
+    /// Pays one more placement slot of collection <paramref name="type"/> at the price of the moment,
+    /// when there is room for it and the gems cover it now; false when nothing was paid.
+    /// </summary>
+    public static bool PaySlot(int type)
+    {
+        if (type is < 0 or > 1 || GameScene.Instance is not { } game)
+        {
+            return false;
+        }
+
+        var data = game.GetCollectionData(type);
+        var size = data.GetSize();
+        var price = SlotPrice(size);
+        if (size >= Public_Argument.GET.MAX_ANIMAL_CNT || price < 0 || CalcSystem.GetMoney(PRICE_TYPE.eGEM) < price)
+        {
+            return false;
+        }
+
+        UIControlManager.Instance?.TouchMenuSound();
+        CalcSystem.Instance?.AddMoney(PRICE_TYPE.eGEM, -price);
+        var step = size - Public_Argument.GET.BASE_ANIMAL_CNT;
+        OnlineLogger.EventUsingMoney("GEM", string.Format(CultureInfo.InvariantCulture, "inven_{0}", type), price.ToString(CultureInfo.InvariantCulture), (step + 1).ToString(CultureInfo.InvariantCulture));
+        data.IncreaseSize();
+        return true;
     }
 
     /// <summary>

@@ -343,7 +343,8 @@ public class Popup_Event : WindowPanel
         {
             >= BUTTON_TYPE.Menu_Zefra and <= BUTTON_TYPE.Menu_Heart => () => ui?.ShowMenu(true, false, (Progression.Menu.MenuIndex)(int)type),
             BUTTON_TYPE.Menu_Shop => () => ui?.OpenCash(),
-            BUTTON_TYPE.Collect_Land or BUTTON_TYPE.Collect_Air => UISeams.OpenCollection,
+            BUTTON_TYPE.Collect_Land => () => ui?.ShowCollection(true, Persistence.CollectionIndex.Land, number),
+            BUTTON_TYPE.Collect_Air => () => ui?.ShowCollection(true, Persistence.CollectionIndex.Air, number),
             BUTTON_TYPE.Select_Land => () => ui?.ShowChild<WindowPanel>(ZefraSelect_Popup.TemplateName, w => (w as ZefraSelect_Popup)?.SetData(number), true, false, true),
             BUTTON_TYPE.Dialy_Event => () => GameScene.Instance?.DailyLoginPopup(),
             BUTTON_TYPE.URL_Link => LinkAction(id, value),

@@ -46,7 +46,7 @@ public static class HudScreen
         "Buffer", "Title", "Title/Intro", "Title/Image", "ScreenSaver", "Panel_Tutorial", "Panel_Tutorial/Popup_Tutorial",
         "ActiveTutorialPanel", "CenterMessage", "CenterMessage/Text", "InfoMessage", "InfoMessage/Bubble", "InfoMessage/Bubble/Text",
         "Panel_PurchaseCover",
-        Hud + "Left/Panel_Menu", Hud + "Left/Panel_Collection", Hud + "Left/Buttons/IconButton_Menu", Hud + "Left/Buttons/IconButton_Menu/New",
+        Hud + "Left/Panel_Menu", Hud + "Right/Panel_Collection", Hud + "Left/Buttons/IconButton_Menu", Hud + "Left/Buttons/IconButton_Menu/New",
         Hud + "Left/Buttons/IconButton_Pic", Hud + "Left/Buttons/IconButton_View", Hud + "Left/Buttons/IconButton_View/Image",
         Hud + "Left/Buttons/Mission", Hud + "Left/Buttons/Mission/New",
         Hud + UIControlManager.AutoTapButton, Hud + UIControlManager.AutoTapButton + "/Text",
@@ -90,8 +90,8 @@ public static class HudScreen
         var hud = Stretched("HideUIs", staticLayer);
         hud.AddComponent<CanvasGroup>();
         BuildLeft(hud);
-        BuildRight(hud);
         BuildRightFolder(hud);
+        BuildRight(hud);
         BuildSkills(hud);
         BuildBottom(hud);
         BuildMoney(staticLayer);
@@ -136,7 +136,7 @@ public static class HudScreen
             ("Right/Buttons/IconButton_Music", () => Game.GameScene.Instance?.PlayNextBGMusic()),
             ("Right/Buttons/IconButton_Weather", ui.ShowWeather),
             ("RightFolder/IconButton_Cash", () => UIControlManager.Instance?.OpenCash()),
-            ("RightFolder/IconButton_Collection", () => UISeams.OpenCollection()),
+            ("RightFolder/IconButton_Collection", () => UIControlManager.Instance?.OpenCollection()),
             ("RightFolder/Seed/gage_bg/Button", () => Game.Economy.CalcSystem.Instance?.ClickSeedbtn()),
             ("RightFolder/MissionGuide", () => UIControlManager.Instance?.ShowMissionOnGuide()),
             ("RightFolder/SkipTutorial", () => UISeams.SkipTutorial()),
@@ -184,9 +184,8 @@ public static class HudScreen
         Place(time.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, -Gap - 2), new Vector2(ButtonSize + 28, 24), new Vector2(0.5f, 1));
         autoTap.SceneObject.SetActive(false);
 
-        // The slide-in menu and the collection hang here; their own parts fill them.
+        // The slide-in menu hangs here; its own part fills it.
         Progression.Menu.Builders.MenuScreen.Build(left);
-        Stretched("Panel_Collection", left).SceneObject.SetActive(false);
     }
 
     private static void BuildRight(RectTransform hud)
@@ -209,6 +208,9 @@ public static class HudScreen
         }
 
         Engagement.Seasonal.SeasonalDressing.DressEventButton(buttons.Transform.Find("IconButton_Event/Icon")?.SceneObject);
+
+        // The collection slides in from this edge, over the buttons of both right-hand groups.
+        World.Collection.Window.CollectionTemplates.AddTo(right);
 
         // The game-services button's tick, on while the player is signed in.
         var signed = Picture(buttons.Transform.Find("IconButton_Ach")!.GetComponent<RectTransform>()!, "Signed", UISprites.Check, Color.FromBytes(120, 220, 110));

@@ -124,7 +124,7 @@ public class Option_Lang : WindowPanel
 
         ui.RemoveAllPopup();
         ui.ShowMenu(false, false, MenuIndex.Zefra);
-        UISeams.CloseCollection();
+        ui.CloseCollection();
         ui.PopupOption();
     }
 

@@ -180,7 +180,7 @@ public partial class CollectionDatas
             UIControlManager.Instance?.ShowPopupNotice<Notice_Popup>(w => (w as Notice_Popup)?.SetDataAnimalOpen(row), true, true);
         }
 
-        Game.Seams.UiHooks.UpdateCollection(-1, false);
+        UIControlManager.Instance?.UpdateCollection(-1, false);
         return true;
     }
 

@@ -182,7 +182,7 @@ public sealed partial class CollectionDetail : Behaviour, IDragHandler
         OnlineLogger.EventCollectGet(animal.Num, currency, text);
         SetBuyAnimal(null);
         game.AddHaveCollection(animal);
-        UiHooks.UpdateCollection(-1, true);
+        UIControlManager.Instance?.UpdateCollection(-1, true);
         UIControlManager.Instance?.UpdateActiveTutorial(ActTutoMgr.eTRIGGER.COLLECTION_BUY, animal.Num);
         if (animal.open_trigger1 == (int)Logger.EVENT_TYPE.NOTICE)
         {
@@ -375,7 +375,7 @@ public sealed partial class CollectionDetail : Behaviour, IDragHandler
     {
         SoundManager.PlayBtnSound();
         Game?.SetSelectCollection(animal, sel);
-        UiHooks.UpdateCollection(-1, true);
+        UIControlManager.Instance?.UpdateCollection(-1, true);
         if (sel)
         {
             UIControlManager.Instance?.UpdateActiveTutorial(ActTutoMgr.eTRIGGER.COLLECTION_EQUIP, animal.Num);
