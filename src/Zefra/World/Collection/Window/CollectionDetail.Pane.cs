@@ -164,6 +164,12 @@ public sealed partial class CollectionDetail
         Place(heading.RectTransform, new Vector2(0, 1), new Vector2(0, 0), new Vector2(0, 34), new Vector2(0, 1));
         heading.RectTransform.AnchorMax = new Vector2(1, 1);
         heading.RectTransform.SizeDelta = new Vector2(-40, 34);
+
+        // The column is one cell wide: a long word shrinks on its one line rather than break in two.
+        heading.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        heading.ResizeTextForBestFit = true;
+        heading.ResizeTextMinSize = 11;
+        heading.ResizeTextMaxSize = 22;
         Localized(heading, 100504);
         var info = RectTransform.Create("Info", column).AddComponent<Image>();
         info.Sprite = Assets.Load<Sprite>(UISprites.Circle);
