@@ -106,8 +106,9 @@ public static class GuidePictures
         return p.Unclip();
     }
 
+    // Cut at the buttons' band, whose translucency would show the hills' outlines.
     private static SpritePainter Hill(this SpritePainter p, float x, float y, float rx, float ry, Tone tone) =>
-        p.In(x - rx - 4, y - ry - 4, x + rx + 4, y + ry + 8).Body(Ellipse(V(x, y), V(rx, ry)), tone, S(y - ry), S(y + ry), 3).Unclip();
+        p.In(x - rx - 4, y - ry - 4, x + rx + 4, MathF.Min(y + ry + 8, 636)).Body(Ellipse(V(x, y), V(rx, ry)), tone, S(y - ry), S(y + ry), 3).Unclip();
 
     private static SpritePainter Tree(this SpritePainter p, float x, float ground, float size)
     {
