@@ -4,6 +4,7 @@ using Zefra.Engine.Runtime;
 using Zefra.Engine.UI;
 using Zefra.Engine.UI.Sprites;
 using Zefra.UI.Art;
+using Zefra.UI.Windows.Builders;
 
 namespace Zefra.Engagement.Tutorial;
 
@@ -141,15 +142,7 @@ public static class GuideTemplates
 
     private static Text Label(RectTransform parent, string name, Vector4 box, int size, Color color, TextAnchor align, bool bold)
     {
-        var text = RectTransform.Create(name, parent).AddComponent<Text>();
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = align;
-        text.FontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        text.ResizeTextForBestFit = true;
-        text.ResizeTextMinSize = Math.Min(14, size);
-        text.ResizeTextMaxSize = size;
-        text.RaycastTarget = false;
+        var text = WindowKit.Label(parent, name, size, color, align, bold);
         Place(text.RectTransform, box);
         return text;
     }
