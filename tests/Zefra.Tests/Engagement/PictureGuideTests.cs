@@ -184,6 +184,24 @@ public sealed class PictureGuideTests : IDisposable
     }
 
     [Fact]
+    public void A_click_on_the_guide_row_pressed_and_released_in_one_frame_opens_the_guide_on_its_first_page()
+    {
+        UI.PopupOption();
+        _game.Step(2);
+        Canvas.ForceUpdateCanvases();
+        var row = GameHarness.FindUI(Option + Option_Popup.PathGuide)!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        _game.Host.QueueInput(s =>
+        {
+            s.PointerPosition = row;
+            s.SetButton(0, true);
+            s.SetButton(0, false);
+        });
+        _game.Step(3);
+        Assert.True(Manager.IsOpen);
+        Assert.Equal(1, Shown());
+    }
+
+    [Fact]
     public void The_buttons_turn_one_page_each_the_first_page_has_no_Back_and_the_last_page_s_Done_closes()
     {
         OpenFromSettings();
