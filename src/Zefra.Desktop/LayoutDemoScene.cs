@@ -33,7 +33,8 @@ namespace Zefra.Desktop;
 /// <c>settings</c>, <c>credits</c>, <c>lang</c>, <c>quit</c>, <c>achievements</c>, <c>leaderboard</c>,
 /// <c>cloudload</c> (the question before a cloud load) or <c>cloudsaved</c>, or <c>langswitch</c>
 /// (Japanese chosen in the running game), or <c>collection-detail</c> (the animal detail pane beside every
-/// animal's thumbnail, an owned animal wearing a bought accessory, turned as by a drag); ZEFRA_WINDOW_LANG the language code (US, JP, th, DE ...).
+/// animal's thumbnail, an owned animal wearing a bought accessory, turned as by a drag), or <c>guide1</c> to <c>guide7</c> (the picture guide opened from
+/// the settings window, on that page); ZEFRA_WINDOW_LANG the language code (US, JP, th, DE ...).
 /// </summary>
 public static class LayoutDemoScene
 {
@@ -59,7 +60,10 @@ public static class LayoutDemoScene
 
         private bool IsShopView => View is "cashshop" or "heart" or "sheet" or "result" or "land" or "landbought" or "gems";
 
-        private bool IsWindowView => View is "settings" or "credits" or "lang" or "quit" or "achievements" or "leaderboard" or "cloudload" or "cloudsaved" or "langswitch";
+        private bool IsWindowView => View is "settings" or "credits" or "lang" or "quit" or "achievements" or "leaderboard" or "cloudload" or "cloudsaved" or "langswitch" || GuidePage > 0;
+
+        // "guide1" to "guide7": the picture guide opened from the settings window and turned to that page.
+        private int GuidePage => View.Length == 6 && View.StartsWith("guide", StringComparison.Ordinal) && char.IsAsciiDigit(View[5]) ? View[5] - '0' : 0;
 
         protected override void Play(double t, GameScene game, UIControlManager ui)
         {
@@ -209,6 +213,15 @@ public static class LayoutDemoScene
                     break;
                 case "cloudsaved":
                     ui.ShowChild(Persistence.Windows.CloudPopup.SaveTemplate, null, true, false);
+                    break;
+                case not null when GuidePage > 0:
+                    ui.PopupOption();
+                    ui.GetPopup<Option_Popup>(Option_Popup.TemplateName, true)?.ShowTutorial();
+                    for (var page = 1; page < GuidePage && ui.PictureGuide is { } guide; page++)
+                    {
+                        guide.Btn_Yes?.Press();
+                    }
+
                     break;
             }
         }

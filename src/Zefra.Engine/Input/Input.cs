@@ -4,8 +4,9 @@ using Zefra.Engine.Runtime;
 namespace Zefra.Engine.Input;
 
 /// <summary>
-/// What game code reads of the input this frame. The mouse stands for the phone's single finger:
-/// while the left button is held (and in the frame it is lifted) there is one touch.
+/// What game code reads of the input this frame. The mouse stands for the phone's first finger:
+/// while the left button is held (and in the frame it is lifted) it is the first touch, and a touch
+/// screen's other fingers, as the host reports them, follow it.
 /// </summary>
 public static class Input
 {
@@ -46,15 +47,20 @@ public static class Input
     /// <summary>True in the frame any key or button went down.</summary>
     public static bool AnyKeyDown => s_state.AnyDown;
 
-    /// <summary>1 while the pointer is down or was lifted this frame, otherwise 0.</summary>
-    public static int TouchCount => s_state.IsButtonHeld(0) || s_state.IsButtonDown(0) || s_state.IsButtonUp(0) ? 1 : 0;
+    /// <summary>The touches this frame: the pointer's (while it is down and in the frame it is lifted), then the touch screen's other fingers.</summary>
+    public static int TouchCount => PointerTouches + s_state.ScreenTouches.Count;
 
-    /// <summary>The touch at <paramref name="index"/> (only 0 exists, see <see cref="TouchCount"/>).</summary>
+    /// <summary>The touch at <paramref name="index"/>, from 0 to <see cref="TouchCount"/> - 1; the pointer's comes first.</summary>
     public static Touch GetTouch(int index)
     {
-        if (index != 0 || TouchCount == 0)
+        if ((uint)index >= (uint)TouchCount)
         {
             throw new ArgumentOutOfRangeException(nameof(index), "No such touch this frame.");
+        }
+
+        if (index >= PointerTouches)
+        {
+            return s_state.ScreenTouches[index - PointerTouches];
         }
 
         var phase = s_state.IsButtonDown(0) ? TouchPhase.Began
@@ -63,4 +69,6 @@ public static class Input
             : TouchPhase.Stationary;
         return new Touch(0, s_state.PointerPosition, s_state.PointerDelta, phase);
     }
+
+    private static int PointerTouches => s_state.IsButtonHeld(0) || s_state.IsButtonDown(0) || s_state.IsButtonUp(0) ? 1 : 0;
 }

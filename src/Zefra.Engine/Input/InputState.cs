@@ -19,6 +19,7 @@ public sealed class InputState
     private readonly bool[] _buttonHeld = new bool[ButtonCount];
     private readonly bool[] _buttonDown = new bool[ButtonCount];
     private readonly bool[] _buttonUp = new bool[ButtonCount];
+    private readonly List<Touch> _screenTouches = [];
     private int _keysHeld;
     private bool _anyKeyDown;
 
@@ -33,6 +34,12 @@ public sealed class InputState
 
     /// <summary>Whether the pointer is over the window (false keeps hovers from firing).</summary>
     public bool PointerInside { get; set; } = true;
+
+    /// <summary>The fingers on a touch screen besides the pointer, as the host reports them this frame.</summary>
+    public IReadOnlyList<Touch> ScreenTouches => _screenTouches;
+
+    /// <summary>Reports one more finger on a touch screen for this frame.</summary>
+    public void AddScreenTouch(Touch touch) => _screenTouches.Add(touch);
 
     /// <summary>Text typed this frame, for text fields.</summary>
     public string TypedText { get; set; } = string.Empty;
@@ -104,6 +111,7 @@ public sealed class InputState
         Array.Clear(_keyUp);
         Array.Clear(_buttonDown);
         Array.Clear(_buttonUp);
+        _screenTouches.Clear();
         _anyKeyDown = false;
         Wheel = Vector2.Zero;
         TypedText = string.Empty;

@@ -318,7 +318,7 @@ public partial class UIControlManager
     /// </summary>
     public void CheckBackKey()
     {
-        if (!Input.GetKeyUp(Key.Escape))
+        if (!Input.GetKeyUp(Key.Escape) || PictureGuideTakesBackKey())
         {
             return;
         }

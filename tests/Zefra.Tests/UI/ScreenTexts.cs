@@ -132,14 +132,15 @@ public static class ScreenTexts
         return faults;
     }
 
-    // The window a text belongs to: the open window above it, the menu panel, or the whole screen.
+    // The window a text belongs to: the open window above it (the picture guide is one), the menu
+    // panel, or the whole screen.
     private static Transform OwnerOf(Transform transform)
     {
         Transform? menu = null;
         Transform root = transform;
         for (var t = transform; t != null; t = t.Parent)
         {
-            if (t.SceneObject.GetComponent<WindowPanel>() != null)
+            if (t.SceneObject.GetComponent<WindowPanel>() != null || t.SceneObject.GetComponent<Zefra.Engagement.Tutorial.TutorialManager>() != null)
             {
                 return t;
             }

@@ -86,6 +86,7 @@ public sealed class TextLayoutTests : IDisposable
             Shop(where);
             Windows(where);
             CollectionPane(where);
+            Guide(where);
         }
 
         Assert.True(_faults.Count == 0, $"{_faults.Count} text faults:\n" + string.Join("\n", _faults.Distinct().Take(60)));
@@ -280,6 +281,22 @@ public sealed class TextLayoutTests : IDisposable
         _game.Step(2);
         Check($"{where} land purchase");
         CloseWindows();
+    }
+
+    // The picture guide's seven pages, turned by its Next button.
+    private void Guide(string where)
+    {
+        UI.ShowPictureGuide();
+        var guide = UI.PictureGuide!;
+        for (var page = 1; page <= Zefra.Engagement.Tutorial.TutorialManager.PageCount; page++)
+        {
+            _game.Step(2);
+            Assert.Equal(page, guide.pageCnt);
+            Check($"{where} guide page {page}");
+            guide.Btn_Yes!.Press();
+        }
+
+        Assert.False(guide.IsOpen, $"{where}: the last page's button closes the guide");
     }
 
     // Every window template as it opens, before any form fills it.

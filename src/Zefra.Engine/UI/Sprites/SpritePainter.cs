@@ -13,12 +13,16 @@ public sealed class SpritePainter
 {
     private readonly Vector4[] _pixels;
 
+    // The pixels fills and shadows reach: the whole canvas unless clipped.
+    private (int X0, int X1, int Y0, int Y1) _clip;
+
     /// <summary>Starts a transparent canvas.</summary>
     public SpritePainter(int width, int height)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         _pixels = new Vector4[Width * Height];
+        _clip = (0, Width, 0, Height);
     }
 
     /// <summary>Canvas width in pixels.</summary>
@@ -37,9 +41,9 @@ public sealed class SpritePainter
     /// <summary>Paints <paramref name="shape"/> with <paramref name="paint"/> over what is there, times <paramref name="opacity"/>.</summary>
     public SpritePainter Fill(Shape shape, Func<Vector2, Color> paint, float opacity = 1f)
     {
-        for (var y = 0; y < Height; y++)
+        for (var y = _clip.Y0; y < _clip.Y1; y++)
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = _clip.X0; x < _clip.X1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 var coverage = Math.Clamp(0.5f - shape(p), 0f, 1f) * opacity;
@@ -62,9 +66,9 @@ public sealed class SpritePainter
     /// <summary>A soft shadow: the shape blurred by <paramref name="softness"/> pixels, moved by <paramref name="offset"/>.</summary>
     public SpritePainter Shadow(Shape shape, Vector2 offset, float softness, float opacity)
     {
-        for (var y = 0; y < Height; y++)
+        for (var y = _clip.Y0; y < _clip.Y1; y++)
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = _clip.X0; x < _clip.X1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f) - offset;
                 var d = shape(p);
@@ -76,6 +80,27 @@ public sealed class SpritePainter
             }
         }
 
+        return this;
+    }
+
+    /// <summary>
+    /// Lets the following fills and shadows reach only the box from <paramref name="min"/> to
+    /// <paramref name="max"/> (pixels), which must hold what they paint: on a big canvas a small part
+    /// then costs its own area instead of the whole canvas's. <see cref="Unclip"/> ends it.
+    /// </summary>
+    public SpritePainter Clip(Vector2 min, Vector2 max)
+    {
+        // One pixel more on each side for the edges' coverage ramp.
+        _clip = (
+            Math.Clamp((int)MathF.Floor(min.X) - 1, 0, Width), Math.Clamp((int)MathF.Ceiling(max.X) + 1, 0, Width),
+            Math.Clamp((int)MathF.Floor(min.Y) - 1, 0, Height), Math.Clamp((int)MathF.Ceiling(max.Y) + 1, 0, Height));
+        return this;
+    }
+
+    /// <summary>Lets fills and shadows reach the whole canvas again.</summary>
+    public SpritePainter Unclip()
+    {
+        _clip = (0, Width, 0, Height);
         return this;
     }
 

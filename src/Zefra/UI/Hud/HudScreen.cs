@@ -106,6 +106,7 @@ public static class HudScreen
         BuildInfoMessage(screen);
         var tutorial = Stretched("Panel_Tutorial", screen);
         Stretched("Popup_Tutorial", tutorial);
+        Engagement.Tutorial.GuideTemplates.Build(tutorial);
         Stretched("ActiveTutorialPanel", screen);
         var saver = Stretched("ScreenSaver", screen).AddComponent<Image>();
         saver.Sprite = Assets.Load<Sprite>(UISprites.White);
