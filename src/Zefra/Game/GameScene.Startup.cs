@@ -1,3 +1,4 @@
+using Zefra.Engagement.Tutorial;
 using System.Collections;
 using System.Numerics;
 using Zefra.Commerce;
@@ -549,7 +550,7 @@ public partial class GameScene
         CalcUIInfo();
 
         // A running step tutorial starts the land's events itself when it ends.
-        if (!UISeams.IsTutorialOn())
+        if (!ActTutoMgr.TUTORIAL_ON)
         {
             StartEventMusicDialog();
         }
@@ -582,17 +583,17 @@ public partial class GameScene
 
         if (IsFirst && m_LvSave.ZefraLv == 1 && m_resetData.reset_count == 0)
         {
-            ProgressHooks.StartTutorial(0);
+            ActTutoMgr.GET.TUTORIAL_ID = 0;
             OnlineLogger.EventTutorialBegin();
         }
 
         // Without a step tutorial nothing keeps these back; a running one shows them as its steps go.
-        if (!UISeams.IsTutorialOn())
+        if (!ActTutoMgr.TUTORIAL_ON)
         {
             ui?.ShowPlayButtons(true);
         }
 
-        UiHooks.SetActiveTutorial();
+        ui?.SetActiveTutorial(ActTutoMgr.GET.TUTORIAL);
         CheckResetCount();
         CheckSkillOn(false);
         CalcSystem.Instance?.LoadData();

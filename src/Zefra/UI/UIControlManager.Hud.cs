@@ -1,3 +1,4 @@
+using Zefra.Engagement.Tutorial;
 using System.Collections;
 using System.Numerics;
 using Zefra.Engine.Input;
@@ -127,7 +128,7 @@ public partial class UIControlManager
         set
         {
             cash_new = value;
-            ShowCashShopBtn(!UISeams.IsTutorialOn());
+            ShowCashShopBtn(!ActTutoMgr.TUTORIAL_ON);
             GetPopup<Commerce.Shop.Popup_CashShop>(Commerce.Shop.Popup_CashShop.TemplateName, true)?.UpdateNewPoint();
         }
     }
@@ -197,7 +198,7 @@ public partial class UIControlManager
 
     public void ShowLoginBtn(bool newPoint, bool btn_active)
     {
-        var button = Util.Find_N_Active(HIDE_ROOT, "Right/Buttons/IconButton_Login", btn_active && !UISeams.IsTutorialOn());
+        var button = Util.Find_N_Active(HIDE_ROOT, "Right/Buttons/IconButton_Login", btn_active && !ActTutoMgr.TUTORIAL_ON);
         Util.Find_N_Active(button, "New", newPoint);
     }
 

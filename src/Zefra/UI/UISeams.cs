@@ -4,7 +4,7 @@ namespace Zefra.UI;
 
 /// <summary>
 /// Where the heads-up display reaches the parts of the game that build their own windows and panels
-/// and are not built yet (the collection and the tutorial). Each does nothing, or
+/// and are not built yet (the collection). Each does nothing, or
 /// answers "no", until its part installs it; the reset point puts every one back.
 /// </summary>
 public static class UISeams
@@ -20,13 +20,6 @@ public static class UISeams
     /// <summary>Closes the collection.</summary>
     public static Action CloseCollection { get; set; } = Nothing;
 
-
-    /// <summary>The tutorial's skip button.</summary>
-    public static Action SkipTutorial { get; set; } = Nothing;
-
-    /// <summary>Whether a step tutorial runs (the login and cash buttons stay hidden then).</summary>
-    public static Func<bool> IsTutorialOn { get; set; } = No;
-
     public static Action CollectionTabNew { get; set; } = Nothing;
 
     private static void Nothing()
@@ -38,8 +31,8 @@ public static class UISeams
     private static void Reset()
     {
         OpenCollection = Nothing;
-        SkipTutorial = CloseCollection = Nothing;
+        CloseCollection = Nothing;
         CollectionTabNew = Nothing;
-        IsCollectionOpen = IsTutorialOn = No;
+        IsCollectionOpen = No;
     }
 }

@@ -18,14 +18,6 @@ public sealed class SeamListTests
         ["UISeams.OpenCollection"] = 34,
         ["UiHooks.UpdateCollection"] = 34,
         ["UiHooks.UpdateCollectionDetail"] = 34,
-        // issue 35
-        ["ProgressHooks.StartTutorial"] = 35,
-        ["TapHooks.QuestRewardTutorial"] = 35,
-        ["TapHooks.SeedUsedTutorial"] = 35,
-        ["UISeams.IsTutorialOn"] = 35,
-        ["UISeams.SkipTutorial"] = 35,
-        ["UiHooks.SetActiveTutorial"] = 35,
-        ["UiHooks.UpdateActiveTutorial"] = 35,
     };
 
     // Where the device's language and the fonts come from: the desktop's own, which a test may replace

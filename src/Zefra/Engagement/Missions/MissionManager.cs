@@ -1,3 +1,4 @@
+using Zefra.Engagement.Tutorial;
 using System.Globalization;
 using System.Numerics;
 using Zefra.Commerce.Analytics;
@@ -198,7 +199,7 @@ public sealed class MissionManager
     /// <summary>The manager's listener on the game-event bus; nothing counts while the step tutorial runs.</summary>
     public void TypeEvent(Logger.EVENT_TYPE type, int value, BigInteger? bigValue)
     {
-        if (UISeams.IsTutorialOn())
+        if (ActTutoMgr.TUTORIAL_ON)
         {
             return;
         }

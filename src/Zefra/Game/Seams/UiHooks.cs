@@ -3,8 +3,7 @@ using Zefra.Engine.Runtime;
 namespace Zefra.Game.Seams;
 
 /// <summary>
-/// The interface operations the game state calls of parts not built yet (the collection window and the
-/// tutorial's panels). Each does nothing until its part assigns its own.
+/// The interface operations the game state calls of parts not built yet (the collection window). Each does nothing until its part assigns its own.
 /// </summary>
 public static class UiHooks
 {
@@ -17,16 +16,11 @@ public static class UiHooks
     /// <summary>The open collection detail re-reads the balances (absolute when true).</summary>
     public static Action<bool> UpdateCollectionDetail { get; set; } = null!;
 
-    public static Action UpdateActiveTutorial { get; set; } = null!;
-    public static Action SetActiveTutorial { get; set; } = null!;
-
     public static Action<int, bool> UpdateCollection { get; set; } = null!;
 
     private static void Reset()
     {
         UpdateCollectionDetail = static _ => { };
-        UpdateActiveTutorial = static () => { };
-        SetActiveTutorial = static () => { };
         UpdateCollection = static (_, _) => { };
     }
 }

@@ -106,7 +106,7 @@ public static class HudScreen
         BuildInfoMessage(screen);
         var tutorial = Stretched("Panel_Tutorial", screen);
         Stretched("Popup_Tutorial", tutorial);
-        Stretched("ActiveTutorialPanel", screen);
+        Engagement.Tutorial.ActiveTutorialTemplates.BuildPanel(screen);
         var saver = Stretched("ScreenSaver", screen).AddComponent<Image>();
         saver.Sprite = Assets.Load<Sprite>(UISprites.White);
         saver.Color = Color.Black;
@@ -139,7 +139,7 @@ public static class HudScreen
             ("RightFolder/IconButton_Collection", () => UISeams.OpenCollection()),
             ("RightFolder/Seed/gage_bg/Button", () => Game.Economy.CalcSystem.Instance?.ClickSeedbtn()),
             ("RightFolder/MissionGuide", () => UIControlManager.Instance?.ShowMissionOnGuide()),
-            ("RightFolder/SkipTutorial", () => UISeams.SkipTutorial()),
+            ("RightFolder/SkipTutorial", () => UIControlManager.Instance?.SkipTutorial()),
         ];
         foreach (var (path, click) in clicks)
         {
