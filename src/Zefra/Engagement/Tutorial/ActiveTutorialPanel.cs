@@ -122,6 +122,12 @@ public sealed class ActiveTutorialPanel : Behaviour
         _ = MSG_FORM;
         cover?.SetActive(false);
         UpdateProgress(true, 0, 0);
+
+        // A step that stands is the one the next start resumes at.
+        if (tutorial == row)
+        {
+            SaveData.saveTutorialData(string.Empty);
+        }
     }
 
     /// <summary>
