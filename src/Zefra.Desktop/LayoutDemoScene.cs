@@ -1,6 +1,7 @@
 using Zefra.Commerce.Ads;
 using Zefra.Commerce.Shop;
 using Zefra.Engagement.Missions;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.Text;
@@ -28,7 +29,8 @@ namespace Zefra.Desktop;
 /// <c>result</c> (a bought product's notice), <c>land</c> (a land's purchase window), <c>taps</c> (the heart balance after a
 /// burst of taps, tapping on), <c>missions</c> (the mission window on its guide tab, missions to claim),
 /// <c>guide</c> (the first guide mission claimed, the guide strip counting the taps, tapping on), <c>jukebox</c> (the jukebox window, its third tune chosen and playing),
-/// <c>medi</c> (the meditation window, its first track playing), or one of the settings' windows:
+/// <c>medi</c> (the meditation window, its first track playing), <c>tutorial</c> (the step tutorial on
+/// step ZEFRA_TUTORIAL_STEP, its first by default), or one of the settings' windows:
 /// <c>settings</c>, <c>credits</c>, <c>lang</c>, <c>quit</c>, <c>achievements</c>, <c>leaderboard</c>,
 /// <c>cloudload</c> (the question before a cloud load) or <c>cloudsaved</c>, or <c>langswitch</c>
 /// (Japanese chosen in the running game); ZEFRA_WINDOW_LANG the language code (US, JP, th, DE ...).
@@ -65,6 +67,13 @@ public static class LayoutDemoScene
                 var index = FontLibrary.LanguageCodes.ToList().IndexOf(Language);
                 LanguageSetting.SetLang(index < 0 ? LanguageSetting.US : index);
                 GameScene.Instance?.ChangeLangSet();
+                if (View == "tutorial")
+                {
+                    ShowTutorialStep(ui);
+                    Console.WriteLine($"layout: {View} step {ActTutoMgr.GET.TUTORIAL_ID} in {Language} (frame {Time.FrameCount})");
+                    return;
+                }
+
                 if (View is "jukebox" or "medi")
                 {
                     // The music windows show on the land as it starts: raised levels would move it on.
@@ -278,6 +287,22 @@ public static class LayoutDemoScene
 
                     break;
             }
+        }
+
+        /// <summary>
+        /// The tutorial on step ZEFRA_TUTORIAL_STEP (its first by default), as a save resuming there
+        /// shows it; a quest level-up step with the menu open, so the hand points inside it.
+        /// </summary>
+        private static void ShowTutorialStep(UIControlManager ui)
+        {
+            var manager = ActTutoMgr.GET;
+            manager.TUTORIAL_ID = int.TryParse(Environment.GetEnvironmentVariable("ZEFRA_TUTORIAL_STEP"), out var step) ? step : 0;
+            if (manager.TUTORIAL is { progress_trigger: (int)ActTutoMgr.eTRIGGER.QUEST_LEVELUP })
+            {
+                ui.ShowMenu(true, true, MenuIndex.Zefra);
+            }
+
+            ui.SetActiveTutorial(manager.TUTORIAL);
         }
 
         /// <summary>Presses, in the open window <typeparamref name="T"/>, the button at <paramref name="path"/> or (index 0 and up) that child of it.</summary>

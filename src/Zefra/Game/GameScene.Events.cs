@@ -1,5 +1,5 @@
-using Zefra.Engagement.Tutorial;
 using System.Numerics;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Runtime;
 using Zefra.Framework;
 using Zefra.Framework.Events;

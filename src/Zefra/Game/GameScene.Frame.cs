@@ -1,7 +1,7 @@
-using Zefra.Engagement.Tutorial;
 using System.Globalization;
 using Zefra.Commerce.Ads;
 using Zefra.Commerce.Analytics;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Events;
 using Zefra.Framework.Net;

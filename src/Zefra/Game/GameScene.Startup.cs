@@ -1,10 +1,10 @@
-using Zefra.Engagement.Tutorial;
 using System.Collections;
 using System.Numerics;
 using Zefra.Commerce;
 using Zefra.Commerce.Ads;
 using Zefra.Commerce.Analytics;
 using Zefra.Engagement.Missions;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;

@@ -1,5 +1,5 @@
-using Zefra.Engagement.Tutorial;
 using Zefra.Engagement.Missions;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Framework;

@@ -1,7 +1,7 @@
-using Zefra.Engagement.Tutorial;
 using System.Globalization;
 using System.Numerics;
 using Zefra.Commerce.Analytics;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Events;
 using Zefra.Framework.Net;

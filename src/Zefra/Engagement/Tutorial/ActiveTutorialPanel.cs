@@ -1,9 +1,9 @@
 using System.Collections;
 using Zefra.Commerce.Analytics;
+using Zefra.Engagement.Missions;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
-using Zefra.Engagement.Missions;
 using Zefra.Framework.Net;
 using Zefra.Framework.Resources;
 using Zefra.Framework.Tables;
@@ -47,6 +47,7 @@ public sealed class ActiveTutorialPanel : Behaviour
     public const string NoteKeys = "Bottom/Panel_Notes/";
 
     private const float TuneLeadSeconds = 4f;
+    private const float MessageMargin = 12f;
     private const float NoteShowSeconds = 0.48f;
     private const float NoteGapSeconds = 0.3f;
 
@@ -391,6 +392,7 @@ public sealed class ActiveTutorialPanel : Behaviour
         }
 
         FollowIcon();
+        PlaceMessage();
         var second = (int)Now;
         if (second == update_check || tutorial == null)
         {
@@ -445,6 +447,28 @@ public sealed class ActiveTutorialPanel : Behaviour
         {
             hand.AnchoredPosition = local + ((_rect.Pivot - new System.Numerics.Vector2(0.5f, 0.5f)) * _rect.Size);
         }
+    }
+
+    // The message keeps beside the open menu, so it never covers the tabs and rows a step points at.
+    private void PlaceMessage()
+    {
+        if (text_base == null || _rect == null)
+        {
+            return;
+        }
+
+        var half = _rect.Size.X / 2;
+        var from = -half + MessageMargin;
+        if (UI is { IS_MENU: true, MENU: { } menu } && menu.SceneObject.GetComponent<RectTransform>() is { } menuRect
+            && _rect.ScreenPointToLocal(new System.Numerics.Vector2(menuRect.GetScreenRect().XMax, 0), out var edge))
+        {
+            from = Math.Max(from, edge.X + (_rect.Pivot.X * _rect.Size.X) - half + MessageMargin);
+        }
+
+        var width = Math.Min(ActiveTutorialTemplates.BoxWidth, half - MessageMargin - from);
+        var centre = from <= -half + MessageMargin ? 0 : from + (width / 2);
+        text_base.SizeDelta = new System.Numerics.Vector2(width, text_base.SizeDelta.Y);
+        text_base.AnchoredPosition = new System.Numerics.Vector2(centre, text_base.AnchoredPosition.Y);
     }
 
     private int Complete(Framework.Tables.Tutorial step)

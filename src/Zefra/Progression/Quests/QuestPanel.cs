@@ -1,7 +1,7 @@
-using Zefra.Engagement.Tutorial;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;

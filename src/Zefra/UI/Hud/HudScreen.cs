@@ -69,6 +69,8 @@ public static class HudScreen
 
     private const float Gap = 12;
 
+    private const float SkipOffset = 90;
+
     private static readonly Color Ink = Color.White;
     private static readonly Color PillColor = new(0.12f, 0.16f, 0.28f, 0.62f);
 
@@ -285,8 +287,9 @@ public static class HudScreen
         Stretched("Button", go.GetComponent<RectTransform>()!).AddComponent<Image>().Color = Color.Clear;
         go.Transform.Find("Button")!.SceneObject.AddComponent<Button>();
 
-        // Under the balance strip, in the middle: the tutorial's skip button.
-        var skip = Pill("SkipTutorial", folder, new Vector2(0.5f, 1), new Vector2(0, -(Margin + TopBarHeight + Gap)), new Vector2(180, 52), new Vector2(0.5f, 1));
+        // Under the balance strip, a little right of the middle: the tutorial's skip button, clear of
+        // the open menu's close button.
+        var skip = Pill("SkipTutorial", folder, new Vector2(0.5f, 1), new Vector2(SkipOffset, -(Margin + TopBarHeight + Gap)), new Vector2(180, 52), new Vector2(0.5f, 1));
         skip.AddComponent<Button>();
         var skipText = Label(skip, "text", "", 22, TextAnchor.MiddleCenter);
         FitLine(skipText, 12, 22);

@@ -1,6 +1,6 @@
-using Zefra.Engagement.Tutorial;
 using System.Collections;
 using System.Numerics;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;

@@ -1,3 +1,4 @@
+using Xunit.Abstractions;
 using Zefra.Engagement.Missions;
 using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Runtime;
@@ -5,7 +6,6 @@ using Zefra.Framework.Tables;
 using Zefra.Game;
 using Zefra.Tests.Harness;
 using Zefra.UI.Windows;
-using Xunit.Abstractions;
 using TRIGGER = Zefra.Engagement.Tutorial.ActTutoMgr.eTRIGGER;
 
 namespace Zefra.Tests.Engagement.Tutorial;
