@@ -291,15 +291,21 @@ public static class LayoutDemoScene
 
         /// <summary>
         /// The tutorial on step ZEFRA_TUTORIAL_STEP (its first by default), as a save resuming there
-        /// shows it; a quest level-up step with the menu open, so the hand points inside it.
+        /// shows it; a quest level-up step with the menu open, so the hand points inside it, and the
+        /// note and bubble steps at the level where the land's first flowers carry them.
         /// </summary>
         private static void ShowTutorialStep(UIControlManager ui)
         {
             var manager = ActTutoMgr.GET;
             manager.TUTORIAL_ID = int.TryParse(Environment.GetEnvironmentVariable("ZEFRA_TUTORIAL_STEP"), out var step) ? step : 0;
-            if (manager.TUTORIAL is { progress_trigger: (int)ActTutoMgr.eTRIGGER.QUEST_LEVELUP })
+            switch ((ActTutoMgr.eTRIGGER)(manager.TUTORIAL?.progress_trigger ?? 0))
             {
-                ui.ShowMenu(true, true, MenuIndex.Zefra);
+                case ActTutoMgr.eTRIGGER.QUEST_LEVELUP:
+                    ui.ShowMenu(true, true, MenuIndex.Zefra);
+                    break;
+                case ActTutoMgr.eTRIGGER.MUSIC or ActTutoMgr.eTRIGGER.MUSIC_PLAY or ActTutoMgr.eTRIGGER.DIALOG_TOUCH when GameScene.Instance is { } game:
+                    game.ZEFRA_LV = 25;
+                    break;
             }
 
             ui.SetActiveTutorial(manager.TUTORIAL);
