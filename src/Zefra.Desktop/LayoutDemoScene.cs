@@ -1,6 +1,7 @@
 using Zefra.Commerce.Ads;
 using Zefra.Commerce.Shop;
 using Zefra.Engagement.Missions;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
 using Zefra.Engine.Text;
@@ -29,7 +30,8 @@ namespace Zefra.Desktop;
 /// burst of taps, tapping on), <c>missions</c> (the mission window on its guide tab, missions to claim),
 /// <c>guide</c> (the first guide mission claimed, the guide strip counting the taps, tapping on), <c>jukebox</c> (the jukebox window, its third tune chosen and playing),
 /// <c>medi</c> (the meditation window, its first track playing), <c>collection</c> or <c>collection_air</c>
-/// (the collection on its Land or Air tab, every animal unlocked, every other one owned, three placed), or one of the settings' windows:
+/// (the collection on its Land or Air tab, every animal unlocked, every other one owned, three placed), <c>tutorial</c> (the step tutorial on
+/// step ZEFRA_TUTORIAL_STEP, its first by default), or one of the settings' windows:
 /// <c>settings</c>, <c>credits</c>, <c>lang</c>, <c>quit</c>, <c>achievements</c>, <c>leaderboard</c>,
 /// <c>cloudload</c> (the question before a cloud load) or <c>cloudsaved</c>, or <c>langswitch</c>
 /// (Japanese chosen in the running game), or <c>collection-detail</c> (the animal detail pane beside every
@@ -73,6 +75,13 @@ public static class LayoutDemoScene
                 var index = FontLibrary.LanguageCodes.ToList().IndexOf(Language);
                 LanguageSetting.SetLang(index < 0 ? LanguageSetting.US : index);
                 GameScene.Instance?.ChangeLangSet();
+                if (View == "tutorial")
+                {
+                    ShowTutorialStep(ui);
+                    Console.WriteLine($"layout: {View} step {ActTutoMgr.GET.TUTORIAL_ID} in {Language} (frame {Time.FrameCount})");
+                    return;
+                }
+
                 if (View is "jukebox" or "medi")
                 {
                     // The music windows show on the land as it starts: raised levels would move it on.
@@ -352,6 +361,28 @@ public static class LayoutDemoScene
             }
 
             ui.ShowCollection(true, tab, 0);
+        }
+
+        /// <summary>
+        /// The tutorial on step ZEFRA_TUTORIAL_STEP (its first by default), as a save resuming there
+        /// shows it; a quest level-up step with the menu open, so the hand points inside it, and the
+        /// note and bubble steps at the level where the land's first flowers carry them.
+        /// </summary>
+        private static void ShowTutorialStep(UIControlManager ui)
+        {
+            var manager = ActTutoMgr.GET;
+            manager.TUTORIAL_ID = int.TryParse(Environment.GetEnvironmentVariable("ZEFRA_TUTORIAL_STEP"), out var step) ? step : 0;
+            switch ((ActTutoMgr.eTRIGGER)(manager.TUTORIAL?.progress_trigger ?? 0))
+            {
+                case ActTutoMgr.eTRIGGER.QUEST_LEVELUP:
+                    ui.ShowMenu(true, true, MenuIndex.Zefra);
+                    break;
+                case ActTutoMgr.eTRIGGER.MUSIC or ActTutoMgr.eTRIGGER.MUSIC_PLAY or ActTutoMgr.eTRIGGER.DIALOG_TOUCH when GameScene.Instance is { } game:
+                    game.ZEFRA_LV = 25;
+                    break;
+            }
+
+            ui.SetActiveTutorial(manager.TUTORIAL);
         }
 
         /// <summary>Presses, in the open window <typeparamref name="T"/>, the button at <paramref name="path"/> or (index 0 and up) that child of it.</summary>

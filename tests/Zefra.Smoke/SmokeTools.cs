@@ -36,9 +36,9 @@ internal static class SmokeTools
     }
 
     /// <summary>
-    /// A first start that plays a few seconds on the land, so today's automatic notice and login
-    /// calendar have come and been counted: the next start is the player's second of the day and opens
-    /// on the land with no window over it.
+    /// A first start that plays a few seconds on the land: the new player's step tutorial holds
+    /// today's automatic notice and login calendar back, so the next start (the player's second of the
+    /// day, resuming the tutorial at its step) opens on the land with no window over it.
     /// </summary>
     public static void PlayFirstStartOfTheDay(DirectoryInfo dataDir)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Runtime;
 using Zefra.Framework;
 using Zefra.Framework.Events;
@@ -52,7 +53,7 @@ public partial class GameScene
 
     public void CheckEventMusic()
     {
-        if (CameraManager.instance is not { } rig || rig.CAM_MODE == CameraManager.CAMERA_MODE.AR || UISeams.IsTutorialOn())
+        if (CameraManager.instance is not { } rig || rig.CAM_MODE == CameraManager.CAMERA_MODE.AR || ActTutoMgr.TUTORIAL_ON)
         {
             return;
         }
@@ -189,7 +190,7 @@ public partial class GameScene
         SoundNote += name;
         CheckNote();
         Invoke(nameof(ClearNote), ClearNoteSeconds);
-        UiHooks.UpdateActiveTutorial();
+        UIControlManager.Instance?.UpdateActiveTutorial(ActTutoMgr.eTRIGGER.KEYBOARD_PLAY, GetNoteIndex(name));
     }
 
     /// <summary>The first weather or day tune the played notes hold switches the world and empties them.</summary>
@@ -272,6 +273,7 @@ public partial class GameScene
         SoundNote = string.Empty;
         UnlockArtifactAt(409, ACH_PLAY_NOTE);
         SaveData.saveAchivement(string.Empty);
+        UIControlManager.Instance?.UpdateActiveTutorial(ActTutoMgr.eTRIGGER.MUSIC_PLAY, 0);
     }
 
     /// <summary>A tapped bubble: the statistic, its game event and achievements, the reward, and artifact 410 at its count.</summary>

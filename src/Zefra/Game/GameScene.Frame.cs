@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zefra.Commerce.Ads;
 using Zefra.Commerce.Analytics;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Events;
 using Zefra.Framework.Net;
@@ -112,7 +113,7 @@ public partial class GameScene
                 var over = (now - entry.EndTime).TotalSeconds % cycle;
                 CalcSystem.Instance?.CheckCalcType(2, GetQuestHeartPerSlider(id, true), true);
                 entry.SetData(now.AddSeconds(cycle - over), true, entry.Tick);
-                TapHooks.QuestRewardTutorial(id);
+                UIControlManager.Instance?.UpdateActiveTutorial(ActTutoMgr.eTRIGGER.QUEST_REWARD, id);
             }
             else
             {
@@ -207,7 +208,7 @@ public partial class GameScene
             CheckNForLockAnimals();
         }
 
-        var tutorial = UISeams.IsTutorialOn();
+        var tutorial = ActTutoMgr.TUTORIAL_ON;
         UIControlManager.Instance?.ShowOnlineButtons(!tutorial, hasEvent);
         min_check = t + MinuteSeconds;
         OnlineLogger.UpdateMinutes();
@@ -389,12 +390,12 @@ public partial class GameScene
         web.TimeServer();
         saver_remain = SAVER_T;
         InitHideSec();
-        min_check = UISeams.IsTutorialOn() ? EngineNow : 0;
+        min_check = ActTutoMgr.TUTORIAL_ON ? EngineNow : 0;
     }
 
     private void OnTimeArrived()
     {
-        min_check = UISeams.IsTutorialOn() ? EngineNow : 0;
+        min_check = ActTutoMgr.TUTORIAL_ON ? EngineNow : 0;
         CheckResetReward();
     }
 

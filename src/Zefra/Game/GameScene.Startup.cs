@@ -4,6 +4,7 @@ using Zefra.Commerce;
 using Zefra.Commerce.Ads;
 using Zefra.Commerce.Analytics;
 using Zefra.Engagement.Missions;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Diagnostics;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
@@ -549,7 +550,7 @@ public partial class GameScene
         CalcUIInfo();
 
         // A running step tutorial starts the land's events itself when it ends.
-        if (!UISeams.IsTutorialOn())
+        if (!ActTutoMgr.TUTORIAL_ON)
         {
             StartEventMusicDialog();
         }
@@ -582,17 +583,17 @@ public partial class GameScene
 
         if (IsFirst && m_LvSave.ZefraLv == 1 && m_resetData.reset_count == 0)
         {
-            ProgressHooks.StartTutorial(0);
+            ActTutoMgr.GET.TUTORIAL_ID = 0;
             OnlineLogger.EventTutorialBegin();
         }
 
         // Without a step tutorial nothing keeps these back; a running one shows them as its steps go.
-        if (!UISeams.IsTutorialOn())
+        if (!ActTutoMgr.TUTORIAL_ON)
         {
             ui?.ShowPlayButtons(true);
         }
 
-        UiHooks.SetActiveTutorial();
+        ui?.SetActiveTutorial(ActTutoMgr.GET.TUTORIAL);
         CheckResetCount();
         CheckSkillOn(false);
         CalcSystem.Instance?.LoadData();

@@ -249,7 +249,7 @@ public partial class GameScene
         SoundManager.PlayEffect("button");
         Scope = Scope < 100 ? Scope * 10 : 1;
         UIControlManager.Instance?.PANEL_MENU?.UpdateScope(Scope);
-        UiHooks.UpdateActiveTutorial();
+        UIControlManager.Instance?.UpdateActiveTutorial();
     }
 
     /// <summary>Kept for the quest tab, which calls it when it is built; the multiplier needs nothing more.</summary>

@@ -3,7 +3,7 @@ using Zefra.Game.Records;
 namespace Zefra.Persistence;
 
 /// <summary>
-/// Saved values whose owners come with later parts of the game (the step tutorial, missions,
+/// Saved values whose owners come with later parts of the game (missions,
 /// accessories, daily rewards, advert counters and skills). The loader puts what a save holds here and the writers take
 /// it from here, so these values survive every load and save untouched until their owners take them over.
 /// </summary>
@@ -17,9 +17,6 @@ public sealed class HeldSaveValues
 
     /// <summary>Each skill's pay-out stamp tag (its name and the third suffix), made once for the earnings' writes.</summary>
     public static readonly string[] SkillStampTags = [.. SkillNames.Select(skill => skill + SkillTimeSuffixes[2])];
-
-    /// <summary>The step tutorial's current step (-1: no tutorial).</summary>
-    public int TutorialId = -1;
 
     /// <summary>The bought and worn accessories.</summary>
     public AccessoryEquipData Accessory = new();

@@ -133,9 +133,10 @@ public static class LoadData
         SaveTags.CheckNLoad<bool>(Tag(SavedTag.isBuyPiecePkg), v => game._piece_pkg = v);
         SaveTags.CheckNLoad<bool>(Tag(SavedTag.isBuyGemPkg), v => game._gem_pkg = v);
         SaveTags.CheckNLoad<bool>(Tag(SavedTag.isBuyAdsOff), v => game._isBuyAdsOff = v);
-        if (!SaveTags.CheckNLoad<int>(Tag(SavedTag.Tutorial), v => held.TutorialId = v))
+        // A save from before the tutorial with progress in it belongs to a player past the tutorial.
+        if (!SaveTags.CheckNLoad<int>(Tag(SavedTag.Tutorial), static v => Engagement.Tutorial.ActTutoMgr.GET.TUTORIAL_ID = v))
         {
-            held.TutorialId = game.ZEFRA_LV > 1 || game.ACH_RESET != 0 ? -1 : 0;
+            Engagement.Tutorial.ActTutoMgr.GET.TUTORIAL_ID = game.ZEFRA_LV > 1 || game.ACH_RESET != 0 ? -1 : 0;
         }
 
         SaveTags.CheckNLoadDictionary<PurchaseData>(Tag(SavedTag.PurchaseEX), v => Commerce.Shop.PurchaseDataList.map_data = new Dictionary<string, PurchaseData>(v, StringComparer.Ordinal));

@@ -247,10 +247,7 @@ public static partial class SaveData
 
     public static void saveTutorialData(string saveOp)
     {
-        if (Held is { } h)
-        {
-            Put(SavedTag.Tutorial, h.TutorialId, saveOp);
-        }
+        Put(SavedTag.Tutorial, Engagement.Tutorial.ActTutoMgr.GET.TUTORIAL_ID, saveOp);
     }
 
     public static void saveLoginDate(string saveOp)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Input;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
@@ -125,7 +126,7 @@ public partial class UIControlManager
         set
         {
             cash_new = value;
-            ShowCashShopBtn(!UISeams.IsTutorialOn());
+            ShowCashShopBtn(!ActTutoMgr.TUTORIAL_ON);
             GetPopup<Commerce.Shop.Popup_CashShop>(Commerce.Shop.Popup_CashShop.TemplateName, true)?.UpdateNewPoint();
         }
     }
@@ -195,7 +196,7 @@ public partial class UIControlManager
 
     public void ShowLoginBtn(bool newPoint, bool btn_active)
     {
-        var button = Util.Find_N_Active(HIDE_ROOT, "Right/Buttons/IconButton_Login", btn_active && !UISeams.IsTutorialOn());
+        var button = Util.Find_N_Active(HIDE_ROOT, "Right/Buttons/IconButton_Login", btn_active && !ActTutoMgr.TUTORIAL_ON);
         Util.Find_N_Active(button, "New", newPoint);
     }
 

@@ -1,4 +1,5 @@
 using Zefra.Engagement.Missions;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Scene;
 using Zefra.Engine.UI;
 using Zefra.Framework;
@@ -17,7 +18,7 @@ public partial class UIControlManager
     /// <summary>The guide shows only when asked, a current mission exists and no step tutorial runs.</summary>
     public void SetMissionGuide(bool visible)
     {
-        var show = visible && GameScene.Instance?.MISSION != null && !UISeams.IsTutorialOn();
+        var show = visible && GameScene.Instance?.MISSION != null && !ActTutoMgr.TUTORIAL_ON;
         Util.SetActive(MISSION_GUIDE, show);
         if (show)
         {
@@ -36,7 +37,7 @@ public partial class UIControlManager
         var mission = GameScene.Instance?.MISSION;
         if (MISSION_GUIDE is { } guide)
         {
-            guide.SetActive(mission != null && !UISeams.IsTutorialOn() && !mission.IsRewarded());
+            guide.SetActive(mission != null && !ActTutoMgr.TUTORIAL_ON && !mission.IsRewarded());
         }
 
         if (mission == null)

@@ -151,6 +151,23 @@ public sealed partial class TableContentTests
     }
 
     [Fact]
+    public void The_tutorial_is_one_chain_in_ascending_order_whose_last_step_pays_through_the_reward_window()
+    {
+        var steps = Table.Tutorial.Values.OrderBy(t => t.Num).ToArray();
+        for (var i = 0; i < steps.Length - 1; i++)
+        {
+            Assert.True(steps[i].next_num == steps[i + 1].Num, $"tutorial step {steps[i].Num} leads to {steps[i].next_num}, not to the next step {steps[i + 1].Num}");
+        }
+
+        Assert.False(Table.Tutorial.ContainsKey(steps[^1].next_num));
+        Assert.Equal(8, steps[^1].Reward_Type);
+        Assert.Contains(steps[^1].Reward_Value, Table.ShopGem.Keys);
+        Assert.All(steps.Where(t => t.progress_trigger is 10 or 11), t => Assert.Contains(t.progress_value, Table.Multilingual.Keys));
+        Assert.All(steps.Where(t => t.progress_trigger is 12 or 13), t => Assert.Contains(t.progress_value, Table.Animal.Keys));
+        Assert.Equal(Enumerable.Range(1, 16), steps.Select(t => t.progress_trigger).Distinct().Order());
+    }
+
+    [Fact]
     public void Note_tunes_fit_the_levels_that_offer_them()
     {
         // CheckNote tries the switching tunes from 8177 up to 7999 + the row count.

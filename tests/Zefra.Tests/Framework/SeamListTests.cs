@@ -11,14 +11,6 @@ public sealed class SeamListTests
 {
     private static readonly Dictionary<string, int> Owners = new(StringComparer.Ordinal)
     {
-        // issue 35
-        ["ProgressHooks.StartTutorial"] = 35,
-        ["TapHooks.QuestRewardTutorial"] = 35,
-        ["TapHooks.SeedUsedTutorial"] = 35,
-        ["UISeams.IsTutorialOn"] = 35,
-        ["UISeams.SkipTutorial"] = 35,
-        ["UiHooks.SetActiveTutorial"] = 35,
-        ["UiHooks.UpdateActiveTutorial"] = 35,
     };
 
     // Where the device's language and the fonts come from: the desktop's own, which a test may replace

@@ -25,6 +25,7 @@ public sealed class SaveExchangeTests : IDisposable
         _server = new LoopbackHttpServer(r => _answer(r));
         _game = GameHarness.Boot();
         StepToPlay();
+        GameHarness.SkipTutorial();
     }
 
     public void Dispose()

@@ -16,10 +16,12 @@ public sealed class SteadyFrameAllocationTests : IDisposable
 
     public void Dispose() => _game?.Dispose();
 
-    [Fact]
-    public void Frames_at_play_on_the_land_allocate_nothing_after_warm_up()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // the tutorial's first step: its hand taps in the middle of the land
+    public void Frames_at_play_on_the_land_allocate_nothing_after_warm_up(bool pastTutorial)
     {
-        var game = _game = GameHarness.Boot(new StartupStandIns());
+        var game = _game = GameHarness.Boot(new StartupStandIns { PastTutorial = pastTutorial });
         game.StepUntil(() => SuperManager.Instance?.EVENT_TYPE == eEVENT_TYPE.PlayingGame, "PlayingGame");
 
         // Warm-up: first calls fill caches and grow lists to their working size, past the land's 2 s
@@ -32,6 +34,7 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(allocated == 0, $"300 frames at play allocated {allocated} B; sampled types: {sampler.Types()}");
+        Assert.Equal(!pastTutorial, Zefra.Engagement.Tutorial.ActTutoMgr.TUTORIAL_ON);
     }
 
     // Paid, the balance reads differently at every frame, as it does at every tap.

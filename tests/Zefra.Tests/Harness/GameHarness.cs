@@ -204,6 +204,12 @@ public sealed class GameHarness : IDisposable
         Step(2);
     }
 
+    /// <summary>
+    /// The player of a new game skips the step tutorial, whose steps would otherwise pay their rewards
+    /// into the balances a test reads.
+    /// </summary>
+    public static void SkipTutorial() => UIControlManager.Instance?.ACTIVE_TUTORIAL?.SkipTutorial();
+
     /// <summary>Presses and releases the Back key (Escape) and steps past the release.</summary>
     public void PressBack()
     {

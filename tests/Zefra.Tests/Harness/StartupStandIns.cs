@@ -37,6 +37,12 @@ public sealed class StartupStandIns
     /// </summary>
     public bool LoggedInToday { get; init; } = true;
 
+    /// <summary>
+    /// The save's player is past the step tutorial (its tag -1), so the land opens without it; the
+    /// tutorial's tests turn it off and meet the first step.
+    /// </summary>
+    public bool PastTutorial { get; init; } = true;
+
     /// <summary>When set, the slots carry the offline-earnings stamp ("saveTime") that many seconds before now.</summary>
     public int? AwaySeconds { get; init; }
 
@@ -73,7 +79,7 @@ public sealed class StartupStandIns
             SaveLoadedAt = GameHarness.Now;
             if (LandScene is { } scene && !FirstRun && !SaveTags.Store.FileExists(SaveTags.SAVE_INDEX_HEADER))
             {
-                WriteSave(scene, AwaySeconds, LoggedInToday);
+                WriteSave(scene, AwaySeconds, LoggedInToday, PastTutorial);
             }
             else if (LoggedInToday && !SaveTags.Store.FileExists(SaveTags.SAVE_INDEX_HEADER))
             {
@@ -92,7 +98,7 @@ public sealed class StartupStandIns
     /// the level, the lifetime total and the empty collections (without the last two the game takes the
     /// save for one from before them).
     /// </summary>
-    private static void WriteSave(string scene, int? awaySeconds, bool loggedInToday)
+    private static void WriteSave(string scene, int? awaySeconds, bool loggedInToday, bool pastTutorial)
     {
         var prefix = scene[..^2];
         var step = scene[^2..];
@@ -131,6 +137,11 @@ public sealed class StartupStandIns
             if (awaySeconds is { } away)
             {
                 store.Write(slot, "saveTime", stamp.AddSeconds(-away));
+            }
+
+            if (pastTutorial)
+            {
+                store.Write(slot, "Tutorial", -1);
             }
 
             if (loggedInToday)

@@ -1,4 +1,6 @@
+using Zefra.Engagement.Tutorial;
 using Zefra.Framework.Net;
+using Zefra.Framework.Tables;
 using Zefra.Game.Records;
 using Zefra.Persistence;
 using Zefra.Platform.Storage;
@@ -13,6 +15,12 @@ public sealed class LoadMigrationTests : HubFixture
     {
         SaveSerializers.RegisterAll();
         SaveTags.HEADER_TAIL = "0";
+
+        // Two steps of a tutorial, so a saved step has a queue to resume in.
+        foreach (var num in new[] { 100001, 100004 })
+        {
+            Table.Tutorial[num] = new Zefra.Framework.Tables.Tutorial { Num = num, next_num = 0 };
+        }
     }
 
     private static DateTime Now => CWebManager.Instance.CLIENT_T;
@@ -143,7 +151,7 @@ public sealed class LoadMigrationTests : HubFixture
         Assert.Equal(DateTime.MinValue, Game.m_AdTimeDate2.effects[5]);
         Assert.Equal(7, Game.m_AdTimeDate2.cools.Count);
         Assert.True(Game.pkgBooster && Game.isBuyHeartPkg);
-        Assert.Equal(0, Game.held.TutorialId); // level 1, no reset: the tutorial starts
+        Assert.Equal(Table.Tutorial.Keys.Min(), ActTutoMgr.GET.TUTORIAL_ID); // level 1, no reset: the tutorial starts
         Assert.Equal(5000, (int)Ledger.TOTAL_HEARTS); // no lifetime total: the saved balance stands in
         Assert.True(LoadData.NONE_COL);
     }
@@ -156,7 +164,7 @@ public sealed class LoadMigrationTests : HubFixture
         Load();
         LoadData.LoadMissionData();
 
-        Assert.Equal(-1, Game.held.TutorialId);
+        Assert.Equal(-1, ActTutoMgr.GET.TUTORIAL_ID);
         Assert.Null(Game.held.MissionDaily);
         Assert.Equal(DateTime.MinValue, Game.held.MissionDate);
     }
@@ -167,13 +175,14 @@ public sealed class LoadMigrationTests : HubFixture
         Game.m_Achievement.TapCount = 500;
         Game._ads_skip = true;
         Game.m_LvSave.ZefraLv = 40;
-        Game.held.TutorialId = 7;
+        ActTutoMgr.GET.TUTORIAL_ID = -1;
         Game.rewarded_notice[1] = 1;
         Put("LvSaveData", new LvSaveData { SeedLv = 3 });
 
         Load();
 
         Assert.Equal(0, Game.m_Achievement.TapCount);
+        Assert.Equal(Table.Tutorial.Keys.Min(), ActTutoMgr.GET.TUTORIAL_ID);
         Assert.False(Game._ads_skip);
         Assert.Equal((1, 3), (Game.m_LvSave.ZefraLv, Game.m_LvSave.SeedLv));
         Assert.Empty(Game.rewarded_notice);
@@ -182,7 +191,7 @@ public sealed class LoadMigrationTests : HubFixture
     [Fact]
     public void A_save_written_under_the_stored_tag_names_loads_every_value()
     {
-        Put("Tutorial", 4);
+        Put("Tutorial", 100004);
         Put("research", 6);
         Put("research_D", 20260314);
         Put("PlayTime", 77);
@@ -201,7 +210,7 @@ public sealed class LoadMigrationTests : HubFixture
 
         Load();
 
-        Assert.Equal((4, 6, 20260314, 77), (Game.held.TutorialId, Game.research, Game.researtDate, Zefra.Commerce.Analytics.OnlineLogger.play_minute));
+        Assert.Equal((100004, 6, 20260314, 77), (ActTutoMgr.GET.TUTORIAL_ID, Game.research, Game.researtDate, Zefra.Commerce.Analytics.OnlineLogger.play_minute));
         Assert.Equal((8, 9, 10), (Game.held.RewardedAdCount, Game.held.OfferwallOpened, Game.held.OfferwallRewarded));
         Assert.True(Game._gem_pkg && Game._piece_pkg && Game._isBuyAdsOff && Game._ads_skip);
         Assert.Equal((11, 12, 13, 14), (Game._connectD, Game._loginD, Game._ret_days, Ledger.seed_gain));

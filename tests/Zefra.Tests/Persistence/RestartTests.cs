@@ -42,7 +42,7 @@ public sealed class RestartTests : IDisposable
         game.m_AdTimeDate2.effects[3] = now.AddMinutes(20);
         game._heart_boost = now.AddMinutes(10);
         game.m_Option.IsShadowOn = false;
-        game.held.TutorialId = 5;
+        Zefra.Engagement.Tutorial.ActTutoMgr.GET.TUTORIAL_ID = 100014;
         game.GameSave(false, false);
         _game.Step();
 
@@ -68,7 +68,7 @@ public sealed class RestartTests : IDisposable
         Assert.Equal(now.AddMinutes(20), game.m_AdTimeDate2.effects[3]);
         Assert.Equal(now.AddMinutes(10), game._heart_boost);
         Assert.False(game.m_Option.IsShadowOn);
-        Assert.Equal(5, game.held.TutorialId);
+        Assert.Equal(100014, Zefra.Engagement.Tutorial.ActTutoMgr.GET.TUTORIAL_ID);
     }
 
     [Fact]

@@ -56,6 +56,12 @@ public sealed class HudLayoutTests : UiFixture
         {
             for (var j = i + 1; j < rects.Length; j++)
             {
+                // The tutorial's skip button stands where the mission guide would while the tutorial runs: never both.
+                if (rects[i].Path == Hud + "RightFolder/MissionGuide" && rects[j].Path == Hud + "RightFolder/SkipTutorial")
+                {
+                    continue;
+                }
+
                 Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].Path} {rects[i].Rect} overlaps {rects[j].Path} {rects[j].Rect} at {width}x{height}");
             }
         }

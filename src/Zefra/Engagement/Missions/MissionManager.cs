@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Zefra.Commerce.Analytics;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Events;
 using Zefra.Framework.Net;
@@ -198,7 +199,7 @@ public sealed class MissionManager
     /// <summary>The manager's listener on the game-event bus; nothing counts while the step tutorial runs.</summary>
     public void TypeEvent(Logger.EVENT_TYPE type, int value, BigInteger? bigValue)
     {
-        if (UISeams.IsTutorialOn())
+        if (ActTutoMgr.TUTORIAL_ON)
         {
             return;
         }

@@ -49,6 +49,12 @@ public sealed class Popup_Mission : WindowPanel
         }
     }
 
+    public override void Open()
+    {
+        base.Open();
+        UIControlManager.Instance?.UpdateActiveTutorial(Tutorial.ActTutoMgr.eTRIGGER.MISSION_OPEN, 0);
+    }
+
     public override void Close(bool absolute)
     {
         foreach (var slot in slots)
@@ -61,6 +67,7 @@ public sealed class Popup_Mission : WindowPanel
 
         base.Close(absolute);
         UIControlManager.Instance?.UpdateMissionBtnNew(MissionManager.GET?.IsNewPoint(MISSION_TYPE.Count) ?? false);
+        UIControlManager.Instance?.UpdateActiveTutorial(Tutorial.ActTutoMgr.eTRIGGER.MISSION_CLOSE, 0);
     }
 
     public void SetData(MISSION_TYPE type) => SetTab(type, true, true);

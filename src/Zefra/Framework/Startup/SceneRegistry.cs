@@ -44,5 +44,6 @@ public static class SceneRegistry
         UI.Hud.NoteGlow.Register();
         Game.TreasureChest.Register();
         Engagement.Missions.MissionTemplates.Register();
+        Engagement.Tutorial.ActiveTutorialTemplates.Register();
     }
 }

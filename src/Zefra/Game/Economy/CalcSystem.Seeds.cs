@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Runtime;
 using Zefra.Framework.Net;
 using Zefra.Framework.Settings;
@@ -85,7 +86,7 @@ public partial class CalcSystem
             return;
         }
 
-        TapHooks.SeedUsedTutorial();
+        UIControlManager.Instance?.UpdateActiveTutorial(ActTutoMgr.eTRIGGER.SEED_USING, 0);
         game.ACH_SEED_USING += 1;
         var uses = game.ACH_SEED_USING;
         for (var key = 710; key <= 714; key++)

@@ -314,7 +314,7 @@ public partial class CalcSystem : Behaviour
             }
         }
 
-        UiHooks.UpdateActiveTutorial();
+        UIControlManager.Instance?.UpdateActiveTutorial();
     }
 
     /// <summary>Whether a gain of <paramref name="type"/> counts toward an exploration with <paramref name="option"/>.</summary>

@@ -387,7 +387,7 @@ public class PanelController : PanelCommon
                     CalcSystem.Instance?.AddHeart(-g_BuyCost);
                     game.ZEFRA_LV = game.ZEFRA_LV + game.Scope;
                     OptionSlider(g_ListIndex);
-                    UiHooks.UpdateActiveTutorial();
+                    UIControlManager.Instance?.UpdateActiveTutorial();
                 }
             }
         }

@@ -100,7 +100,7 @@ public class PanelMenu : StaticPanel
         else
         {
             UpdatePoint.ConfirmPoint(UpdatePointType.Menu, (int)CUR_TAB);
-            UiHooks.UpdateActiveTutorial();
+            UIControlManager.Instance?.UpdateActiveTutorial();
         }
 
         var rect = Rect;
@@ -218,7 +218,7 @@ public class PanelMenu : StaticPanel
         }
 
         UpdateTabNew();
-        UiHooks.UpdateActiveTutorial();
+        UIControlManager.Instance?.UpdateActiveTutorial();
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
@@ -265,7 +266,7 @@ public class QuestPanel : PanelCommon
             PlayBtnAni("Click");
             var all = game.LevelUpQuest(g_ListIndex);
             CalcSystem.Instance?.AddHeart(-g_BuyCost);
-            UiHooks.UpdateActiveTutorial();
+            UIControlManager.Instance?.UpdateActiveTutorial(ActTutoMgr.eTRIGGER.QUEST_LEVELUP, game.GetLevel(g_ListIndex));
             CalcSystem.ShowGem();
             if (all)
             {
@@ -309,7 +310,7 @@ public class QuestPanel : PanelCommon
         RewardBtn?.SetActive(false);
         UpdatePoint.SetPointNone(UpdatePointType.Menu, (int)MenuIndex.Quest, g_ListIndex);
         CheckBtnInteractable();
-        UiHooks.UpdateActiveTutorial();
+        UIControlManager.Instance?.UpdateActiveTutorial(ActTutoMgr.eTRIGGER.QUEST_REWARD, g_ListIndex);
     }
 
     public void ClickQuestDetailInfo() => OpenDetail(DetailInfo.Form.Quest);

@@ -69,6 +69,8 @@ public static class HudScreen
 
     private const float Gap = 12;
 
+    private const float SkipOffset = 90;
+
     private static readonly Color Ink = Color.White;
     private static readonly Color PillColor = new(0.12f, 0.16f, 0.28f, 0.62f);
 
@@ -107,7 +109,7 @@ public static class HudScreen
         var tutorial = Stretched("Panel_Tutorial", screen);
         Stretched("Popup_Tutorial", tutorial);
         Engagement.Tutorial.GuideTemplates.Build(tutorial);
-        Stretched("ActiveTutorialPanel", screen);
+        Engagement.Tutorial.ActiveTutorialTemplates.BuildPanel(screen);
         var saver = Stretched("ScreenSaver", screen).AddComponent<Image>();
         saver.Sprite = Assets.Load<Sprite>(UISprites.White);
         saver.Color = Color.Black;
@@ -140,7 +142,7 @@ public static class HudScreen
             ("RightFolder/IconButton_Collection", () => UIControlManager.Instance?.OpenCollection()),
             ("RightFolder/Seed/gage_bg/Button", () => Game.Economy.CalcSystem.Instance?.ClickSeedbtn()),
             ("RightFolder/MissionGuide", () => UIControlManager.Instance?.ShowMissionOnGuide()),
-            ("RightFolder/SkipTutorial", () => UISeams.SkipTutorial()),
+            ("RightFolder/SkipTutorial", () => UIControlManager.Instance?.SkipTutorial()),
         ];
         foreach (var (path, click) in clicks)
         {
@@ -288,8 +290,9 @@ public static class HudScreen
         Stretched("Button", go.GetComponent<RectTransform>()!).AddComponent<Image>().Color = Color.Clear;
         go.Transform.Find("Button")!.SceneObject.AddComponent<Button>();
 
-        // Under the balance strip, in the middle: the tutorial's skip button.
-        var skip = Pill("SkipTutorial", folder, new Vector2(0.5f, 1), new Vector2(0, -(Margin + TopBarHeight + Gap)), new Vector2(180, 52), new Vector2(0.5f, 1));
+        // Under the balance strip, a little right of the middle: the tutorial's skip button, clear of
+        // the open menu's close button.
+        var skip = Pill("SkipTutorial", folder, new Vector2(0.5f, 1), new Vector2(SkipOffset, -(Margin + TopBarHeight + Gap)), new Vector2(180, 52), new Vector2(0.5f, 1));
         skip.AddComponent<Button>();
         var skipText = Label(skip, "text", "", 22, TextAnchor.MiddleCenter);
         FitLine(skipText, 12, 22);

@@ -106,6 +106,7 @@ public class Option_Lang : WindowPanel
         BtnSelectedProc();
         LanguageSetting.SetLang(index);
         GameScene.Instance?.ChangeLangSet();
+        UIControlManager.Instance?.RefreshTutorialMsg();
         UIControlManager.Instance?.ShowMenu(false, false, MenuIndex.Zefra);
     }
 

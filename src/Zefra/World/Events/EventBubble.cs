@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Zefra.Engagement.Tutorial;
 using Zefra.Engine.Rendering;
 using Zefra.Engine.Runtime;
 using Zefra.Engine.Scene;
@@ -42,7 +43,7 @@ public sealed class EventBubble : Behaviour
         }
 
         var game = GameScene.Instance;
-        if (game is { g_InterstitialAD: true } && !UISeams.IsTutorialOn() && !ExpProgress.ON && Table.Dialog_Ad.Count > 0)
+        if (game is { g_InterstitialAD: true } && !ActTutoMgr.TUTORIAL_ON && !ExpProgress.ON && Table.Dialog_Ad.Count > 0)
         {
             game.g_InterstitialAD = false;
             return (ChatAd, InfoOf(Table.Dialog_Ad, (int)DataStart.DialogAd, static r => r.Info));

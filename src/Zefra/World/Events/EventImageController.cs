@@ -201,6 +201,8 @@ public sealed class EventImageController : Behaviour, IWorldTouchable
                 StartRoutine(PlayDemo(row.Code));
             }
 
+            UI.UIControlManager.Instance?.UpdateActiveTutorial(Engagement.Tutorial.ActTutoMgr.eTRIGGER.MUSIC, 0);
+
             Framework.Events.Logger.Log(Framework.Events.Logger.EVENT_TYPE.TAP_DIALOG_MUSIC, 0);
         }
         else if (isDialog)
@@ -211,6 +213,7 @@ public sealed class EventImageController : Behaviour, IWorldTouchable
             indirect_dilog = 0;
             game.PayDialogReward(this, animal);
             EventBubble.Show(forced, screen);
+            UI.UIControlManager.Instance?.UpdateActiveTutorial(Engagement.Tutorial.ActTutoMgr.eTRIGGER.DIALOG_TOUCH, 0);
         }
     }
 
@@ -467,7 +470,7 @@ public sealed class EventImageController : Behaviour, IWorldTouchable
         {
             var note = letter.ToString();
             Sound.SoundManager.PlayAction(note);
-            if (GameScene.Instance is { } game && (game.MUSIC_HELPER || UI.UISeams.IsTutorialOn()))
+            if (GameScene.Instance is { } game && (game.MUSIC_HELPER || Engagement.Tutorial.ActTutoMgr.TUTORIAL_ON))
             {
                 game.NoteEffect(note, true);
             }

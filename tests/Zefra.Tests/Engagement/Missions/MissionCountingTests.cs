@@ -116,7 +116,7 @@ public sealed class MissionCountingTests : MissionFixture
     {
         Daily(1, 1, 2, TAP_COUNT, level: -1);
         NewPlayer();
-        Zefra.UI.UISeams.IsTutorialOn = static () => true;
+        Zefra.Engagement.Tutorial.ActTutoMgr.GET.list_tutorial.Add(new Zefra.Framework.Tables.Tutorial { Num = 1 });
         Log(TAP_COUNT, 1, 1);
 
         Assert.Equal(0, Current(MISSION_TYPE.Daily, 1).GetProgress(false));

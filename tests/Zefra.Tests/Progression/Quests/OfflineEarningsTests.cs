@@ -38,6 +38,7 @@ public sealed class OfflineEarningsTests : IDisposable
     {
         _game = GameHarness.Boot(new StartupStandIns { FirstRun = true, LandScene = null });
         StepToPlay(_game);
+        GameHarness.SkipTutorial();
         _game.Step(30);
         Assert.Null(Window);                       // a first run pays nothing
         var perSec = AutomateFirstQuest(GameScene.Instance!);

@@ -11,7 +11,6 @@ using Zefra.Framework.Tables;
 using Zefra.Framework.Texts;
 using Zefra.Game;
 using Zefra.Game.Economy;
-using Zefra.Game.Seams;
 using Zefra.UI;
 using Zefra.UI.Widgets;
 using Zefra.World.Sound;
@@ -123,7 +122,7 @@ public sealed partial class CollectionDetail : Behaviour, IDragHandler
         }
 
         window.SetActive(animal != null);
-        UiHooks.UpdateActiveTutorial();
+        UIControlManager.Instance?.UpdateActiveTutorial();
         if (animal == null)
         {
             return;
@@ -212,7 +211,7 @@ public sealed partial class CollectionDetail : Behaviour, IDragHandler
     public void CloseMenu()
     {
         SetData(null);
-        UiHooks.UpdateActiveTutorial();
+        UIControlManager.Instance?.UpdateActiveTutorial();
     }
 
     public void ShowInfoText()
@@ -382,7 +381,7 @@ public sealed partial class CollectionDetail : Behaviour, IDragHandler
         }
         else
         {
-            UiHooks.UpdateActiveTutorial();
+            UIControlManager.Instance?.UpdateActiveTutorial();
         }
     }
 

@@ -13,7 +13,6 @@ using Zefra.Framework.Tables;
 using Zefra.Framework.Texts;
 using Zefra.Game;
 using Zefra.Game.Economy;
-using Zefra.Game.Seams;
 using Zefra.Persistence;
 using Zefra.UI;
 using Zefra.UI.Badges;
@@ -148,7 +147,7 @@ public sealed class CollectionMenu : Behaviour
         targetID = animal;
         UpdateInfo(tab, false);
         GetComponent<Animator>()?.Play(OpenState);
-        UiHooks.UpdateActiveTutorial();
+        UIControlManager.Instance?.UpdateActiveTutorial();
         CancelInvoke(nameof(ShowDetail));
         Invoke(nameof(ShowDetail), DetailDelay);
     }
@@ -496,7 +495,7 @@ public sealed class CollectionMenu : Behaviour
         }
 
         SoundManager.PlayEffect("button");
-        UiHooks.UpdateActiveTutorial();
+        UIControlManager.Instance?.UpdateActiveTutorial();
     }
 
     private void ShowDetail() => detail?.SceneObject.SetActive(true);
@@ -505,7 +504,7 @@ public sealed class CollectionMenu : Behaviour
     {
         _closing = false;
         SceneObject.SetActive(false);
-        UiHooks.UpdateActiveTutorial();
+        UIControlManager.Instance?.UpdateActiveTutorial();
         if (UIControlManager.Instance is { } ui)
         {
             ui.ShowNote(true);
