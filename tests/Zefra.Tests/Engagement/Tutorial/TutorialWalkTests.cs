@@ -17,7 +17,7 @@ public sealed class TutorialWalkTests(ITestOutputHelper output) : TutorialFixtur
     private const double WalkSeconds = 900;
 
     [Fact]
-    public void A_new_player_clicks_where_the_finger_points_through_every_step_to_the_end_or_until_the_first_collection_step_while_no_collection_window_exists()
+    public void A_new_player_clicks_where_the_finger_points_through_every_step_to_the_end()
     {
         Assert.Equal(FirstStep, Manager.TUTORIAL_ID);
         Assert.True(Panel.SceneObject.ActiveSelf);
@@ -34,12 +34,6 @@ public sealed class TutorialWalkTests(ITestOutputHelper output) : TutorialFixtur
                 if (step.focus_obj.Length > 0)
                 {
                     Assert.True(OnScreen(UI.Transform.Find(step.focus_obj)?.SceneObject), $"step {step.Num} starts pointing at {step.focus_obj}, which is not shown");
-                }
-
-                if ((TRIGGER)step.progress_trigger is TRIGGER.COLLECTION_BUY or TRIGGER.COLLECTION_EQUIP && UI.GetCollectionMenu() == null)
-                {
-                    output.WriteLine($"walked {string.Join(", ", walked)}; stopped at step {step.Num}: the collection window is not in this build");
-                    return;
                 }
             }
 
@@ -65,6 +59,8 @@ public sealed class TutorialWalkTests(ITestOutputHelper output) : TutorialFixtur
             Game.Step(1);
         }
 
+        output.WriteLine("walked " + string.Join(", ", walked));
+
         // The last step pays through its window; closing it lets the new day's windows come.
         Assert.Equal(Table.Tutorial.Keys.Max(), walked[^1]);
         Assert.Equal(walked.Order(), walked);
@@ -76,7 +72,7 @@ public sealed class TutorialWalkTests(ITestOutputHelper output) : TutorialFixtur
     }
 
     private static string State() =>
-        $"follow {Panel.follow?.SceneObject.Name}, spots {Zefra.World.Events.EventImageController.GetAvailableList().Count}, notes {Zefra.World.Events.EventImageController.MUSIC_CNT}, bubbles {Zefra.World.Events.EventImageController.DIALOG_CNT}, finger {Panel.finger?.IsVisible} at {Panel.finger?.TipScreenPoint}";
+        $"follow {Panel.follow?.SceneObject.Name}, spots {Zefra.World.Events.EventImageController.GetAvailableList().Count}, notes {Zefra.World.Events.EventImageController.MUSIC_CNT}, bubbles {Zefra.World.Events.EventImageController.DIALOG_CNT}, finger {Panel.finger?.IsVisible} at {Panel.finger?.TipScreenPoint} target {Panel.finger?.target?.SceneObject.Name} coll {UI.IS_COLLECTION} tab {UI.GetCollectionMenu()?.Tab} detail {UI.GetCollectionMenu()?.detail?.ANIMAL_ID} active {UI.GetCollectionMenu()?.detail?.SceneObject.ActiveInHierarchy} hearts {Zefra.Game.Economy.CalcSystem.SAVE_HEART}";
 
     // The hand has ended its slide and rests on what it points at (or waits on the panel over an icon).
     private static bool Settled(Tracer finger) => !finger.moveable || (!finger.moving && finger.remain < finger.holdTime);

@@ -88,6 +88,9 @@ public sealed partial class CollectionDetail : Behaviour, IDragHandler
         }
 
         SetSize(false);
+
+        // A step that points at this animal's cell moves on to the pane's button, also when the pane had it already.
+        UIControlManager.Instance?.UpdateActiveTutorial();
         if (ANIMAL != null && ANIMAL == cell.GetAnimal())
         {
             return;

@@ -498,7 +498,13 @@ public sealed class CollectionMenu : Behaviour
         UIControlManager.Instance?.UpdateActiveTutorial();
     }
 
-    private void ShowDetail() => detail?.SceneObject.SetActive(true);
+    private void ShowDetail()
+    {
+        detail?.SceneObject.SetActive(true);
+
+        // The tutorial pointed past the hidden pane; now it can point into it.
+        UIControlManager.Instance?.UpdateActiveTutorial();
+    }
 
     private void CloseEnd()
     {
