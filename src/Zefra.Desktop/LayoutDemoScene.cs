@@ -82,6 +82,10 @@ public static class LayoutDemoScene
                     return;
                 }
 
+                // The other views look at a player past the tutorial, whose message would cover them.
+                ActTutoMgr.GET.LoadTutorial(-1);
+                ui.SetActiveTutorial(null);
+
                 if (View is "jukebox" or "medi")
                 {
                     // The music windows show on the land as it starts: raised levels would move it on.
@@ -365,7 +369,7 @@ public static class LayoutDemoScene
 
         /// <summary>
         /// The tutorial on step ZEFRA_TUTORIAL_STEP (its first by default), as a save resuming there
-        /// shows it; a quest level-up step with the menu open, so the hand points inside it, and the
+        /// shows it; a quest level-up step with the menu open and a collection step with the collection open, so the hand points inside them, and the
         /// note and bubble steps at the level where the land's first flowers carry them.
         /// </summary>
         private static void ShowTutorialStep(UIControlManager ui)
@@ -376,6 +380,9 @@ public static class LayoutDemoScene
             {
                 case ActTutoMgr.eTRIGGER.QUEST_LEVELUP:
                     ui.ShowMenu(true, true, MenuIndex.Zefra);
+                    break;
+                case ActTutoMgr.eTRIGGER.COLLECTION_BUY or ActTutoMgr.eTRIGGER.COLLECTION_EQUIP:
+                    ui.ShowCollection(true, Persistence.CollectionIndex.Land, 0);
                     break;
                 case ActTutoMgr.eTRIGGER.MUSIC or ActTutoMgr.eTRIGGER.MUSIC_PLAY or ActTutoMgr.eTRIGGER.DIALOG_TOUCH when GameScene.Instance is { } game:
                     game.ZEFRA_LV = 25;

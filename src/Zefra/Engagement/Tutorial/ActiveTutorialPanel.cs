@@ -468,7 +468,11 @@ public sealed class ActiveTutorialPanel : Behaviour
         var width = Math.Min(ActiveTutorialTemplates.BoxWidth, half - MessageMargin - from);
         var centre = from <= -half + MessageMargin ? 0 : from + (width / 2);
         text_base.SizeDelta = new System.Numerics.Vector2(width, text_base.SizeDelta.Y);
-        text_base.AnchoredPosition = new System.Numerics.Vector2(centre, text_base.AnchoredPosition.Y);
+
+        // The open collection spans the screen under the balances: the message goes over them instead of
+        // over the window's tabs and gauge.
+        var top = UI is { IS_COLLECTION: true } ? -4 : -ActiveTutorialTemplates.BoxTop;
+        text_base.AnchoredPosition = new System.Numerics.Vector2(centre, top);
     }
 
     private int Complete(Framework.Tables.Tutorial step)

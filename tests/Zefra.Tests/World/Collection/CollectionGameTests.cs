@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zefra.Engine.Mathematics;
 using Zefra.Engine.Physics;
+using Zefra.Engine.Scene;
 using Zefra.Framework.Startup;
 using Zefra.Game;
 using Zefra.Game.Records;
@@ -89,6 +90,12 @@ public sealed class CollectionGameTests : IDisposable
     public void A_tap_on_a_placed_animal_ends_its_state_and_a_tap_beside_it_does_not()
     {
         WriteOldSaveAndStartAgain();
+
+        // The network's time may come late; the day's windows it brings would take the tap meant for the animal.
+        _game.StepUntilAnswered(() => Zefra.Framework.Net.CWebManager.Instance.IsLoaded(), "the time reply");
+        _game.StepSeconds(2);
+        Zefra.UI.Windows.WindowPanel.CloseAll(true);
+        _game.Step(3);
         var actor = State.collection_Data.GetLoadedAnimal(1000)!;
         actor.SceneObject.GetComponent<Zefra.World.Paths.CustomPathMover>()!.Enabled = false;
         var camera = CameraManager.instance!.GetMainCamera()!;
@@ -102,6 +109,14 @@ public sealed class CollectionGameTests : IDisposable
         updater.end_time = CustomStateMachineUpdater.NoTimer;
         var before = animator.Playing;
         Assert.NotNull(before);
+
+        // Another placed animal walking by, or a note or bubble icon, may stand in front of it: out of the way.
+        var touchable = Layers.GetMask("Event", "Animal");
+        for (var tries = 0; tries < 10 && Physics.Raycast(camera.ScreenPointToRay(centre), out var first, 200, touchable)
+            && !first.SceneObject.Transform.IsChildOf(actor.Transform); tries++)
+        {
+            first.SceneObject.SetActive(false);
+        }
 
         _game.Host.Tap(new Vector2(40, _game.Host.Height - 40));
         _game.Step(3);
