@@ -23,7 +23,8 @@ public sealed class BootWindowTests : IDisposable
         SkipWithoutDisplay();
 
         // A first run opens on the cloudy opening; it is remembered, so the next run shows the title.
-        var opening = Shot("opening", "Intro", 1);
+        // Two seconds in, the clouds have come out of the opening's fade-in, however slow the first frames were.
+        var opening = Shot("opening", "Intro", 2);
         Assert.True(Share(opening, IsSkyBlue, top: true) > 0.15, $"no sky above the opening ({Describe(opening)})");
         Assert.True(Share(opening, IsCloudWhite, top: false) > 0.15, $"no clouds in the opening ({Describe(opening)})");
 
